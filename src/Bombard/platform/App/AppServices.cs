@@ -1,0 +1,43 @@
+namespace Bombard.Platform;
+
+/// <summary>What the game asks of its host: frame rate, vertical sync, keeping the screen awake,
+/// and opening an address in the browser.</summary>
+public interface IAppServices
+{
+    int TargetFrameRate { get; set; }
+    bool VSync { get; set; }
+    bool KeepScreenAwake { get; set; }
+    /// <summary>Opens an absolute https address with the platform's opener; false when refused or failed.</summary>
+    bool OpenUrl(string url);
+}
+
+/// <summary>Headless host: remembers the settings and the addresses it was asked to open.</summary>
+public sealed class HeadlessAppServices : IAppServices
+{
+    public int TargetFrameRate { get; set; } = -1;
+    public bool VSync { get; set; } = true;
+    public bool KeepScreenAwake { get; set; }
+    public List<string> OpenedUrls { get; } = new();
+
+    public bool OpenUrl(string url)
+    {
+        OpenedUrls.Add(url);
+        return true;
+    }
+}
+
+/// <summary>Checks that an outside address is an absolute https URL before anything opens it.</summary>
+public static class SafeUrl
+{
+    public static bool IsAllowed(string? url, out Uri? uri)
+    {
+        uri = null;
+        if (string.IsNullOrWhiteSpace(url) || url.Length > 2048) return false;
+        foreach (var ch in url)
+            if (char.IsControl(ch) || char.IsWhiteSpace(ch) || ch == '"' || ch == '\'' || ch == '`') return false;
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var parsed)) return false;
+        if (parsed.Scheme != Uri.UriSchemeHttps || string.IsNullOrEmpty(parsed.Host) || !string.IsNullOrEmpty(parsed.UserInfo)) return false;
+        uri = parsed;
+        return true;
+    }
+}

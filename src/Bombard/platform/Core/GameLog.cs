@@ -1,0 +1,103 @@
+namespace Bombard.Platform;
+
+public enum LogLevel
+{
+    Information,
+    Warning,
+    Error,
+}
+
+public readonly record struct LogEntry(LogLevel Level, string Message);
+
+/// <summary>
+/// The debug log: information, warning and error. Writes to the console and, once a data folder is
+/// known, to a log file there. The last entries stay in memory so tests can read what was said.
+/// </summary>
+public sealed class GameLog : IDisposable
+{
+    private const int Keep = 2000;
+    private readonly Queue<LogEntry> recent = new();
+    private readonly object gate = new();
+    private TextWriter? file;
+
+    public GameLog(bool writeToConsole = false) => WriteToConsole = writeToConsole;
+
+    public bool WriteToConsole { get; set; }
+    public string? FilePath { get; private set; }
+
+    public IReadOnlyCollection<LogEntry> Entries
+    {
+        get { lock (gate) return recent.ToArray(); }
+    }
+
+    /// <summary>Also write every entry to <paramref name="path"/> (appending). A file that cannot be opened is reported and skipped.</summary>
+    public void AttachFile(string path)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            lock (gate)
+            {
+                file?.Dispose();
+                file = new StreamWriter(stream, new System.Text.UTF8Encoding(false)) { AutoFlush = true };
+                FilePath = path;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Warning($"Log file {path} cannot be opened: {e.Message}");
+        }
+    }
+
+    public void Info(string message) => Write(LogLevel.Information, message);
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    public bool Contains(LogLevel level, string message)
+    {
+        lock (gate)
+        {
+            foreach (var e in recent)
+                if (e.Level == level && e.Message.Contains(message, StringComparison.Ordinal)) return true;
+        }
+        return false;
+    }
+
+    public void Write(LogLevel level, string message)
+    {
+        var entry = new LogEntry(level, message);
+        lock (gate)
+        {
+            recent.Enqueue(entry);
+            if (recent.Count > Keep) recent.Dequeue();
+            if (file != null)
+            {
+                try { file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{Label(level)}] {message}"); }
+                catch (IOException) { file = null; }
+            }
+        }
+        if (WriteToConsole)
+        {
+            var w = level == LogLevel.Information ? Console.Out : Console.Error;
+            w.WriteLine($"[{Label(level)}] {message}");
+        }
+    }
+
+    private static string Label(LogLevel level) => level switch
+    {
+        LogLevel.Information => "info",
+        LogLevel.Warning => "warning",
+        _ => "error",
+    };
+
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            file?.Dispose();
+            file = null;
+        }
+    }
+}

@@ -1,0 +1,154 @@
+namespace Bombard.Platform;
+
+/// <summary>Identifies a running routine so that its owner can stop it.</summary>
+public readonly struct RoutineHandle
+{
+    internal RoutineHandle(RoutineScheduler.Entry entry, int generation)
+    {
+        Entry = entry;
+        Generation = generation;
+    }
+
+    internal RoutineScheduler.Entry? Entry { get; }
+    internal int Generation { get; }
+    public bool IsRunning => Entry != null && Entry.Generation == Generation && Entry.Alive;
+}
+
+/// <summary>
+/// Runs timed routines (iterators of <see cref="Wait"/>). A routine runs at once up to its first
+/// wait, then resumes after the frame's physics once its wait is over. Deactivating the owner's
+/// object does not stop it: the game's rules let routines outlive a deactivated object.
+/// </summary>
+public sealed class RoutineScheduler
+{
+    // Float noise in summed frame times must not cost a whole frame.
+    private const double Tolerance = 1e-6;
+
+    private readonly Time time;
+    private readonly List<Entry> running = new();
+    private readonly Stack<Entry> free = new();
+
+    internal RoutineScheduler(Time time) => this.time = time;
+
+    public int Count
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < running.Count; i++) if (running[i].Alive) n++;
+            return n;
+        }
+    }
+
+    public RoutineHandle Start(Component? owner, IEnumerator<Wait> routine)
+    {
+        var e = free.Count > 0 ? free.Pop() : new Entry();
+        e.Generation++;
+        e.Owner = owner;
+        e.OwnerObject = owner?.IsInScene == true ? owner.GameObject : null;
+        e.Routine = routine;
+        e.Alive = true;
+        var handle = new RoutineHandle(e, e.Generation);
+        running.Add(e);
+        Advance(e);
+        return handle;
+    }
+
+    public void Stop(RoutineHandle handle)
+    {
+        if (handle.IsRunning) Kill(handle.Entry!);
+    }
+
+    public void StopAll(Component owner)
+    {
+        for (int i = 0; i < running.Count; i++)
+            if (running[i].Alive && running[i].Owner == owner) Kill(running[i]);
+    }
+
+    internal void StopAll(GameObject owner)
+    {
+        for (int i = 0; i < running.Count; i++)
+            if (running[i].Alive && running[i].OwnerObject == owner) Kill(running[i]);
+    }
+
+    internal void Tick()
+    {
+        int count = running.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var e = running[i];
+            if (!e.Alive || e.StartedFrame == time.FrameCount && e.Kind == WaitKind.NextFrame) continue;
+            if (IsDue(e)) Advance(e);
+        }
+        // recycle finished entries, keeping the order of the living ones
+        int w = 0;
+        for (int r = 0; r < running.Count; r++)
+        {
+            var e = running[r];
+            if (e.Alive) running[w++] = e;
+            else Recycle(e);
+        }
+        running.RemoveRange(w, running.Count - w);
+    }
+
+    private bool IsDue(Entry e) => e.Kind switch
+    {
+        WaitKind.NextFrame => true,
+        WaitKind.GameSeconds => time.GameTime + Tolerance >= e.ResumeAt,
+        _ => time.RealTime + Tolerance >= e.ResumeAt,
+    };
+
+    private void Advance(Entry e)
+    {
+        bool more;
+        try
+        {
+            more = e.Routine!.MoveNext();
+        }
+        catch
+        {
+            Kill(e);
+            throw;
+        }
+        if (!e.Alive) return; // stopped itself
+        if (!more)
+        {
+            Kill(e);
+            return;
+        }
+        var wait = e.Routine.Current;
+        e.Kind = wait.Kind;
+        e.StartedFrame = time.FrameCount;
+        e.ResumeAt = wait.Kind switch
+        {
+            WaitKind.GameSeconds => time.GameTime + wait.Duration,
+            WaitKind.RealSeconds => time.RealTime + wait.Duration,
+            _ => 0,
+        };
+    }
+
+    private static void Kill(Entry e)
+    {
+        e.Alive = false;
+        e.Routine = null;
+        e.Owner = null;
+        e.OwnerObject = null;
+    }
+
+    private void Recycle(Entry e)
+    {
+        free.Push(e);
+    }
+
+    internal sealed class Entry
+    {
+        public int Generation;
+        public bool Alive;
+        public Component? Owner;
+        public GameObject? OwnerObject;
+        public IEnumerator<Wait>? Routine;
+        public WaitKind Kind;
+        public double ResumeAt;
+        public long StartedFrame;
+    }
+}

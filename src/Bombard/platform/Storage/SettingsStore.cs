@@ -1,0 +1,152 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace Bombard.Platform;
+
+/// <summary>
+/// A small key-value store of integers, floats and texts, kept in a JSON file in the data folder.
+/// A key holds one value of one kind. <see cref="Save"/> writes atomically (temporary file, then
+/// rename). A file that cannot be read is kept as a .bad copy and the store starts empty.
+/// </summary>
+public sealed class SettingsStore
+{
+    public const string DefaultFileName = "settings.json";
+
+    private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
+    private readonly FileStorage? storage;
+    private readonly GameLog? log;
+
+    /// <summary>A store in memory only (headless runs without a data folder).</summary>
+    public SettingsStore() { }
+
+    public SettingsStore(FileStorage storage, GameLog? log = null, string fileName = DefaultFileName)
+    {
+        this.storage = storage;
+        this.log = log;
+        FilePath = storage.PathOf(fileName);
+        Load();
+    }
+
+    public string? FilePath { get; }
+    public bool IsDirty { get; private set; }
+
+    public bool HasKey(string key) => ints.ContainsKey(key) || floats.ContainsKey(key) || texts.ContainsKey(key);
+
+    public int GetInt(string key, int defaultValue = 0) => ints.TryGetValue(key, out var v) ? v : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => floats.TryGetValue(key, out var v) ? v : defaultValue;
+    public string GetString(string key, string defaultValue = "") => texts.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public void SetInt(string key, int value)
+    {
+        Forget(key);
+        ints[key] = value;
+        IsDirty = true;
+    }
+
+    public void SetFloat(string key, float value)
+    {
+        Forget(key);
+        floats[key] = value;
+        IsDirty = true;
+    }
+
+    public void SetString(string key, string value)
+    {
+        Forget(key);
+        texts[key] = value;
+        IsDirty = true;
+    }
+
+    public void DeleteKey(string key)
+    {
+        if (HasKey(key)) IsDirty = true;
+        Forget(key);
+    }
+
+    private void Forget(string key)
+    {
+        ints.Remove(key);
+        floats.Remove(key);
+        texts.Remove(key);
+    }
+
+    /// <summary>Writes the store to its file; reports and returns false when the write fails.</summary>
+    public bool Save()
+    {
+        if (storage == null || FilePath == null) { IsDirty = false; return true; }
+        try
+        {
+            storage.WriteAllBytesAtomic(FilePath, Serialize());
+            IsDirty = false;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log?.Error($"Settings could not be written to {FilePath}: {e.Message}");
+            return false;
+        }
+    }
+
+    internal byte[] Serialize()
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteStartObject("ints");
+            foreach (var kv in Sorted(ints)) w.WriteNumber(kv.Key, kv.Value);
+            w.WriteEndObject();
+            w.WriteStartObject("floats");
+            foreach (var kv in Sorted(floats))
+            {
+                // shortest text that reads back to the same single
+                if (float.IsFinite(kv.Value)) w.WritePropertyName(kv.Key);
+                else continue;
+                w.WriteRawValue(kv.Value.ToString("R", CultureInfo.InvariantCulture));
+            }
+            w.WriteEndObject();
+            w.WriteStartObject("strings");
+            foreach (var kv in Sorted(texts)) w.WriteString(kv.Key, kv.Value);
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+        return buffer.ToArray();
+    }
+
+    private static IEnumerable<KeyValuePair<string, T>> Sorted<T>(Dictionary<string, T> d)
+    {
+        var list = d.ToList();
+        list.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return list;
+    }
+
+    private void Load()
+    {
+        if (storage == null || FilePath == null || !storage.FileExists(FilePath)) return;
+        try
+        {
+            var bytes = storage.ReadAllBytes(FilePath);
+            using var doc = JsonDocument.Parse(bytes);
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) throw new JsonException("settings root is not an object");
+            if (root.TryGetProperty("ints", out var i) && i.ValueKind == JsonValueKind.Object)
+                foreach (var p in i.EnumerateObject()) if (p.Value.TryGetInt32(out var v)) ints[p.Name] = v;
+            if (root.TryGetProperty("floats", out var f) && f.ValueKind == JsonValueKind.Object)
+                foreach (var p in f.EnumerateObject()) if (p.Value.TryGetSingle(out var v)) floats[p.Name] = v;
+            if (root.TryGetProperty("strings", out var s) && s.ValueKind == JsonValueKind.Object)
+                foreach (var p in s.EnumerateObject()) if (p.Value.ValueKind == JsonValueKind.String) texts[p.Name] = p.Value.GetString()!;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or DecoderFallbackException)
+        {
+            ints.Clear();
+            floats.Clear();
+            texts.Clear();
+            var bad = Path.ChangeExtension(FilePath, ".bad");
+            try { storage.Copy(FilePath, bad); } catch (Exception c) when (c is IOException or UnauthorizedAccessException) { bad = "(not kept)"; }
+            log?.Warning($"Settings file {FilePath} is unreadable ({e.Message}); starting with defaults, the old file is kept at {bad}");
+        }
+    }
+}
