@@ -18,6 +18,7 @@ public abstract class Component
     public GameObject GameObject => gameObject ?? throw new InvalidOperationException("Component is not attached.");
     public Scene Scene => gameObject?.Scene ?? throw new InvalidOperationException("Component is not in a scene.");
     public bool IsInScene => gameObject?.Scene != null;
+    internal bool IsAttached => gameObject != null;
 
     internal LifecycleStage Stage { get; set; } = LifecycleStage.Detached;
     internal bool IsEnabledInScene { get; set; }

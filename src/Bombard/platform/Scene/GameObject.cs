@@ -157,7 +157,7 @@ public sealed class GameObject
 
     public T AddComponent<T>(T component) where T : Component
     {
-        if (component.GameObject != null) throw new InvalidOperationException("Component already belongs to an object.");
+        if (component.IsAttached) throw new InvalidOperationException("Component already belongs to an object.");
         component.Attach(this);
         components.Add(component);
         Scene?.OnComponentAdded(component);

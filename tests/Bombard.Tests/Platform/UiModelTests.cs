@@ -1,0 +1,62 @@
+namespace Bombard.Tests.Platform;
+
+public class UiModelTests
+{
+    [Fact]
+    public void Version_moves_only_on_real_changes()
+    {
+        var t = new UiText("label");
+        int v = t.Version;
+        t.Text = "";
+        Assert.Equal(v, t.Version);
+        t.Text = "12.3K";
+        t.Color = Color.Red;
+        Assert.Equal(v + 2, t.Version);
+    }
+
+    [Fact]
+    public void Hidden_or_unusable_buttons_ignore_clicks_and_groups_hide_their_children()
+    {
+        var group = new UiGroup("panel");
+        var b = group.Add(new UiButton("buy"));
+        int clicks = 0;
+        b.Clicked += () => clicks++;
+        Assert.True(b.Click());
+        b.Usable = false;
+        Assert.False(b.Click());
+        b.Usable = true;
+        group.Visible = false;
+        Assert.False(b.Click());
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void Toggles_in_a_group_behave_as_radio_buttons()
+    {
+        var g = new UiToggleGroup();
+        var x1 = g.Add(new UiToggle("x1", isOn: true));
+        var x5 = g.Add(new UiToggle("x5"));
+        var changes = new List<string>();
+        x1.ValueChanged += on => changes.Add("x1:" + on);
+        x5.ValueChanged += on => changes.Add("x5:" + on);
+
+        x5.Press();
+        Assert.True(x5.IsOn);
+        Assert.False(x1.IsOn);
+        x5.Press();
+        Assert.True(x5.IsOn);
+        Assert.Equal(new[] { "x1:False", "x5:True" }, changes.OrderBy(s => s));
+    }
+
+    [Fact]
+    public void Slider_and_fill_fraction_stay_in_range()
+    {
+        var s = new UiSlider("music", 0, 1, 0.5f);
+        float seen = -1;
+        s.ValueChanged += v => seen = v;
+        s.Value = 3;
+        Assert.Equal(1, seen);
+        var img = new UiImage("cooldown") { FillAmount = -2 };
+        Assert.Equal(0, img.FillAmount);
+    }
+}
