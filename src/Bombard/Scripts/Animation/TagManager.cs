@@ -1,0 +1,6 @@
+namespace Bombard;
+
+/// <summary>A marker component with no behaviour.</summary>
+public sealed class TagManager : Component
+{
+}

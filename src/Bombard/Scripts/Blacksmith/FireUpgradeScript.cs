@@ -1,0 +1,51 @@
+namespace Bombard;
+
+/// <summary>The fire skill tree (fire wall and fire breath branches) and the unlock of the fire ball.</summary>
+public sealed class FireUpgradeScript : BaseUpgradeScript
+{
+    public static FireUpgradeScript? instance;
+
+    public float fireWall;
+    public float fireWallDuration = 1f;
+    public float fireWallDot;
+    public float extendedWall;
+    public float fireBreath;
+    public float fireBreathCritChance;
+    public float fireBreathCritDmg = 25f;
+    public float dragonsRoar;
+
+    public int fireWallLv;
+    public int fireWallDurationLv;
+    public int fireWallDotLv;
+    public int extendedWallLv;
+    public int fireBreathLv;
+    public int fireBreathCritChanceLv;
+    public int fireBreathCritDmgLv;
+    public int dragonsRoarLv;
+
+    public int skillPoints;
+    public bool isFireBallUnlocked;
+    public Skill? skill;
+
+    public BlacksmithScript? blacksmithScript;
+    public MainCannon? mainCannon;
+
+    public float FireWall { get => fireWall; set => fireWall = value; }
+    public float FireWallDuration { get => fireWallDuration; set => fireWallDuration = value; }
+    public float FireWallDot { get => fireWallDot; set => fireWallDot = value; }
+    public float ExtendedWall { get => extendedWall; set => extendedWall = value; }
+    public float FireBreath { get => fireBreath; set => fireBreath = value; }
+    public float FireBreathCritChance { get => fireBreathCritChance; set => fireBreathCritChance = value; }
+    public float FireBreathCritDmg { get => fireBreathCritDmg; set => fireBreathCritDmg = value; }
+    public float DragonsRoar { get => dragonsRoar; set => dragonsRoar = value; }
+    public bool IsFireBallUnlocked { get => isFireBallUnlocked; set => isFireBallUnlocked = value; }
+    public int FireWallLv { get => fireWallLv; set => fireWallLv = value; }
+    public int FireBreathLv { get => fireBreathLv; set => fireBreathLv = value; }
+
+    protected internal override void Awake() => instance = this;
+
+    protected internal override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+}

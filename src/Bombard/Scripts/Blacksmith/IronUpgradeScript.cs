@@ -1,0 +1,33 @@
+namespace Bombard;
+
+/// <summary>The iron skill tree: additions to the main cannon's critical chance and damage,
+/// bouncing-shot chance and blast radius.</summary>
+public sealed class IronUpgradeScript : BaseUpgradeScript
+{
+    public static IronUpgradeScript? instance;
+
+    public float critChance;
+    public float critDmg;
+    public float bouncyShot;
+    public float areaBlast;
+    public int critChanceLv;
+    public int critDmgLv;
+    public int bouncyShotLv;
+    public int areaBlastLv;
+    public int skillPoints;
+    public Skill? skill;
+
+    public BlacksmithScript? blacksmithScript;
+
+    public float CritChance { get => critChance; set => critChance = value; }
+    public float CritDmg { get => critDmg; set => critDmg = value; }
+    public float BouncyShot { get => bouncyShot; set => bouncyShot = value; }
+    public float AreaBlast { get => areaBlast; set => areaBlast = value; }
+
+    protected internal override void Awake() => instance = this;
+
+    protected internal override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+}

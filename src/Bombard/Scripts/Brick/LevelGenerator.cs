@@ -1,0 +1,271 @@
+using System.Globalization;
+
+namespace Bombard;
+
+/// <summary>
+/// Owns the stage number and the field: builds each stage as a full grid of pooled bricks in
+/// random cell order, notices the empty field, advances the stage and pays for it, grows a row
+/// every ten stages, and runs the boss fight of every hundredth stage against its countdown.
+/// </summary>
+public sealed class LevelGenerator : Component
+{
+    public static LevelGenerator? instance;
+
+    private static readonly Color CountdownWhite = new(1, 1, 1, 1);
+    private static readonly Color CountdownRed = new(1, 0, 0, 1);
+
+    public int currentStage = 1;
+    /// <summary>Columns (configured) and rows (grown by play, 1..12).</summary>
+    public Vector2Int size = new(9, 1);
+    /// <summary>Column spacing and half the row spacing, world units.</summary>
+    public Vector2 offset = new(1f, 0.3f);
+    /// <summary>How far below the world origin the first row sits.</summary>
+    public float spawnYPosition = 1f;
+    public int numberOfBricksToSpawn;
+    public float addedHp;
+    public float startX;
+    public List<GameObject> brickList = new();
+    public float bossFightDuration = 60f;
+    public float bossFightTimer;
+    public bool isBossFightActive;
+    public bool bossFightFailed;
+    public UiText? stageText;
+    public UiText? bossCountdown;
+    public UiButton? challengeBossBtn;
+
+    public QuestManager? questManager;
+    public SceneLoader? sceneLoader;
+    public ObjectPooler? objectPooler;
+    public CashScript? cashScript;
+    public PrestigeScript? prestigeScript;
+    public CannonManager? cannonManager;
+
+    private readonly List<Vector2Int> usedPositions = new();
+    private int shownCountdown = int.MinValue;
+
+    public int CurrentStage { get => currentStage; set => currentStage = value; }
+    public float AddedHp { get => addedHp; set => addedHp = value; }
+    public bool IsBossFightActive { get => isBossFightActive; set => isBossFightActive = value; }
+    public List<GameObject> BrickList { get => brickList; set => brickList = value; }
+
+    protected internal override void Awake() => instance = this;
+
+    protected internal override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public void LoadData(SaveData data)
+    {
+        currentStage = data.stageData.currentStage;
+        size.y = data.stageData.sizeY;
+        addedHp = data.stageData.addedHp;
+        bossFightFailed = data.stageData.bossFightFailed;
+    }
+
+    public void SaveData(SaveData data)
+    {
+        data.stageData.currentStage = currentStage;
+        data.stageData.sizeY = size.y;
+        data.stageData.addedHp = addedHp;
+        data.stageData.bossFightFailed = bossFightFailed;
+    }
+
+    protected internal override void Update()
+    {
+        if (isBossFightActive)
+        {
+            bossFightTimer -= Time.DeltaTime;
+            UpdateCountdownText();
+            // the timer is checked first: a boss that falls in the frame the time runs out is a loss
+            if (bossFightTimer <= 0) BossFightFailed();
+        }
+        if (brickList.Count > 0 || sceneLoader == null || !sceneLoader.isDoneLoading) return;
+
+        if (isBossFightActive)
+        {
+            BossFightSucceeded();
+        }
+        else
+        {
+            currentStage++;
+            IncreaseStageSize();
+            InitiateLevel();
+            cannonManager?.ResetCannon();
+            cashScript?.StageCompleteCash(); // reads the new stage number
+        }
+        cashScript?.InstantCashLogic();
+        questManager?.DailyQuestHandler(QuestCategory.ClearStage, 1);
+        questManager?.RepeatQuestHandler(QuestCategory.ClearStage, 1);
+    }
+
+    public void InitiateLevel()
+    {
+        while (true)
+        {
+            InitializeBossFight();
+            prestigeScript?.CheckPrestige();
+            StageText();
+            CalculateMaxBricksToSpawn();
+            if (currentStage % 100 != 0)
+            {
+                SpawnBricksRandomly();
+                return;
+            }
+            if (!bossFightFailed) break;
+            // a lost boss cannot be entered again until it is challenged: build the stage before it
+            currentStage--;
+        }
+        SpawnBossBrick();
+        size.y = currentStage < 1300 ? currentStage / 100 : 12;
+        StartBossFightTimer();
+    }
+
+    public void IncreaseStageSize()
+    {
+        if (currentStage % 10 == 0 && size.y <= 11 && !bossFightFailed) size.y++;
+    }
+
+    public void CalculateMaxBricksToSpawn() => numberOfBricksToSpawn = size.x * size.y;
+
+    public void StageText()
+    {
+        if (stageText != null) stageText.Text = currentStage.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void InitializeBossFight()
+    {
+        if (challengeBossBtn != null) challengeBossBtn.Visible = bossFightFailed;
+    }
+
+    public void SpawnBricksRandomly()
+    {
+        startX = (1 - size.x) * 0.5f * offset.X;
+        usedPositions.Clear();
+        var kinds = Random.NewGenerator();
+        for (int i = 0; i < numberOfBricksToSpawn; i++)
+        {
+            var cell = GetRandomPosition(size.x, size.y, usedPositions);
+            string tag = "Brick";
+            if (currentStage > 200 && kinds.Next(0, 100) <= 24) tag = "ReinforcedBrick";
+            var brick = objectPooler?.GetPooledObject(tag);
+            if (brick == null)
+            {
+                Log.Warning($"The pool has no \"{tag}\" for the stage.");
+                continue;
+            }
+            brick.Position = new Vector3(startX + offset.X * cell.x, offset.Y * 2 * cell.y - spawnYPosition, 0);
+            brick.SetActive(true);
+            brickList.Add(brick);
+            usedPositions.Add(cell);
+        }
+    }
+
+    public Vector2Int GetRandomPosition(int maxX, int maxY, List<Vector2Int> usedPositions)
+    {
+        while (true)
+        {
+            int x = Random.Range(0, maxX);
+            int y = Random.Range(0, maxY);
+            var cell = new Vector2Int(x, y);
+            if (!Contains(usedPositions, cell)) return cell;
+        }
+    }
+
+    private static bool Contains(List<Vector2Int> cells, Vector2Int cell)
+    {
+        for (int i = 0; i < cells.Count; i++)
+            if (cells[i] == cell) return true;
+        return false;
+    }
+
+    public void SpawnBossBrick()
+    {
+        SpawnOneBoss(new Vector3(0, 0, 0));
+        if (currentStage % 500 == 0) SpawnOneBoss(new Vector3(0, 2, 0));
+    }
+
+    private void SpawnOneBoss(Vector3 position)
+    {
+        var boss = objectPooler?.GetPooledObject("BossBrick");
+        if (boss == null)
+        {
+            Log.Warning("The pool has no \"BossBrick\" for the stage.");
+            return;
+        }
+        boss.Position = position;
+        boss.SetActive(true);
+        brickList.Add(boss);
+    }
+
+    public void StartBossFightTimer()
+    {
+        isBossFightActive = true;
+        bossFightTimer = bossFightDuration;
+        shownCountdown = int.MinValue;
+        if (bossCountdown != null) bossCountdown.Visible = true;
+        if (challengeBossBtn != null) challengeBossBtn.Visible = false;
+    }
+
+    public void UpdateCountdownText()
+    {
+        if (bossCountdown == null) return;
+        int n = (int)MathF.Ceiling(bossFightTimer);
+        bossCountdown.Color = n > 10 ? CountdownWhite : CountdownRed;
+        // the text is rebuilt only when the shown second changes
+        if (n == shownCountdown) return;
+        shownCountdown = n;
+        bossCountdown.Text = n.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void BossFightFailed()
+    {
+        cannonManager?.ResetCannon();
+        isBossFightActive = false;
+        bossFightFailed = true;
+        if (bossCountdown != null) bossCountdown.Visible = false;
+        if (challengeBossBtn != null) challengeBossBtn.Visible = true;
+        RemoveAllBricksInList();
+        ClearBricks();
+        currentStage--;
+        InitiateLevel();
+    }
+
+    public void BossFightSucceeded()
+    {
+        isBossFightActive = false;
+        if (bossCountdown != null) bossCountdown.Visible = false;
+        if (challengeBossBtn != null) challengeBossBtn.Visible = false;
+        currentStage++;
+        IncreaseStageSize();
+        InitiateLevel();
+    }
+
+    public void ChallengeBossAgain()
+    {
+        bossFightFailed = false;
+        cannonManager?.ResetCannon();
+        RemoveAllBricksInList();
+        ClearBricks();
+        currentStage++;
+        InitiateLevel();
+    }
+
+    public void ResetStage()
+    {
+        RemoveAllBricksInList();
+        brickList.Clear();
+        isBossFightActive = false;
+        size.y = 1;
+        currentStage = 1;
+        addedHp = 0;
+        InitiateLevel();
+    }
+
+    public void RemoveAllBricksInList()
+    {
+        for (int i = 0; i < brickList.Count; i++) brickList[i].SetActive(false);
+    }
+
+    public void ClearBricks() => brickList.Clear();
+}

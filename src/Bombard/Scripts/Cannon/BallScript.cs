@@ -1,0 +1,30 @@
+namespace Bombard;
+
+/// <summary>The main cannon's plain ball: blasts on the first brick it touches and leaves the field.</summary>
+public sealed class BallScript : ProjectileScript
+{
+    public IronUpgradeScript? ironUpgradeScript;
+    private readonly Action<BrickScript, double> damageHandler;
+
+    public BallScript() => damageHandler = CustomDamageHandler;
+
+    protected internal override void Start() => ironUpgradeScript = IronUpgradeScript.instance;
+
+    protected internal override void OnCollisionBegin(Collision2D collision)
+    {
+        base.OnCollisionBegin(collision);
+        if (!IsBrick(collision)) return;
+        HandleBrickCollision(collision);
+        GameObject.SetActive(false);
+    }
+
+    public override void HandleCollision(string soundName, Collision2D collision)
+    {
+        // a contact can come before this ball's first frame
+        var iron = ironUpgradeScript ??= IronUpgradeScript.instance;
+        float radius = explosionRadius + (mainCannonUpgradeScript?.areaBlast ?? 0f) + (iron?.areaBlast ?? 0f);
+        HandleCollision(soundName, collision, radius, nearbyBrickLayer, damageHandler);
+    }
+
+    public void CustomDamageHandler(BrickScript brickScript, double damage) => brickScript.TakeDamage(damage);
+}

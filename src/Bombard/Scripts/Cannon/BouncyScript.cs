@@ -1,0 +1,28 @@
+namespace Bombard;
+
+/// <summary>The bouncing ball: blasts at every brick it touches and flies on until the ground.</summary>
+public sealed class BouncyScript : ProjectileScript
+{
+    public IronUpgradeScript? ironUpgradeScript;
+    private readonly Action<BrickScript, double> damageHandler;
+
+    public BouncyScript() => damageHandler = CustomDamageHandler;
+
+    protected internal override void Start() => ironUpgradeScript = IronUpgradeScript.instance;
+
+    protected internal override void OnCollisionBegin(Collision2D collision)
+    {
+        base.OnCollisionBegin(collision);
+        if (!IsBrick(collision)) return;
+        HandleBouncyBrickCollision(collision);
+    }
+
+    public override void HandleCollision(string soundName, Collision2D collision)
+    {
+        var iron = ironUpgradeScript ??= IronUpgradeScript.instance;
+        float radius = explosionRadius + (mainCannonUpgradeScript?.areaBlast ?? 0f) + (iron?.areaBlast ?? 0f);
+        HandleCollision(soundName, collision, radius, nearbyBrickLayer, damageHandler);
+    }
+
+    public void CustomDamageHandler(BrickScript brickScript, double damage) => brickScript.TakeDamage(damage);
+}

@@ -1,0 +1,31 @@
+namespace Bombard;
+
+/// <summary>Knows every cannon and takes all their projectiles off the field on the stage events
+/// and at prestige.</summary>
+public sealed class CannonManager : Component
+{
+    public static CannonManager? instance;
+
+    public MainCannon? mainCannon;
+    public List<LeftMiniCannon> miniCannons = new();
+    public List<LeftMiniCannon> dualMiniCannons = new();
+    public RightMiniCannon? rightCannon;
+
+    public List<LeftMiniCannon> DualMiniCannons => dualMiniCannons;
+
+    protected internal override void Awake() => instance = this;
+
+    protected internal override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public void ResetCannon()
+    {
+        if (mainCannon != null) mainCannon.DeactivateAllBullets(mainCannon.activeBullets);
+        for (int i = 0; i < miniCannons.Count; i++) miniCannons[i].DeactivateAllBullets(miniCannons[i].activeMiniBullets);
+        if (rightCannon == null) return;
+        rightCannon.DeactivateAllBullets(rightCannon.activePoisonBullets);
+        rightCannon.DeactivateAllBullets(rightCannon.activeStrongBullets);
+    }
+}

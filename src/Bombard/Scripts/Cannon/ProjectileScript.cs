@@ -1,0 +1,115 @@
+namespace Bombard;
+
+/// <summary>
+/// Base of the six projectile kinds: launched along its facing when activated at a muzzle, mirrored
+/// off walls, taken back into the pool at the ground, and on a brick contact it sets off a blast
+/// that damages every brick within a radius of the contact point.
+/// </summary>
+public abstract class ProjectileScript : Component
+{
+    public const string BombSound = "Bomb";
+
+    public Rigidbody2D? rb;
+    /// <summary>World units per second, fixed at activation.</summary>
+    public float speedCancel;
+    public int nearbyBrickLayer = LayerMask.Of(GameLayers.Enemy);
+    /// <summary>World units.</summary>
+    public float explosionRadius;
+    public TrailRenderer? trailRenderer;
+    public MainCannonUpgradeScript? mainCannonUpgradeScript;
+    public AttackScript? attackScript;
+
+    // each projectile keeps its own scratch list so a blast never shares one with another handler
+    private readonly List<Collider2D> blastHits = new();
+
+    protected internal override void Awake() => trailRenderer ??= GetComponent<TrailRenderer>();
+
+    protected internal override void OnEnable() => Launch(1f);
+
+    protected internal override void OnDisable() => HideTrail();
+
+    protected void Launch(float speedFactor)
+    {
+        attackScript = AttackScript.instance;
+        mainCannonUpgradeScript = MainCannonUpgradeScript.instance;
+        rb = GetComponent<Rigidbody2D>();
+        if (rb != null) rb.IsKinematic = true;
+        speedCancel = (mainCannonUpgradeScript?.cannonBallSpd ?? 0f) * speedFactor;
+        if (rb != null) rb.Velocity = GameObject.Right * speedCancel;
+        if (trailRenderer != null) trailRenderer.Emitting = true;
+    }
+
+    private void HideTrail()
+    {
+        if (trailRenderer == null) return;
+        trailRenderer.Emitting = false;
+        trailRenderer.Clear();
+    }
+
+    /// <summary>Mirrors the velocity about the wall's normal and restores the set speed.</summary>
+    public virtual void ReflectBullet(Vector2 reflectionNormal)
+    {
+        if (rb == null) return;
+        var velocity = rb.Velocity;
+        float length = velocity.Length();
+        var u = length > 0.00001f ? velocity / length : Vector2.Zero;
+        var v = u * speedCancel;
+        var n = reflectionNormal;
+        rb.Velocity = v - 2f * Vector2.Dot(v, n) * n;
+    }
+
+    public virtual void HandleGroundCollision()
+    {
+        HideTrail();
+        GameObject.SetActive(false);
+    }
+
+    public virtual void HandleBrickCollision(Collision2D collision) => HandleCollision(BombSound, collision);
+
+    /// <summary>Mirrors the incoming velocity about the contact normal; the speed is kept.</summary>
+    public virtual void HandleBouncyBrickCollision(Collision2D collision)
+    {
+        var n = collision.GetContact(0).Normal;
+        var w = collision.RelativeVelocity;
+        if (rb != null) rb.Velocity = 2f * Vector2.Dot(n, w) * n - w;
+        HandleCollision(BombSound, collision);
+    }
+
+    public virtual void HandleCollision(string soundName, Collision2D collision) { }
+
+    public virtual void HandleCollision(string soundName, Collision2D collision, float explosionRadius, int nearbyBrickLayer, Action<BrickScript, double> damageHandler)
+    {
+        SoundScript.instance?.PlaySFX(soundName);
+        var p = collision.GetContact(0).Point;
+        blastHits.Clear();
+        Scene.Physics.OverlapCircle(p, explosionRadius, nearbyBrickLayer, blastHits);
+        var attack = attackScript ?? AttackScript.instance;
+        attack?.UpdateCannondamage();
+        double d0 = attack?.dmg ?? 0;
+        // the quarter depends on what was struck, not on the bricks in range
+        double d = collision.Tag == "BossBrick" ? d0 * 0.25 : d0;
+        var registry = BrickManager.instance;
+        if (registry == null) return;
+        for (int i = 0; i < blastHits.Count; i++)
+        {
+            var brick = registry.GetBrickScript(blastHits[i]);
+            if (brick != null) damageHandler(brick, d);
+        }
+        blastHits.Clear();
+    }
+
+    protected internal override void OnCollisionBegin(Collision2D collision)
+    {
+        switch (collision.Tag)
+        {
+            case "Wall":
+                ReflectBullet(collision.GetContact(0).Normal);
+                break;
+            case "Ground":
+                HandleGroundCollision();
+                break;
+        }
+    }
+
+    protected static bool IsBrick(Collision2D collision) => collision.Layer == GameLayers.Enemy;
+}

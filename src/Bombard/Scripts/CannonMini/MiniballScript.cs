@@ -1,0 +1,35 @@
+namespace Bombard;
+
+/// <summary>The left mini cannon's ball: half speed, 0.4 of the damage and a chance to pierce.</summary>
+public sealed class MiniballScript : ProjectileScript
+{
+    public MiniCannonUpgrades? miniCannonUpgrades;
+    private readonly Action<BrickScript, double> damageHandler;
+
+    public MiniballScript() => damageHandler = CustomDamageHandler;
+
+    protected internal override void Awake()
+    {
+        base.Awake();
+        miniCannonUpgrades = MiniCannonUpgrades.instance;
+    }
+
+    protected internal override void OnEnable() => Launch(0.5f);
+
+    protected internal override void OnCollisionBegin(Collision2D collision)
+    {
+        base.OnCollisionBegin(collision);
+        if (!IsBrick(collision)) return;
+        HandleBrickCollision(collision);
+        float r = Random.Range(0f, 100f);
+        if (r <= (miniCannonUpgrades?.piercingShot ?? 0f)) return;
+        GameObject.SetActive(false);
+    }
+
+    public override void HandleCollision(string soundName, Collision2D collision) =>
+        HandleCollision(soundName, collision, explosionRadius, nearbyBrickLayer, damageHandler);
+
+    // formed in double, rounded to single, floored at 1 in single, handed on widened
+    public void CustomDamageHandler(BrickScript brickScript, double damage) =>
+        brickScript.TakeMiniCannonDamage(MathF.Max((float)(damage * 0.4f), 1f));
+}

@@ -1,0 +1,36 @@
+namespace Bombard;
+
+/// <summary>The right mini cannon's strong ball: a quarter of the speed, 0.75 of the damage (more
+/// with the power ball).</summary>
+public sealed class StrongballScript : ProjectileScript
+{
+    public MiniCannonUpgrades? miniCannonUpgrades;
+    private readonly Action<BrickScript, double> damageHandler;
+
+    public StrongballScript() => damageHandler = CustomDamageHandler;
+
+    protected internal override void Awake()
+    {
+        base.Awake();
+        miniCannonUpgrades = MiniCannonUpgrades.instance;
+    }
+
+    protected internal override void OnEnable() => Launch(0.25f);
+
+    protected internal override void OnCollisionBegin(Collision2D collision)
+    {
+        base.OnCollisionBegin(collision);
+        if (!IsBrick(collision)) return;
+        HandleBrickCollision(collision);
+        GameObject.SetActive(false);
+    }
+
+    public override void HandleCollision(string soundName, Collision2D collision) =>
+        HandleCollision(soundName, collision, explosionRadius, nearbyBrickLayer, damageHandler);
+
+    public void CustomDamageHandler(BrickScript brickScript, double damage) =>
+        brickScript.TakeMiniCannonDamage(MathF.Max((float)(damage * DamageFactor(miniCannonUpgrades)), 1f));
+
+    internal static float DamageFactor(MiniCannonUpgrades? upgrades) =>
+        upgrades != null && upgrades.isPowerBallUnlocked ? upgrades.powerball + 0.75f : 0.75f;
+}

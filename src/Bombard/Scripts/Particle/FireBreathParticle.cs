@@ -1,0 +1,15 @@
+namespace Bombard;
+
+/// <summary>The fire-breath effect: reaches further as Dragon's Roar grows.</summary>
+public sealed class FireBreathParticle : ParticleScript
+{
+    public FireUpgradeScript? fireUpgradeScript;
+
+    protected internal override void OnEnable()
+    {
+        fireUpgradeScript = FireUpgradeScript.instance;
+        if (particleSystem != null)
+            particleSystem.StartSpeedMax = (fireUpgradeScript?.DragonsRoar ?? 0f) + 1.5f;
+        StartDeactivation();
+    }
+}

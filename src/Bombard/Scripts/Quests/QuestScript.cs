@@ -1,0 +1,74 @@
+using System.Globalization;
+
+namespace Bombard;
+
+/// <summary>One quest on the quest board: a category that advances it, a target, its progress,
+/// its claim button and rewards.</summary>
+public sealed class QuestScript : Component
+{
+    private static readonly Color Green = new(0f, 1f, 0f, 1f);
+
+    public string title = "";
+    public int targetProgress = 1;
+    public float currentProgress;
+    public QuestType questType;
+    public QuestCategory category;
+    public bool isRepeatable;
+    public UiButton? rewardButton;
+    public List<Reward> rewards = new();
+    public UiText? titleText, progressionText, rewardAmountText;
+    public bool isPaused;
+    public bool isCompleted;
+    public bool isRewardClaimed;
+    public bool hasNotification;
+
+    public string Title { get => title; set => title = value; }
+    public int TargetProgress { get => targetProgress; set => targetProgress = value; }
+    public float CurrentProgress { get => currentProgress; set => currentProgress = value; }
+    public QuestType QuestType { get => questType; set => questType = value; }
+    public QuestCategory Category { get => category; set => category = value; }
+    public bool IsRepeatable { get => isRepeatable; set => isRepeatable = value; }
+    public UiButton? RewardButton { get => rewardButton; set => rewardButton = value; }
+    public List<Reward> Rewards { get => rewards; set => rewards = value; }
+    public UiText? TitleText { get => titleText; set => titleText = value; }
+    public UiText? ProgressionText { get => progressionText; set => progressionText = value; }
+    public UiText? RewardAmountText { get => rewardAmountText; set => rewardAmountText = value; }
+    public bool IsPaused { get => isPaused; set => isPaused = value; }
+    public bool HasNotification { get => hasNotification; set => hasNotification = value; }
+    public bool IsCompleted { get => isCompleted; set => isCompleted = value; }
+    public bool IsRewardClaimed { get => isRewardClaimed; set => isRewardClaimed = value; }
+
+    public void UpdateProgressText()
+    {
+        if (progressionText != null)
+            progressionText.Text = MathF.Round(currentProgress).ToString(CultureInfo.InvariantCulture) + "/" + targetProgress.ToString(CultureInfo.InvariantCulture);
+        QuestNotification();
+    }
+
+    public void QuestNotification()
+    {
+        if (progressionText != null) progressionText.Color = hasNotification ? Green : Color.White;
+    }
+
+    public void CompleteProgress()
+    {
+        if (currentProgress >= targetProgress && !isRepeatable)
+        {
+            currentProgress = targetProgress;
+            if (rewardButton != null) rewardButton.Usable = true;
+            isCompleted = true;
+            hasNotification = true;
+        }
+        if (isRewardClaimed && !isRepeatable)
+        {
+            if (rewardButton != null) rewardButton.Usable = false;
+            if (progressionText != null) progressionText.Text = "Claimed";
+        }
+        if (currentProgress >= targetProgress && isRepeatable)
+        {
+            if (rewardButton != null) rewardButton.Usable = true;
+            hasNotification = true;
+        }
+        QuestNotification();
+    }
+}

@@ -1,0 +1,8 @@
+namespace Bombard;
+
+public enum QuestType
+{
+    Daily = 0,
+    Repeat = 1,
+    Main = 2,
+}

@@ -1,0 +1,7 @@
+namespace Bombard;
+
+public enum RewardType
+{
+    Cash = 0,
+    Gems = 1,
+}

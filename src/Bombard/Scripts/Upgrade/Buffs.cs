@@ -1,0 +1,13 @@
+namespace Bombard;
+
+/// <summary>One buff as configured with the buff panel.</summary>
+public sealed class Buffs
+{
+    public string buffName = "";
+    public float buffDuration;
+    public UiElement? watchAdButton;
+    public UiElement? countDownButton;
+    public UiText? countdownText;
+    public float remainingTime;
+    public bool isActive;
+}

@@ -1,0 +1,78 @@
+using System.Globalization;
+
+namespace Bombard;
+
+/// <summary>
+/// The prestige: from stage 100 the run may restart at stage 1 for a lasting cash bonus that grows
+/// with the stage reached. Shows the offer on the prestige panel.
+/// </summary>
+public sealed class PrestigeScript : Component
+{
+    public static PrestigeScript? instance;
+
+    public float cashBonus;
+    public double cashToGet;
+    public float prestigeCashBonus;
+    public float currentCashBonus;
+    public float totalCashBonus;
+    public int stageToUnlock = 100;
+
+    public UiButton? prestigeButton;
+    public UiText? stageText, currentCashText, prestigeCashText, totalCashText;
+    public UiElement? resultGO;
+    public UiText? cashEarnedText, gemsEarnedText, crystalsEarnedText, cashBonusText;
+
+    public MainCannonUpgradeScript? mainCannonUpgradeScript;
+    public CashScript? cashScript;
+    public LevelGenerator? levelGenerator;
+    public CannonManager? cannonManager;
+    public CashUpgradeScript? cashUpgradeScript;
+    public QuestManager? questManager;
+    public BlacksmithScript? blacksmithScript;
+    public FireUpgradeScript? fireUpgradeScript;
+
+    public float CashBonus { get => cashBonus; set => cashBonus = value; }
+
+    protected internal override void Awake()
+    {
+        if (instance != null && instance != this)
+        {
+            GameObject.Destroy();
+            return;
+        }
+        instance = this;
+    }
+
+    protected internal override void Start() => CheckPrestige();
+
+    protected internal override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public void CheckPrestige()
+    {
+        int s = (levelGenerator ?? LevelGenerator.instance)?.currentStage ?? 1;
+        BonusCashLogic(s);
+        if (prestigeButton != null) prestigeButton.Usable = s >= 100;
+        currentCashBonus = cashBonus;
+        prestigeCashBonus = (float)cashToGet;
+        totalCashBonus = cashBonus + prestigeCashBonus;
+        UpdatePanelTexts(s);
+    }
+
+    private void BonusCashLogic(int s)
+    {
+        double x = s / 1000000.0;
+        cashToGet = s >= 501 ? 100 * Math.Pow(x, 0.75) : 100 * Math.Sqrt(x);
+    }
+
+    private void UpdatePanelTexts(int s)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        if (stageText != null) stageText.Text = "Stage: " + ((double)s).ToString("0.00", inv);
+        if (currentCashText != null) currentCashText.Text = "Current Cash Bonus: " + cashBonus.ToString("0.00", inv);
+        if (prestigeCashText != null) prestigeCashText.Text = "Prestige Cash Bonus: " + prestigeCashBonus.ToString("0.00", inv);
+        if (totalCashText != null) totalCashText.Text = "Total Cash Bonus: " + totalCashBonus.ToString("0.00", inv);
+    }
+}
