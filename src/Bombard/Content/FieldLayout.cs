@@ -1,0 +1,35 @@
+namespace Bombard.Content;
+
+/// <summary>Where things are on the field, in world units. The camera shows x −5..+5 and
+/// y −8.89..+8.89 (portrait 540 × 960), so 54 screen pixels make one unit.</summary>
+public static class FieldLayout
+{
+    public const float WorldWidth = 10f;
+    public const float CameraSize = 8.8889f;
+
+    public const int Columns = 9;
+    public const int StartRows = 1;
+    public const float ColumnSpacing = 1.0f;
+    /// <summary>Half the row spacing: rows sit 0.6 apart.</summary>
+    public const float HalfRowSpacing = 0.3f;
+    /// <summary>The first row sits this far below the origin; twelve rows reach y = 5.6.</summary>
+    public const float SpawnYPosition = 1f;
+
+    public static readonly Vector2 BrickSize = new(0.95f, 0.55f);
+    public static readonly Vector2 BossBrickSize = new(3f, 1.5f);
+
+    public const float WallX = 5f;
+    public const float TopWallY = 7.6f;
+    public const float GroundY = -8.9f;
+    public const float WallThickness = 1f;
+
+    public static readonly Vector3 CannonPosition = new(0f, -7.5f, 0f);
+    /// <summary>Rotation 90° points the cannon straight up (it faces along its local x axis).</summary>
+    public const float CannonUp = 90f;
+    public const float SwingHalfAngle = 60f;
+    /// <summary>Degrees per second of game time.</summary>
+    public const float SwingSpeed = 45f;
+    public const float MuzzleLength = 0.6f;
+
+    public const float BallRadius = 0.15f;
+}

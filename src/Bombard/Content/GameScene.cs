@@ -1,0 +1,38 @@
+namespace Bombard.Content;
+
+/// <summary>A built game: the scene and the components tests, the window and the simulator reach for.</summary>
+public sealed class GameScene : IDisposable
+{
+    public const float FrameTime = 1f / 60f;
+
+    public required Scene Scene { get; init; }
+    public required Camera Camera { get; init; }
+    public required Hud Hud { get; init; }
+    public required ObjectPooler Pool { get; init; }
+    public required BrickManager Bricks { get; init; }
+    public required LevelGenerator LevelGenerator { get; init; }
+    public required CashScript Wallet { get; init; }
+    public required MainCannon MainCannon { get; init; }
+    public required CannonController CannonController { get; init; }
+    public required CannonManager CannonManager { get; init; }
+    public required AttackScript Attack { get; init; }
+    public required MainCannonUpgradeScript MainCannonUpgrades { get; init; }
+    public required CashUpgradeScript CashUpgrades { get; init; }
+    public required MiniCannonUpgrades MiniCannonUpgrades { get; init; }
+    public required BlacksmithScript Blacksmith { get; init; }
+    public required FireUpgradeScript FireUpgrades { get; init; }
+    public required IronUpgradeScript IronUpgrades { get; init; }
+    public required BuffScript Buffs { get; init; }
+    public required QuestManager Quests { get; init; }
+    public required PrestigeScript Prestige { get; init; }
+    public required SceneLoader Loader { get; init; }
+
+    /// <summary>Plays <paramref name="realSeconds"/> of real time in frames of <paramref name="frameTime"/>.</summary>
+    public void Play(float realSeconds, float frameTime = FrameTime)
+    {
+        int frames = (int)MathF.Ceiling(realSeconds / frameTime - 1e-4f);
+        for (int i = 0; i < frames; i++) Scene.Step(frameTime);
+    }
+
+    public void Dispose() => Scene.Dispose();
+}

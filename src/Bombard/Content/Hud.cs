@@ -1,0 +1,71 @@
+namespace Bombard.Content;
+
+/// <summary>
+/// The play field's interface in canvas pixels (540 × 960): the four balances across the top, the
+/// stage number large below them, the boss countdown under it with the challenge button beside
+/// it, and the stage-completed message below the bricks. Texts that belong to bricks live in
+/// <see cref="FieldTexts"/> and are drawn on the field at their objects.
+/// </summary>
+public sealed class Hud
+{
+    private Hud(UiGroup root)
+    {
+        FieldTexts = root.Add(new UiGroup("FieldTexts"));
+        Root = root.Add(new UiGroup("Hud"));
+
+        var top = Root.Add(new UiGroup("TopBar"));
+        top.At(0, 0, 540, 64);
+        CashText = Balance(top, 0, "Cash", Palette.Cash);
+        GemText = Balance(top, 1, "Gem", Palette.Gem);
+        CrystalText = Balance(top, 2, "Crystal", Palette.Crystal);
+        SkillPointText = Balance(top, 3, "SkillPoint", Palette.SkillPoint);
+
+        StageText = Root.Add(new UiText("StageText", "1") { FontSize = 46 });
+        StageText.At(170, 66, 200, 54);
+
+        BossCountdown = Root.Add(new UiText("BossCountdown") { FontSize = 30, Visible = false });
+        BossCountdown.At(210, 120, 120, 38);
+
+        ChallengeBossButton = Root.Add(new UiButton("ChallengeBossButton", "Challenge Boss") { FontSize = 18, Visible = false });
+        ChallengeBossButton.At(372, 120, 156, 38);
+
+        StageCompletedText = Root.Add(new UiText("StageCompletedText") { FontSize = 26, Color = Palette.Cash, Visible = false });
+        StageCompletedText.At(20, 600, 500, 40);
+
+        // the instant-cash reward button arrives with the reward panel; its amount is kept ready
+        CashAdText = Root.Add(new UiText("CashAdText") { Visible = false });
+
+        FireBallCooldown = Root.Add(new UiImage("FireBallCooldown", "circle") { Color = Palette.FireBall, FillAmount = 0, Visible = false });
+        FireBallCooldown.At(24, 840, 44, 44);
+
+        // transient notices fade out through the fader
+        Notices = Root.Add(new UiGroup("Notices"));
+        Notices.At(20, 540, 500, 40);
+    }
+
+    public UiGroup Root { get; }
+    public UiGroup FieldTexts { get; }
+    public UiText CashText { get; }
+    public UiText GemText { get; }
+    public UiText CrystalText { get; }
+    public UiText SkillPointText { get; }
+    public UiText StageText { get; }
+    public UiText BossCountdown { get; }
+    public UiButton ChallengeBossButton { get; }
+    public UiText StageCompletedText { get; }
+    public UiText CashAdText { get; }
+    public UiImage FireBallCooldown { get; }
+    public UiGroup Notices { get; }
+
+    public static Hud Build(UiGroup root) => new(root);
+
+    private static UiText Balance(UiGroup top, int slot, string name, Color color)
+    {
+        float x = 6 + slot * 134;
+        var icon = top.Add(new UiImage(name + "Icon", "circle") { Color = color });
+        icon.At(x, 20, 22, 22);
+        var text = top.Add(new UiText(name + "Text", "0") { FontSize = 20, Align = TextAlign.Left });
+        text.At(x + 28, 14, 100, 34);
+        return text;
+    }
+}

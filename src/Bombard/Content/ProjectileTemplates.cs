@@ -1,0 +1,30 @@
+namespace Bombard.Content;
+
+/// <summary>Builds the six projectile kinds: body, circle collider, sprite, trail and the kind's script.</summary>
+public static class ProjectileTemplates
+{
+    public const float BallBlastRadius = 0.5f;
+    public const float FireBlastRadius = 0.8f;
+    public const float MiniBlastRadius = 0.35f;
+    public const float StrongBlastRadius = 0.5f;
+
+    public static GameObject Ball() => Make("Ball", Palette.Ball, new BallScript { explosionRadius = BallBlastRadius });
+    public static GameObject BouncyBall() => Make("BouncyBall", Palette.BouncyBall, new BouncyScript { explosionRadius = BallBlastRadius });
+    public static GameObject FireBall() => Make("FireBall", Palette.FireBall, new FireScript { explosionRadius = FireBlastRadius });
+    public static GameObject MiniBall() => Make("MiniBall", Palette.MiniBall, new MiniballScript { explosionRadius = MiniBlastRadius }, 0.7f);
+    public static GameObject StrongBall() => Make("StrongBall", Palette.StrongBall, new StrongballScript { explosionRadius = StrongBlastRadius }, 1.2f);
+    public static GameObject PoisonShot() => Make("PoisonShot", Palette.PoisonShot, new PoisonBallScript { explosionRadius = StrongBlastRadius }, 1.2f);
+
+    private static GameObject Make(string tag, Color color, ProjectileScript script, float size = 1f)
+    {
+        float radius = FieldLayout.BallRadius * size;
+        var go = new GameObject(tag, tag, Layers.Projectile);
+        go.AddComponent(new Rigidbody2D());
+        go.AddComponent(new CircleCollider2D { Radius = radius });
+        go.AddComponent(new SpriteRenderer { Sprite = "ball", Size = new Vector2(radius * 2, radius * 2), Color = color, Order = 3 });
+        go.AddComponent(new TrailRenderer { Color = color.WithAlpha(0.45f), Width = radius * 1.2f, Spacing = 2, Emitting = false });
+        script.nearbyBrickLayer = Layers.EnemyMask;
+        go.AddComponent(script);
+        return go;
+    }
+}

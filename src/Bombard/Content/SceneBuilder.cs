@@ -1,0 +1,193 @@
+namespace Bombard.Content;
+
+/// <summary>
+/// Builds the game scene: camera, walls and ground, the cannon, the pool and its templates, every
+/// single-instance component wired to the others, and the interface model. The same scene serves
+/// the window, the tests and the headless simulator.
+/// </summary>
+public static class SceneBuilder
+{
+    public static GameScene Build(SceneServices? services = null, SceneOptions? options = null)
+    {
+        options ??= new SceneOptions();
+        var scene = new Scene(services ?? new SceneServices());
+        var hud = Hud.Build(scene.Ui);
+
+        var camera = BuildCamera(scene);
+        BuildBounds(scene);
+
+        var speed = Add<GameSpeedScript>(scene, "GameSpeed");
+        speed.SetGameSpeed();
+
+        var sound = new SoundScript();
+        sound.sfxSounds.Add(new Sound(ProjectileScript.BombSound, ProjectileScript.BombSound));
+        sound.musicSounds.Add(new Sound("Frisbee", "Frisbee"));
+        Add(scene, "Sound", sound);
+
+        var pool = new ObjectPooler();
+        pool.itemsToPool.AddRange(PoolEntries.Create(hud.FieldTexts));
+        Add(scene, "ObjectPool", pool);
+        var bricks = Add<BrickManager>(scene, "BrickManager");
+
+        var wallet = Add(scene, "Wallet", new CashScript
+        {
+            cashText = hud.CashText,
+            gemText = hud.GemText,
+            crystalText = hud.CrystalText,
+            skillPointText = hud.SkillPointText,
+            cashAdText = hud.CashAdText,
+            cashFromBricksText = hud.StageCompletedText,
+        });
+        Add(scene, "Fader", new Fadeinout { canvasGroup = hud.Notices, fadeinSpeed = 2f, fadeoutSpeed = 2f });
+
+        var mainUpgrades = Add(scene, "MainCannonUpgrades", new MainCannonUpgradeScript { cash = wallet });
+        var cashUpgrades = Add(scene, "CashUpgrades", new CashUpgradeScript { cash = wallet });
+        var miniUpgrades = Add(scene, "MiniCannonUpgrades", new MiniCannonUpgrades { cash = wallet });
+        var blacksmith = Add(scene, "Blacksmith", new BlacksmithScript { cash = wallet });
+        var fire = Add(scene, "FireUpgrades", new FireUpgradeScript { cash = wallet, blacksmithScript = blacksmith });
+        var iron = Add(scene, "IronUpgrades", new IronUpgradeScript { cash = wallet, blacksmithScript = blacksmith });
+        var buffs = new BuffScript();
+        buffs.buffs.AddRange(BuffCatalogue.Create());
+        Add(scene, "Buffs", buffs);
+        var quests = Add<QuestManager>(scene, "Quests");
+        var loader = Add<SceneLoader>(scene, "SceneLoader");
+        var attack = Add<AttackScript>(scene, "Attack");
+        var prestige = Add(scene, "Prestige", new PrestigeScript
+        {
+            mainCannonUpgradeScript = mainUpgrades,
+            cashScript = wallet,
+            cashUpgradeScript = cashUpgrades,
+            questManager = quests,
+            blacksmithScript = blacksmith,
+            fireUpgradeScript = fire,
+        });
+
+        var (mainCannon, controller) = BuildCannon(scene, hud, pool, mainUpgrades, buffs, blacksmith, fire, iron);
+        blacksmith.mainCannon = mainCannon;
+        fire.mainCannon = mainCannon;
+        var cannons = Add(scene, "CannonManager", new CannonManager { mainCannon = mainCannon });
+        prestige.cannonManager = cannons;
+
+        var level = Add(scene, "LevelGenerator", new LevelGenerator
+        {
+            size = new Vector2Int(FieldLayout.Columns, FieldLayout.StartRows),
+            offset = new Vector2(FieldLayout.ColumnSpacing, FieldLayout.HalfRowSpacing),
+            spawnYPosition = FieldLayout.SpawnYPosition,
+            stageText = hud.StageText,
+            bossCountdown = hud.BossCountdown,
+            challengeBossBtn = hud.ChallengeBossButton,
+            questManager = quests,
+            sceneLoader = loader,
+            objectPooler = pool,
+            cashScript = wallet,
+            prestigeScript = prestige,
+            cannonManager = cannons,
+        });
+        hud.ChallengeBossButton.Clicked += level.ChallengeBossAgain;
+        prestige.levelGenerator = level;
+        wallet.prestigeScript = prestige;
+        wallet.levelGenerator = level;
+
+        var game = new GameScene
+        {
+            Scene = scene,
+            Camera = camera,
+            Hud = hud,
+            Pool = pool,
+            Bricks = bricks,
+            LevelGenerator = level,
+            Wallet = wallet,
+            MainCannon = mainCannon,
+            CannonController = controller,
+            CannonManager = cannons,
+            Attack = attack,
+            MainCannonUpgrades = mainUpgrades,
+            CashUpgrades = cashUpgrades,
+            MiniCannonUpgrades = miniUpgrades,
+            Blacksmith = blacksmith,
+            FireUpgrades = fire,
+            IronUpgrades = iron,
+            Buffs = buffs,
+            Quests = quests,
+            Prestige = prestige,
+            Loader = loader,
+        };
+        if (options.StartPlay) StartPlay(game);
+        return game;
+    }
+
+    /// <summary>What the tap on the title will do once the opening screen exists: play has begun,
+    /// the current stage is built and the instant-cash amount is known.</summary>
+    public static void StartPlay(GameScene game)
+    {
+        game.Loader.isDoneLoading = true;
+        game.Pool.Fill();
+        game.LevelGenerator.InitiateLevel();
+        game.Wallet.InstantCashLogic();
+    }
+
+    private static Camera BuildCamera(Scene scene)
+    {
+        var go = new GameObject("Main Camera");
+        var camera = go.AddComponent(new Camera { OrthographicSize = FieldLayout.CameraSize });
+        go.AddComponent(new SpriteManager { UnitsSize = FieldLayout.WorldWidth, constraint = Constraint.Portrait, camera = camera });
+        scene.Add(go);
+        return camera;
+    }
+
+    // thick boxes outside the field, so a fast ball cannot tunnel through
+    private static void BuildBounds(Scene scene)
+    {
+        float t = FieldLayout.WallThickness;
+        float w = FieldLayout.WallX;
+        Box(scene, "LeftWall", "Wall", new Vector2(-w - t / 2, 0), new Vector2(t, 20f), null);
+        Box(scene, "RightWall", "Wall", new Vector2(w + t / 2, 0), new Vector2(t, 20f), null);
+        Box(scene, "TopWall", "Wall", new Vector2(0, FieldLayout.TopWallY + 0.75f), new Vector2(2 * w + 2 * t, 1.5f), Palette.HudBand);
+        Box(scene, "Ground", "Ground", new Vector2(0, FieldLayout.GroundY - t / 2), new Vector2(2 * w + 2 * t, t), null);
+    }
+
+    private static void Box(Scene scene, string name, string tag, Vector2 center, Vector2 size, Color? color)
+    {
+        var go = new GameObject(name, tag, Layers.Default) { LocalPosition = new Vector3(center, 0) };
+        go.AddComponent(new BoxCollider2D { Size = size });
+        if (color is { } c) go.AddComponent(new SpriteRenderer { Sprite = "square", Size = size, Color = c, Order = 0 });
+        scene.Add(go);
+    }
+
+    private static (MainCannon, CannonController) BuildCannon(Scene scene, Hud hud, ObjectPooler pool, MainCannonUpgradeScript upgrades,
+        BuffScript buffs, BlacksmithScript blacksmith, FireUpgradeScript fire, IronUpgradeScript iron)
+    {
+        var go = new GameObject("MainCannon") { LocalPosition = FieldLayout.CannonPosition, LocalRotation = FieldLayout.CannonUp };
+        go.AddComponent(new SpriteRenderer { Sprite = "cannon", Size = new Vector2(1.3f, 0.6f), Color = Palette.Cannon, Order = 4 });
+        var firePoint = go.AddChild(new GameObject("FirePoint") { LocalPosition = new Vector3(FieldLayout.MuzzleLength, 0, 0) });
+        var cannon = go.AddComponent(new MainCannon
+        {
+            firePoint = firePoint,
+            mainCannonUpgradeScript = upgrades,
+            buffScript = buffs,
+            blacksmithScript = blacksmith,
+            fireUpgradeScript = fire,
+            ironUpgradeScript = iron,
+            objectPooler = pool,
+        });
+        cannon.projectileTemplates.Add(new ProjectileType { name = "FireBall", cooldownImage = hud.FireBallCooldown, isUnlockedImage = hud.FireBallCooldown });
+        var controller = go.AddComponent(new CannonController
+        {
+            speed = FieldLayout.SwingSpeed,
+            minAngle = FieldLayout.CannonUp - FieldLayout.SwingHalfAngle,
+            maxAngle = FieldLayout.CannonUp + FieldLayout.SwingHalfAngle,
+        });
+        scene.Add(go);
+        return (cannon, controller);
+    }
+
+    private static T Add<T>(Scene scene, string name) where T : Component, new() => Add(scene, name, new T());
+
+    private static T Add<T>(Scene scene, string name, T component) where T : Component
+    {
+        var go = new GameObject(name);
+        go.AddComponent(component);
+        scene.Add(go);
+        return component;
+    }
+}
