@@ -22,7 +22,3 @@ public class CashUpgradeScript : Component
     public float stageEarnings;
 }
 
-public class DataPersistenceManager : Component
-{
-    public static DataPersistenceManager? instance;
-}
