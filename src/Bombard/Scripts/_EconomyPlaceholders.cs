@@ -20,5 +20,6 @@ public class CashUpgradeScript : Component
 {
     public static CashUpgradeScript? instance;
     public float stageEarnings;
+    public float idleDuration;
 }
 

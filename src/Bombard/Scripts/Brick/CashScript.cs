@@ -7,7 +7,7 @@ namespace Bombard;
 /// stage-completion cash and the amount of the instant-cash reward. Every change to a balance
 /// rewrites that balance's label.
 /// </summary>
-public sealed class CashScript : Component
+public sealed class CashScript : Component, IDataPersistence
 {
     public const string OverflowMessage = "Calculation exceeds maximum allowable value.";
     public const string InvalidValueMessage = "Calculation resulted in an invalid cash value.";
@@ -41,6 +41,13 @@ public sealed class CashScript : Component
 
     public DateTime idleCashQuitTime = DateTime.Now;
     public float maxIdleTime = 240f;
+    public TimeSpan timeAway;
+    public float idleTime;
+    public double idleCashBonus;
+    public bool isIdleCash;
+    public UiGroup? popUpGo;
+    public UiText idleTimeText = new("IdleTimeText");
+    public UiText cashEarnedText = new("CashEarnedText");
 
     public double Cash { get => cash; set => cash = value; }
     public double Gem { get => gem; set => gem = value; }
@@ -53,6 +60,7 @@ public sealed class CashScript : Component
     public double CashFromBricks { get => cashFromBricks; set => cashFromBricks = value; }
     public UiText CrystalText => crystalText;
     public DateTime IdleCashQuitTime { get => idleCashQuitTime; set => idleCashQuitTime = value; }
+    public bool IsIdleCash { get => isIdleCash; set => isIdleCash = value; }
 
     private PrestigeScript? Prestige => prestigeScript ??= PrestigeScript.instance;
     private LevelGenerator? Stages => levelGenerator ??= LevelGenerator.instance;
@@ -260,6 +268,100 @@ public sealed class CashScript : Component
         // With the total back at 0 this cannot fail; if it ever did, the label stays as it was.
         if (!TryInstantCashLogic(out _)) return;
         NumberFormatter.FormatNumber2(cash, cashText);
+    }
+
+    // ---- start-up and saving -------------------------------------------------------------
+
+    /// <summary>Set-up of play after the save is in place: idle payout, instant cash, the four labels.</summary>
+    public void LoadCashData()
+    {
+        CalculateTimeAway();
+        InstantCashLogic();
+        NumberFormatter.FormatNumber2(cash, cashText);
+        NumberFormatter.FormatNumber(gem, gemText);
+        NumberFormatter.FormatNumber(crystal, crystalText);
+        NumberFormatter.FormatNumber(skillPoint, skillPointText);
+    }
+
+    public void LoadData(SaveData data)
+    {
+        var d = data.cashData;
+        cash = d.cash;
+        totalCash = d.totalCash;
+        gem = d.gem;
+        totalGem = d.totalGem;
+        crystal = d.crystal;
+        totalCrystal = d.totalCrystal;
+        skillPoint = d.skillPoint;
+        totalSkillPoint = d.totalSkillPoint;
+        if (d.idleCashQuitTime == null) return;
+        if (DateText.TryRead(d.idleCashQuitTime, out var quit)) idleCashQuitTime = quit;
+        else Log.Warning($"The saved quit time \"{d.idleCashQuitTime}\" is not a date and time; it is treated as absent.");
+    }
+
+    public void SaveData(SaveData data)
+    {
+        SaveIdleCash();
+        var d = data.cashData;
+        d.cash = cash;
+        d.totalCash = totalCash;
+        d.gem = gem;
+        d.totalGem = totalGem;
+        d.crystal = crystal;
+        d.totalCrystal = totalCrystal;
+        d.idleCashQuitTime = DateText.Write(idleCashQuitTime);
+        d.skillPoint = skillPoint;
+        d.totalSkillPoint = totalSkillPoint;
+    }
+
+    // ---- idle earnings ------------------------------------------------------------------
+
+    protected internal override void OnFocusChanged(bool hasFocus)
+    {
+        var persistence = dataPersistenceManager ??= DataPersistenceManager.instance;
+        if (hasFocus && persistence != null && persistence.HasLoaded) CalculateTimeAway();
+    }
+
+    public void CalculateTimeAway()
+    {
+        GetCurrentTime();
+        CalculateIdleCash();
+    }
+
+    public void GetCurrentTime() => timeAway = Scene.Clock.Now - idleCashQuitTime;
+
+    public void SaveIdleCash() => idleCashQuitTime = Scene.Clock.Now;
+
+    /// <summary>Offers the payout for the time away, from five minutes on; a clock set back pays nothing.</summary>
+    public void CalculateIdleCash()
+    {
+        if (timeAway.TotalMinutes < 5)
+        {
+            if (popUpGo != null) popUpGo.Visible = false;
+            return;
+        }
+        isIdleCash = true;
+        idleTime = (float)timeAway.TotalMinutes;
+        float idleDuration = CashUpgradeScript.instance?.idleDuration ?? 0f;
+        float limit = MathF.Min(maxIdleTime + idleDuration, MAX_IDLE_TIME_LIMIT);
+        if (idleTime >= limit) idleTime = limit;
+        float stageMinutes = idleTime * CurrentStage;
+        idleCashBonus = totalCash * (double)0.1f + stageMinutes;
+        idleTimeText.Text = idleTime.ToString("0", CultureInfo.InvariantCulture) + " minutes";
+        NumberFormatter.FormatNumber2(idleCashBonus, cashEarnedText);
+        if (popUpGo != null) popUpGo.Visible = true;
+        idleTime = 0;
+    }
+
+    public void ClaimIdleCash()
+    {
+        double amount = idleCashBonus;
+        if (AdsController.instance?.isIdleCashAd == true) amount *= 2;
+        AddCash(amount);
+        idleCashBonus = 0;
+        idleTime = 0;
+        isIdleCash = false;
+        InstantCashLogic();
     }
 
     public void UpdateSkillPointText() =>
