@@ -29,7 +29,10 @@ public sealed class Hud
         ChallengeBossButton = Root.Add(new UiButton("ChallengeBossButton", "Challenge Boss") { FontSize = 18, Visible = false });
         ChallengeBossButton.At(372, 120, 156, 38);
 
-        StageCompletedText = Root.Add(new UiText("StageCompletedText") { FontSize = 26, Color = Palette.Cash, Visible = false });
+        // the stage message fades out through the fader, which hides its group when done
+        StageMessage = Root.Add(new UiGroup("StageMessage"));
+        StageMessage.At(20, 600, 500, 40);
+        StageCompletedText = StageMessage.Add(new UiText("StageCompletedText") { FontSize = 26, Color = Palette.Cash, Visible = false });
         StageCompletedText.At(20, 600, 500, 40);
 
         // the instant-cash reward button arrives with the reward panel; its amount is kept ready
@@ -37,10 +40,6 @@ public sealed class Hud
 
         FireBallCooldown = Root.Add(new UiImage("FireBallCooldown", "circle") { Color = Palette.FireBall, FillAmount = 0, Visible = false });
         FireBallCooldown.At(24, 840, 44, 44);
-
-        // transient notices fade out through the fader
-        Notices = Root.Add(new UiGroup("Notices"));
-        Notices.At(20, 540, 500, 40);
     }
 
     public UiGroup Root { get; }
@@ -55,7 +54,7 @@ public sealed class Hud
     public UiText StageCompletedText { get; }
     public UiText CashAdText { get; }
     public UiImage FireBallCooldown { get; }
-    public UiGroup Notices { get; }
+    public UiGroup StageMessage { get; }
 
     public static Hud Build(UiGroup root) => new(root);
 

@@ -38,7 +38,7 @@ public static class SceneBuilder
             cashAdText = hud.CashAdText,
             cashFromBricksText = hud.StageCompletedText,
         });
-        Add(scene, "Fader", new Fadeinout { canvasGroup = hud.Notices, fadeinSpeed = 2f, fadeoutSpeed = 2f });
+        Add(scene, "Fader", new Fadeinout { canvasGroup = hud.StageMessage, fadeinSpeed = 2f, fadeoutSpeed = 2f });
 
         var mainUpgrades = Add(scene, "MainCannonUpgrades", new MainCannonUpgradeScript { cash = wallet });
         var cashUpgrades = Add(scene, "CashUpgrades", new CashUpgradeScript { cash = wallet });
@@ -123,7 +123,7 @@ public static class SceneBuilder
         game.Loader.isDoneLoading = true;
         game.Pool.Fill();
         game.LevelGenerator.InitiateLevel();
-        game.Wallet.InstantCashLogic();
+        game.Wallet.TryInstantCashLogic(out _);
     }
 
     private static Camera BuildCamera(Scene scene)

@@ -23,7 +23,7 @@ public class FileDataHandlerTests : IDisposable
     {
         var data = new SaveData();
         int n = 1;
-        foreach (var rf in typeof(SaveData).GetFields())
+        foreach (var rf in RecordFields())
         {
             var record = rf.GetValue(data)!;
             foreach (var f in rf.FieldType.GetFields())
@@ -40,7 +40,9 @@ public class FileDataHandlerTests : IDisposable
         return data;
     }
 
-    public static TheoryData<string> Records() => new(typeof(SaveData).GetFields().Select(f => f.Name));
+    public static TheoryData<string> Records() => new(SaveData.RecordKeys);
+
+    private static IEnumerable<FieldInfo> RecordFields() => SaveData.RecordKeys.Select(k => typeof(SaveData).GetField(k)!);
 
     [Theory]
     [MemberData(nameof(Records))]
@@ -66,7 +68,7 @@ public class FileDataHandlerTests : IDisposable
         Handler(false).Save(data);
         var text = File.ReadAllText(SavePath);
         using var doc = JsonDocument.Parse(text);
-        Assert.Equal(typeof(SaveData).GetFields().Select(f => f.Name), doc.RootElement.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(SaveData.RecordKeys, doc.RootElement.EnumerateObject().Select(p => p.Name));
         Assert.Equal(typeof(BlacksmithData).GetFields().Select(f => f.Name),
             doc.RootElement.GetProperty("blacksmithData").EnumerateObject().Select(p => p.Name));
         Assert.Contains("\"fireRate\": 0.1,", text);
@@ -113,6 +115,9 @@ public class FileDataHandlerTests : IDisposable
         Assert.Equal(0, data.blacksmithData.cashIronBall);
         Assert.False(data.blacksmithData.isBlacksmithUnlocked);
         Assert.Null(data.cashData.idleCashQuitTime);
+        Assert.False(data.HasRecord("blacksmithData"));
+        Assert.True(data.HasRecord("stageData"));
+        Assert.Equal(SaveData.RecordKeys, typeof(SaveData).GetFields(BindingFlags.Public | BindingFlags.Instance).Where(f => f.Name != "missingRecords").Select(f => f.Name));
     }
 
     public static TheoryData<byte[]> BrokenFiles() => new()

@@ -94,7 +94,8 @@ public sealed class LevelGenerator : Component
             cannonManager?.ResetCannon();
             cashScript?.StageCompleteCash(); // reads the new stage number
         }
-        cashScript?.InstantCashLogic();
+        // a failed instant-cash calculation is logged by the wallet and ends this step
+        if (cashScript != null && !cashScript.TryInstantCashLogic(out _)) return;
         questManager?.DailyQuestHandler(QuestCategory.ClearStage, 1);
         questManager?.RepeatQuestHandler(QuestCategory.ClearStage, 1);
     }

@@ -44,8 +44,10 @@ public sealed class FileDataHandler
             if (storage.Length(path) > MaxFileBytes) throw new InvalidDataException($"The save file is larger than {MaxFileBytes} bytes.");
             var text = storage.ReadAllText(path);
             if (useEncryption) text = EncryptDecrypt(text);
-            return JsonSerializer.Deserialize(text, SaveDataJsonContext.Default.SaveData)
+            var data = JsonSerializer.Deserialize(text, SaveDataJsonContext.Default.SaveData)
                 ?? throw new JsonException("The save file holds no game.");
+            NoteMissingRecords(text, data);
+            return data;
         }
         catch (Exception e)
         {
@@ -73,6 +75,13 @@ public sealed class FileDataHandler
             log.Error("Error occured when trying to save data to file: " + path + "\n" + e.Message);
             return false;
         }
+    }
+
+    private static void NoteMissingRecords(string text, SaveData data)
+    {
+        using var doc = JsonDocument.Parse(text);
+        foreach (var key in SaveData.RecordKeys)
+            if (!doc.RootElement.TryGetProperty(key, out _)) data.missingRecords.Add(key);
     }
 
     public static string ToJson(SaveData data) => JsonSerializer.Serialize(data, SaveDataJsonContext.Default.SaveData);

@@ -1,5 +1,6 @@
 namespace Bombard;
 
+/// <summary>What a quest pays out.</summary>
 public enum RewardType
 {
     Cash = 0,
