@@ -7,7 +7,7 @@ namespace Bombard;
 /// random cell order, notices the empty field, advances the stage and pays for it, grows a row
 /// every ten stages, and runs the boss fight of every hundredth stage against its countdown.
 /// </summary>
-public sealed class LevelGenerator : Component
+public sealed class LevelGenerator : Component, IDataPersistence
 {
     public static LevelGenerator? instance;
 

@@ -29,7 +29,9 @@ public sealed class MiniballScript : ProjectileScript
     public override void HandleCollision(string soundName, Collision2D collision) =>
         HandleCollision(soundName, collision, explosionRadius, nearbyBrickLayer, damageHandler);
 
-    // formed in double, rounded to single, floored at 1 in single, handed on widened
     public void CustomDamageHandler(BrickScript brickScript, double damage) =>
-        brickScript.TakeMiniCannonDamage(MathF.Max((float)(damage * 0.4f), 1f));
+        brickScript.TakeMiniCannonDamage(MiniDamage(damage));
+
+    // formed in double, rounded to single, floored at 1 in single, handed on widened
+    internal static double MiniDamage(double damage) => MathF.Max((float)(damage * 0.4f), 1f);
 }

@@ -31,6 +31,6 @@ public sealed class PoisonBallScript : ProjectileScript
     public void CustomDamageHandler(BrickScript brickScript, double damage)
     {
         brickScript.isPoison = true;
-        brickScript.TakeMiniCannonDamage(MathF.Max((float)(damage * StrongballScript.DamageFactor(miniCannonUpgrades)), 1f));
+        brickScript.TakeMiniCannonDamage(StrongballScript.StrongDamage(damage, miniCannonUpgrades));
     }
 }

@@ -29,8 +29,12 @@ public sealed class StrongballScript : ProjectileScript
         HandleCollision(soundName, collision, explosionRadius, nearbyBrickLayer, damageHandler);
 
     public void CustomDamageHandler(BrickScript brickScript, double damage) =>
-        brickScript.TakeMiniCannonDamage(MathF.Max((float)(damage * DamageFactor(miniCannonUpgrades)), 1f));
+        brickScript.TakeMiniCannonDamage(StrongDamage(damage, miniCannonUpgrades));
 
-    internal static float DamageFactor(MiniCannonUpgrades? upgrades) =>
-        upgrades != null && upgrades.isPowerBallUnlocked ? upgrades.powerball + 0.75f : 0.75f;
+    // formed in double, rounded to single, floored at 1 in single, handed on widened
+    internal static double StrongDamage(double damage, MiniCannonUpgrades? upgrades)
+    {
+        float f = upgrades != null && upgrades.isPowerBallUnlocked ? upgrades.powerball + 0.75f : 0.75f;
+        return MathF.Max((float)(damage * f), 1f);
+    }
 }
