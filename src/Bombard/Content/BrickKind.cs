@@ -12,8 +12,9 @@ public sealed record BrickKind(
     Color Color,
     float FontSize)
 {
-    /// <summary>Ordinary brick: 1 hit point per stage plus one, so a stage-1 brick falls to two blasts.</summary>
-    public static readonly BrickKind Brick = new("Brick", 1f, 1f, 1, 0, false, FieldLayout.BrickSize, Palette.Brick, 17);
+    /// <summary>Ordinary brick: about one hit point per stage, so a new game's first stage falls to one
+    /// blast per brick and clears in about 16 seconds.</summary>
+    public static readonly BrickKind Brick = new("Brick", 1f, 0f, 1, 0, false, FieldLayout.BrickSize, Palette.Brick, 17);
 
     /// <summary>From stage 201 on, a quarter of the bricks: three times as tough, paying three times the cash.</summary>
     public static readonly BrickKind ReinforcedBrick = new("ReinforcedBrick", 3f, 10f, 3, 0, false, FieldLayout.BrickSize, Palette.ReinforcedBrick, 17);

@@ -9,6 +9,7 @@ public static class FieldLayout
 
     public const int Columns = 9;
     public const int StartRows = 1;
+    public const int MaxRows = 12;
     public const float ColumnSpacing = 1.0f;
     /// <summary>Half the row spacing: rows sit 0.6 apart.</summary>
     public const float HalfRowSpacing = 0.3f;

@@ -3,7 +3,7 @@ namespace Bombard.Content;
 /// <summary>Builds the six projectile kinds: body, circle collider, sprite, trail and the kind's script.</summary>
 public static class ProjectileTemplates
 {
-    public const float BallBlastRadius = 0.5f;
+    public const float BallBlastRadius = 0.6f;
     public const float FireBlastRadius = 0.8f;
     public const float MiniBlastRadius = 0.35f;
     public const float StrongBlastRadius = 0.5f;

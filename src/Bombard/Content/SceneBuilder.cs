@@ -11,6 +11,11 @@ public static class SceneBuilder
     {
         options ??= new SceneOptions();
         var scene = new Scene(services ?? new SceneServices());
+        // one grid cell per brick: columns on whole x, rows 0.6 apart from y = −1
+        scene.Physics.ConfigureGrid(
+            new Vector2(-FieldLayout.Columns * FieldLayout.ColumnSpacing / 2, -FieldLayout.SpawnYPosition - FieldLayout.HalfRowSpacing),
+            new Vector2(FieldLayout.ColumnSpacing, 2 * FieldLayout.HalfRowSpacing),
+            FieldLayout.Columns, FieldLayout.MaxRows);
         var hud = Hud.Build(scene.Ui);
 
         var camera = BuildCamera(scene);

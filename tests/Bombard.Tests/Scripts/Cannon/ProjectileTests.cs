@@ -56,13 +56,13 @@ public class ProjectileTests
         var body = ball.GetComponent<Rigidbody2D>()!;
         body.Velocity = new Vector2(3f, 4f); // speed 5, not the set speed of 1
         var brick = game.LevelGenerator.brickList[0];
-        float hp = brick.Brick().currentHp;
+        brick.Brick().currentHp = 10f;
 
         ball.GetComponent<ProjectileScript>()!.OnCollisionBegin(Contact.FromBelow(ball, brick));
 
         Assert.Equal(new Vector2(3f, -4f), body.Velocity);
         Assert.True(ball.ActiveSelf);
-        Assert.Equal(hp - 1.5f, brick.Brick().currentHp);
+        Assert.Equal(8.5f, brick.Brick().currentHp);
     }
 
     [Fact]
