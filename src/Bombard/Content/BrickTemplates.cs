@@ -3,9 +3,9 @@ namespace Bombard.Content;
 /// <summary>Builds brick objects: box collider, sprite, hit-point label and the two damage-over-time effects.</summary>
 public static class BrickTemplates
 {
-    public const string WhiteSprite = "brick";
+    public const string WhiteSprite = Sprites.Brick;
     /// <summary>The critical-hit picture: the brick drawn red.</summary>
-    public const string RedSprite = "brickRed";
+    public const string RedSprite = Sprites.BrickRed;
 
     /// <summary>A factory for <paramref name="kind"/>; each copy's label joins <paramref name="fieldTexts"/>,
     /// the group of texts drawn on the field at their objects.</summary>

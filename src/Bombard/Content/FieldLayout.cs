@@ -30,7 +30,8 @@ public static class FieldLayout
     public const float SwingHalfAngle = 60f;
     /// <summary>Degrees per second of game time.</summary>
     public const float SwingSpeed = 45f;
-    public const float MuzzleLength = 0.6f;
+    /// <summary>From the pivot to the end of the barrel, where balls leave.</summary>
+    public const float MuzzleLength = 1.1f;
 
     public const float BallRadius = 0.15f;
 }

@@ -3,8 +3,9 @@ namespace Bombard.Content;
 /// <summary>
 /// The play field's interface in canvas pixels (540 × 960): the four balances across the top, the
 /// stage number large below them, the boss countdown under it with the challenge button beside
-/// it, and the stage-completed message below the bricks. Texts that belong to bricks live in
-/// <see cref="FieldTexts"/> and are drawn on the field at their objects.
+/// it, and the stage-completed message below the bricks. Positions are relative to the enclosing
+/// group. Texts that belong to bricks live in <see cref="FieldTexts"/> and are drawn on the field
+/// at their objects.
 /// </summary>
 public sealed class Hud
 {
@@ -15,10 +16,10 @@ public sealed class Hud
 
         var top = Root.Add(new UiGroup("TopBar"));
         top.At(0, 0, 540, 64);
-        CashText = Balance(top, 0, "Cash", Palette.Cash);
-        GemText = Balance(top, 1, "Gem", Palette.Gem);
-        CrystalText = Balance(top, 2, "Crystal", Palette.Crystal);
-        SkillPointText = Balance(top, 3, "SkillPoint", Palette.SkillPoint);
+        CashText = Balance(top, 0, "Cash", Sprites.IconCash);
+        GemText = Balance(top, 1, "Gem", Sprites.IconGem);
+        CrystalText = Balance(top, 2, "Crystal", Sprites.IconCrystal);
+        SkillPointText = Balance(top, 3, "SkillPoint", Sprites.IconSkill);
 
         StageText = Root.Add(new UiText("StageText", "1") { FontSize = 46 });
         StageText.At(170, 66, 200, 54);
@@ -33,12 +34,12 @@ public sealed class Hud
         StageMessage = Root.Add(new UiGroup("StageMessage"));
         StageMessage.At(20, 600, 500, 40);
         StageCompletedText = StageMessage.Add(new UiText("StageCompletedText") { FontSize = 26, Color = Palette.Cash, Visible = false });
-        StageCompletedText.At(20, 600, 500, 40);
+        StageCompletedText.At(0, 0, 500, 40);
 
         // the instant-cash reward button arrives with the reward panel; its amount is kept ready
         CashAdText = Root.Add(new UiText("CashAdText") { Visible = false });
 
-        FireBallCooldown = Root.Add(new UiImage("FireBallCooldown", "circle") { Color = Palette.FireBall, FillAmount = 0, Visible = false });
+        FireBallCooldown = Root.Add(new UiImage("FireBallCooldown", Sprites.Circle) { Color = Palette.FireBall, FillAmount = 0, Visible = false });
         FireBallCooldown.At(24, 840, 44, 44);
     }
 
@@ -58,10 +59,10 @@ public sealed class Hud
 
     public static Hud Build(UiGroup root) => new(root);
 
-    private static UiText Balance(UiGroup top, int slot, string name, Color color)
+    private static UiText Balance(UiGroup top, int slot, string name, string iconSprite)
     {
         float x = 6 + slot * 134;
-        var icon = top.Add(new UiImage(name + "Icon", "circle") { Color = color });
+        var icon = top.Add(new UiImage(name + "Icon", iconSprite));
         icon.At(x, 20, 22, 22);
         var text = top.Add(new UiText(name + "Text", "0") { FontSize = 20, Align = TextAlign.Left });
         text.At(x + 28, 14, 100, 34);

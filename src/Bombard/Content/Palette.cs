@@ -21,7 +21,4 @@ public static class Palette
     public static readonly Color PoisonExplosion = new(0.55f, 1.00f, 0.30f);
 
     public static readonly Color Cash = new(1.00f, 0.84f, 0.25f);
-    public static readonly Color Gem = new(0.35f, 0.85f, 1.00f);
-    public static readonly Color Crystal = new(0.80f, 0.50f, 1.00f);
-    public static readonly Color SkillPoint = new(0.50f, 1.00f, 0.55f);
 }

@@ -155,16 +155,22 @@ public static class SceneBuilder
     {
         var go = new GameObject(name, tag, Layers.Default) { LocalPosition = new Vector3(center, 0) };
         go.AddComponent(new BoxCollider2D { Size = size });
-        if (color is { } c) go.AddComponent(new SpriteRenderer { Sprite = "square", Size = size, Color = c, Order = 0 });
+        if (color is { } c) go.AddComponent(new SpriteRenderer { Sprite = Sprites.Square, Size = size, Color = c, Order = 0 });
         scene.Add(go);
     }
 
     private static (MainCannon, CannonController) BuildCannon(Scene scene, Hud hud, ObjectPooler pool, MainCannonUpgradeScript upgrades,
         BuffScript buffs, BlacksmithScript blacksmith, FireUpgradeScript fire, IronUpgradeScript iron)
     {
+        // the swinging part faces along its local x axis; the barrel picture is drawn upright, so it
+        // is turned a quarter back; the base does not swing
         var go = new GameObject("MainCannon") { LocalPosition = FieldLayout.CannonPosition, LocalRotation = FieldLayout.CannonUp };
-        go.AddComponent(new SpriteRenderer { Sprite = "cannon", Size = new Vector2(1.3f, 0.6f), Color = Palette.Cannon, Order = 4 });
+        var barrel = go.AddChild(new GameObject("Barrel") { LocalPosition = new Vector3(FieldLayout.MuzzleLength / 2, 0, 0), LocalRotation = -90f });
+        barrel.AddComponent(new SpriteRenderer { Sprite = Sprites.CannonBarrel, Size = new Vector2(0.45f, FieldLayout.MuzzleLength), Color = Palette.Cannon, Order = 4 });
         var firePoint = go.AddChild(new GameObject("FirePoint") { LocalPosition = new Vector3(FieldLayout.MuzzleLength, 0, 0) });
+        var stand = new GameObject("CannonBase") { LocalPosition = FieldLayout.CannonPosition };
+        stand.AddComponent(new SpriteRenderer { Sprite = Sprites.CannonBase, Size = new Vector2(1.7f, 1f), Color = Palette.Cannon, Order = 5 });
+        scene.Add(stand);
         var cannon = go.AddComponent(new MainCannon
         {
             firePoint = firePoint,
