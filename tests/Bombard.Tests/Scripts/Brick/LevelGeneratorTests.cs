@@ -61,6 +61,50 @@ public class LevelGeneratorTests
         Assert.Equal(1f, repeat.currentProgress);
     }
 
+    /// <summary>Notes what the game looked like when its object was switched off.</summary>
+    private sealed class OffProbe : Component
+    {
+        public Action? Off;
+        protected internal override void OnDisable() => Off?.Invoke();
+    }
+
+    [Fact]
+    public void A_cleared_stage_is_built_and_withdraws_the_balls_before_it_pays()
+    {
+        using var game = AtStage(9, 1, out var random);
+        random.PercentDefault = 50f;
+        var inFlight = game.Fire("Ball");
+        (int stage, int bricks, double cash) seen = default;
+        inFlight.AddComponent(new OffProbe { Off = () => seen = (game.LevelGenerator.currentStage, game.LevelGenerator.brickList.Count, game.Wallet.cash) });
+        game.ClearField();
+        double cashBeforeStagePay = game.Wallet.cash;
+
+        game.Scene.Step(GameScene.FrameTime);
+
+        Assert.Equal((10, 18, cashBeforeStagePay), seen); // next stage, its new row built, not yet paid
+        Assert.True(game.Wallet.cash > cashBeforeStagePay);
+    }
+
+    [Theory]
+    [InlineData(double.PositiveInfinity, "Calculation exceeds maximum allowable value.")]
+    [InlineData(double.NaN, "Calculation resulted in an invalid cash value.")]
+    public void A_failed_instant_cash_calculation_ends_only_that_step(double totalCash, string error)
+    {
+        using var game = AtStage(9, 1, out var random);
+        random.PercentDefault = 50f;
+        var repeat = game.AddQuest(QuestCategory.ClearStage, repeatable: true);
+        game.Wallet.totalCash = totalCash;
+        game.ClearField();
+
+        game.Scene.Step(GameScene.FrameTime);
+        game.Play(1f);
+
+        Assert.Equal(10, game.LevelGenerator.currentStage);
+        Assert.True(game.Scene.Log.Contains(LogLevel.Error, error));
+        Assert.Equal(0f, repeat.currentProgress); // the rest of the step did not run
+        Assert.Equal(0, game.Scene.FaultCount);
+    }
+
     [Fact]
     public void An_empty_field_before_play_has_begun_is_not_a_cleared_stage()
     {
