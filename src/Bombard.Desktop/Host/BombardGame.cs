@@ -97,7 +97,7 @@ public sealed class BombardGame : Xna.Game
         box = FitCanvas();
         var mouse = ReadMouse();
         var logical = box.WindowToLogical(new Vector2(mouse.X, mouse.Y));
-        bool down = IsActive && mouse.LeftButton == ButtonState.Pressed;
+        bool down = mouse.LeftButton == ButtonState.Pressed;
         pointer!.Update(logical, down, views!.IsOverWidget(logical));
         float dt = MathF.Min((float)gameTime.ElapsedGameTime.TotalSeconds, MaxFrameSeconds);
         scene.Step(dt);
@@ -196,7 +196,7 @@ public sealed class BombardGame : Xna.Game
         return new Myra.Graphics2D.UI.MouseInfo
         {
             Position = new Xna.Point((int)MathF.Floor(p.X), (int)MathF.Floor(p.Y)),
-            IsLeftButtonDown = IsActive && m.LeftButton == ButtonState.Pressed,
+            IsLeftButtonDown = m.LeftButton == ButtonState.Pressed,
             IsMiddleButtonDown = m.MiddleButton == ButtonState.Pressed,
             IsRightButtonDown = m.RightButton == ButtonState.Pressed,
             Wheel = m.ScrollWheelValue,

@@ -60,7 +60,7 @@ public sealed class DesktopAppServices : IAppServices
     }
 
     /// <summary>The fixed step that <see cref="TargetFrameRate"/> stands for.</summary>
-    public TimeSpan FrameStep => TimeSpan.FromSeconds(1.0 / (targetFrameRate > 0 ? targetFrameRate : DefaultFrameRate));
+    public TimeSpan FrameStep => TimeSpan.FromTicks((long)Math.Round((double)TimeSpan.TicksPerSecond / (targetFrameRate > 0 ? targetFrameRate : DefaultFrameRate)));
 
     public void Attach(Game host, GraphicsDeviceManager manager)
     {

@@ -19,6 +19,7 @@ public sealed class FieldRenderer
     private readonly SpriteAtlas atlas;
     private readonly FontCache fonts;
     private readonly Dictionary<UiElement, AnchoredText> texts = new();
+    private readonly List<UiElement> stale = new();
     private DrawItem[] items = new DrawItem[256];
     private int itemCount;
     private TrailRenderer[] trails = new TrailRenderer[64];
@@ -58,7 +59,7 @@ public sealed class FieldRenderer
         Array.Clear(items, 0, itemCount);
         Array.Clear(trails, 0, trailCount);
         Array.Clear(emitters, 0, emitterCount);
-        if (texts.Count > 512) ForgetStaleTexts();
+        if (texts.Count > 2 * LastTextCount + 64) ForgetStaleTexts();
     }
 
     private void Collect(Scene scene)
@@ -86,7 +87,8 @@ public sealed class FieldRenderer
                     break;
             }
         }
-        Array.Sort(items, 0, itemCount, DrawItemOrder.Instance);
+        // a cached comparison: sorting through an IComparer wraps it in a new delegate every call
+        items.AsSpan(0, itemCount).Sort(ByOrder);
     }
 
     private void DrawSprite(SpriteBatch batch, Camera camera, SpriteRenderer s, float ppu)
@@ -218,23 +220,19 @@ public sealed class FieldRenderer
 
     private void ForgetStaleTexts()
     {
-        var stale = new List<UiElement>();
-        foreach (var kv in texts) if (frame - kv.Value.Frame > 60) stale.Add(kv.Key);
+        stale.Clear();
+        foreach (var kv in texts) if (kv.Value.Frame != frame) stale.Add(kv.Key);
         foreach (var k in stale) texts.Remove(k);
+        stale.Clear();
     }
 
     private readonly record struct DrawItem(int Order, int Sequence, SpriteRenderer Renderer);
 
-    private sealed class DrawItemOrder : IComparer<DrawItem>
+    private static readonly Comparison<DrawItem> ByOrder = static (a, b) =>
     {
-        public static readonly DrawItemOrder Instance = new();
-
-        public int Compare(DrawItem a, DrawItem b)
-        {
-            int c = a.Order.CompareTo(b.Order);
-            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
-        }
-    }
+        int c = a.Order.CompareTo(b.Order);
+        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+    };
 
     private sealed class AnchoredText
     {

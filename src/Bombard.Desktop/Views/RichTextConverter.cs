@@ -56,7 +56,6 @@ public static class RichTextConverter
 
     private static bool TryTag(ReadOnlySpan<char> tag, StringBuilder sb, List<string> colours)
     {
-        tag = tag.Trim();
         if (tag.StartsWith("color=", StringComparison.OrdinalIgnoreCase))
         {
             if (!TryColour(tag["color=".Length..], out var hex)) return false;
