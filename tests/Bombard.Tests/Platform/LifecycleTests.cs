@@ -120,3 +120,38 @@ public class LifecycleTests
         }
     }
 }
+
+[Collection("Scene")]
+public class FaultTests
+{
+    private sealed class Faulty : Component
+    {
+        public int updates;
+        protected internal override void Update()
+        {
+            updates++;
+            throw new InvalidOperationException("boom");
+        }
+    }
+
+    private static IEnumerator<Wait> Throws()
+    {
+        yield return Wait.NextFrame;
+        throw new InvalidOperationException("routine boom");
+    }
+
+    [Fact]
+    public void A_throwing_component_or_routine_is_logged_and_the_frame_goes_on()
+    {
+        using var scene = new Scene();
+        var f = new GameObject("f").AddComponent<Faulty>();
+        scene.Add(f.GameObject);
+        f.StartRoutine(Throws());
+        scene.Step(1 / 60f);
+        scene.Step(1 / 60f);
+        Assert.Equal(2, f.updates);
+        Assert.Equal(3, scene.FaultCount);
+        Assert.True(scene.Log.Contains(LogLevel.Error, "routine boom"));
+        Assert.Equal(0, scene.Routines.Count);
+    }
+}

@@ -1,8 +1,5 @@
 namespace Bombard.Platform;
 
-/// <summary>One contact point: where, and the normal pointing from the struck box towards the ball.</summary>
-public readonly record struct ContactPoint2D(Vector2 Point, Vector2 Normal);
-
 /// <summary>
 /// A collision-begin event as a component sees it. The instance is reused by the physics world:
 /// read it inside the handler, do not keep it.
@@ -18,7 +15,8 @@ public sealed class Collision2D
     public GameObject GameObject => Collider.GameObject;
     public string Tag => Collider.GameObject.Tag;
     public int Layer => Collider.GameObject.Layer;
-    /// <summary>The struck object's velocity minus the ball's (for a brick at rest, minus the ball's velocity).</summary>
+    /// <summary>The struck object's velocity minus the ball's (for a brick at rest, minus the ball's
+    /// velocity), world units per second, as it was at the moment of impact.</summary>
     public Vector2 RelativeVelocity { get; internal set; }
     public int ContactCount => 1;
 
@@ -31,18 +29,4 @@ public sealed class Collision2D
         contact = point;
         RelativeVelocity = relativeVelocity;
     }
-}
-
-/// <summary>The result of a ray cast; <see cref="Collider"/> is null when nothing was hit.</summary>
-public readonly record struct RaycastHit2D(Collider2D? Collider, Vector2 Point, Vector2 Normal, float Distance)
-{
-    public bool Hit => Collider != null;
-}
-
-/// <summary>Bit masks of physics layers.</summary>
-public static class LayerMask
-{
-    public const int All = ~0;
-    public static int Of(int layer) => 1 << layer;
-    public static bool Contains(int mask, int layer) => (mask & (1 << layer)) != 0;
 }

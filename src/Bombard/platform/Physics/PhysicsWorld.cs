@@ -1,95 +1,375 @@
 namespace Bombard.Platform;
 
 /// <summary>
-/// Collision module: circles moved by their velocity, swept against static boxes, with
-/// collision-begin events at the time of impact; overlap queries and ray casts.
+/// Collision module: circles moved by their velocity, swept continuously against static boxes,
+/// with collision-begin events at the time of impact; exact overlap queries and ray casts.
+/// Units: world units, seconds of game time, world units per second.
 /// </summary>
+/// <remarks>
+/// Each step moves every enabled circle that has a <see cref="Rigidbody2D"/>: it finds the earliest
+/// touch of its path with a box, stops there, raises <see cref="Component.OnCollisionBegin"/> on the
+/// ball's components and then the box's, and carries on with the rest of the step using whatever
+/// velocity, position and boxes the handlers left. A ball gets one begin per touch: a box it
+/// already touches (a brick it pierces) is ignored until the ball has left it. Balls never meet
+/// balls. Nothing here allocates per step once the tables have grown to the scene's size.
+/// </remarks>
 public sealed class PhysicsWorld
 {
-    private readonly Scene scene;
-    private readonly List<BoxCollider2D> boxes = new();
-    private readonly List<CircleCollider2D> circles = new();
-    private readonly Collision2D scratch = new();
+    /// <summary>A box this close to a ball (world units) touches it; absorbs float noise so that a
+    /// ball striking two boxes at once gets both begins.</summary>
+    internal const double ContactSkin = 1e-4;
+    /// <summary>How far a ball must get from a box it touched before touching it again counts anew.</summary>
+    internal const double SeparationSkin = 2e-4;
+    /// <summary>A struck ball is left this far off the surface, above the rounding of float positions.</summary>
+    internal const double RestGap = 1e-5;
+    /// <summary>Touches one ball may have in one step before it waits for the next (a guard against
+    /// handlers that never let it go).</summary>
+    internal const int MaxTouchesPerStep = 64;
 
-    internal PhysicsWorld(Scene scene) => this.scene = scene;
+    private readonly StaticBoxIndex boxes = new();
+    private CircleSlot[] circles = new CircleSlot[16];
+    private int circleHighWater;
+    private int[] freeCircles = new int[16];
+    private int freeCircleCount;
+    private readonly Collision2D ballView = new();
+    private readonly Collision2D boxView = new();
+    private int stepStamp;
+    private bool stepping;
+
+    internal PhysicsWorld(Scene scene) => _ = scene;
 
     public int BoxCount => boxes.Count;
-    public int CircleCount => circles.Count;
+    public int CircleCount { get; private set; }
+    /// <summary>Boxes kept outside the grid (too large for it, or outside it).</summary>
+    public int AsideBoxCount => boxes.AsideCount;
+
+    /// <summary>
+    /// Lays the grid the static boxes are kept in: <paramref name="columns"/> × <paramref name="rows"/>
+    /// cells of <paramref name="cellSize"/> world units from <paramref name="origin"/> (the lower-left
+    /// corner). Aligning the cells with the brick grid puts each brick in one cell. Boxes larger than
+    /// four cells or reaching outside are kept in a short list aside. Without a call, unit cells
+    /// cover ±16.5 units around the origin.
+    /// </summary>
+    public void ConfigureGrid(Vector2 origin, Vector2 cellSize, int columns, int rows) => boxes.Configure(origin, cellSize, columns, rows);
+
+    /// <summary>Reads again the bounds of every box whose object moved. Steps and queries do this
+    /// themselves; a handler that moves an active box and wants the rest of the same step to see it
+    /// everywhere calls it.</summary>
+    public void SyncTransforms() => boxes.SyncTransforms();
 
     internal void Register(Collider2D c)
     {
         if (c.WorldSlot >= 0) return;
-        if (c is BoxCollider2D b) { c.WorldSlot = boxes.Count; boxes.Add(b); }
-        else if (c is CircleCollider2D k) { c.WorldSlot = circles.Count; circles.Add(k); }
+        if (c is BoxCollider2D b)
+        {
+            c.WorldSlot = boxes.Add(b);
+        }
+        else if (c is CircleCollider2D k)
+        {
+            k.AttachedBody ??= k.GetComponent<Rigidbody2D>();
+            int slot;
+            if (freeCircleCount > 0) slot = freeCircles[--freeCircleCount];
+            else
+            {
+                if (circleHighWater == circles.Length) Array.Resize(ref circles, circles.Length * 2);
+                slot = circleHighWater++;
+            }
+            ref var s = ref circles[slot];
+            s.Collider = k;
+            s.AddedInStep = stepping ? stepStamp : -1;
+            s.Touches.Clear();
+            c.WorldSlot = slot;
+            CircleCount++;
+        }
     }
 
     internal void Unregister(Collider2D c)
     {
         if (c.WorldSlot < 0) return;
-        if (c is BoxCollider2D b) boxes.Remove(b);
-        else if (c is CircleCollider2D k) circles.Remove(k);
+        if (c is BoxCollider2D)
+        {
+            boxes.Remove(c.WorldSlot);
+        }
+        else
+        {
+            ref var s = ref circles[c.WorldSlot];
+            s.Collider = null;
+            s.Touches.Clear();
+            if (freeCircleCount == freeCircles.Length) Array.Resize(ref freeCircles, freeCircles.Length * 2);
+            freeCircles[freeCircleCount++] = c.WorldSlot;
+            CircleCount--;
+        }
         c.WorldSlot = -1;
     }
 
-    /// <summary>Advances every moving circle by <paramref name="dt"/> game seconds. (Placeholder:
-    /// plain integration without contacts until the swept module lands.)</summary>
+    internal void OnShapeChanged(Collider2D c)
+    {
+        if (c is BoxCollider2D && c.WorldSlot >= 0) boxes.Refresh(c.WorldSlot);
+    }
+
+    // ---- the step ----------------------------------------------------------------------
+
+    /// <summary>Moves every enabled circle that has a <see cref="Rigidbody2D"/> by its velocity over
+    /// <paramref name="dt"/> seconds of game time, raising collision begins on the way.</summary>
     public void Step(float dt)
     {
-        for (int i = 0; i < circles.Count; i++)
+        if (!(dt > 0) || float.IsInfinity(dt)) return;
+        stepping = true;
+        stepStamp++;
+        try
         {
-            var c = circles[i];
-            var body = c.AttachedBody;
-            if (body == null) continue;
-            var p = c.GameObject.Position;
-            c.GameObject.Position = new Vector3(p.X + body.Velocity.X * dt, p.Y + body.Velocity.Y * dt, p.Z);
+            boxes.SyncTransforms();
+            boxes.RecomputeBoundsIfDirty();
+            int count = circleHighWater;
+            for (int i = 0; i < count; i++)
+            {
+                var c = circles[i].Collider;
+                if (c == null || circles[i].AddedInStep == stepStamp) continue;
+                var body = c.AttachedBody;
+                if (body != null) Sweep(i, c, body, dt);
+            }
         }
-        _ = scene;
-        _ = scratch;
+        finally
+        {
+            stepping = false;
+        }
     }
 
-    /// <summary>Every enabled collider on the layers of <paramref name="layerMask"/> that overlaps the
-    /// circle (touching counts). Appends to <paramref name="results"/>; returns how many were added.</summary>
+    private void Sweep(int slot, CircleCollider2D ball, Rigidbody2D body, double remaining)
+    {
+        for (int touches = 0; touches < MaxTouchesPerStep; touches++)
+        {
+            // handlers may have deactivated the ball, moved it, or changed its velocity or the boxes
+            if (circles[slot].Collider != ball) return;
+            var centre = ball.WorldCenter;
+            double px = centre.X, py = centre.Y;
+            double r = ball.WorldRadius;
+            var v = body.Velocity;
+            double mx = v.X * remaining, my = v.Y * remaining;
+            ForgetSeparated(slot, px, py, r);
+
+            double pad = r + ContactSkin;
+            int count = boxes.Gather(
+                (float)(Math.Min(px, px + mx) - pad), (float)(Math.Min(py, py + my) - pad),
+                (float)(Math.Max(px, px + mx) + pad), (float)(Math.Max(py, py + my) + pad));
+            var candidates = boxes.Candidates;
+            int touching = -1, hit = -1;
+            double touchingGap = double.PositiveInfinity, hitTime = double.PositiveInfinity;
+            for (int k = 0; k < count; k++)
+            {
+                int s = candidates[k];
+                ref var shape = ref boxes[s];
+                if (circles[slot].Touches.Contains(TouchSet.Key(s, shape.Generation))) continue;
+                if (shape.Version != shape.Collider!.GameObject.TransformVersion) boxes.Refresh(s);
+                double gap = SweepMath.SignedDistance(px, py, shape) - r;
+                if (gap <= ContactSkin)
+                {
+                    if (gap < touchingGap) { touchingGap = gap; touching = s; }
+                    continue;
+                }
+                if (touching >= 0) continue;
+                double t = SweepMath.TimeOfImpact(px, py, mx, my, r, shape);
+                if (t < hitTime) { hitTime = t; hit = s; }
+            }
+
+            if (touching >= 0)
+            {
+                // a box already at the ball (struck together with the previous one, or just enabled there)
+                Touch(slot, ball, body, touching, px, py, r, false);
+                continue;
+            }
+            if (hit < 0)
+            {
+                if (mx != 0 || my != 0) MoveCentre(ball, px + mx, py + my);
+                return;
+            }
+            remaining *= 1 - hitTime;
+            Touch(slot, ball, body, hit, px + mx * hitTime, py + my * hitTime, r, true);
+        }
+    }
+
+    private void Touch(int slot, CircleCollider2D ball, Rigidbody2D body, int boxSlot, double px, double py, double r, bool placeBall)
+    {
+        ref var shape = ref boxes[boxSlot];
+        var box = shape.Collider!;
+        SweepMath.Contact(px, py, shape, out double cx, out double cy, out double nx, out double ny);
+        if (placeBall) MoveCentre(ball, cx + nx * (r + RestGap), cy + ny * (r + RestGap));
+        circles[slot].Touches.Add(TouchSet.Key(boxSlot, shape.Generation));
+
+        var v = body.Velocity;
+        var n = new Vector2((float)nx, (float)ny);
+        var rel = (box.AttachedBody?.Velocity ?? Vector2.Zero) - v;
+        var contact = new ContactPoint2D(new Vector2((float)cx, (float)cy), n);
+        ballView.Set(box, ball, contact, rel);
+        boxView.Set(ball, box, contact, rel);
+        bool leaving = Vector2.Dot(v, n) >= 0;
+
+        Dispatch(ball.GameObject, ballView);
+        Dispatch(box.GameObject, boxView);
+
+        // A ball already leaving this surface keeps its velocity: mirroring it would turn it back in.
+        if (leaving && circles[slot].Collider == ball && Vector2.Dot(body.Velocity, n) < 0) body.Velocity = v;
+    }
+
+    private static void Dispatch(GameObject target, Collision2D collision)
+    {
+        var list = target.Components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.IsActiveAndEnabled) c.OnCollisionBegin(collision);
+        }
+    }
+
+    private void ForgetSeparated(int slot, double px, double py, double r)
+    {
+        ref var touches = ref circles[slot].Touches;
+        for (int i = touches.Count - 1; i >= 0; i--)
+        {
+            long key = touches[i];
+            ref var shape = ref boxes[TouchSet.SlotOf(key)];
+            if (shape.Collider == null || shape.Generation != TouchSet.GenerationOf(key)
+                || SweepMath.SignedDistance(px, py, shape) - r > SeparationSkin)
+                touches.RemoveAt(i);
+        }
+    }
+
+    private static void MoveCentre(CircleCollider2D ball, double x, double y)
+    {
+        var go = ball.GameObject;
+        var off = ball.WorldOffset;
+        go.Position = new Vector3((float)x - off.X, (float)y - off.Y, go.Position.Z);
+    }
+
+    // ---- queries -----------------------------------------------------------------------
+
+    /// <summary>Adds to <paramref name="results"/> every enabled collider on the layers of
+    /// <paramref name="layerMask"/> that overlaps the circle (touching counts; boxes by their exact
+    /// distance, not their bounds); returns how many were added. No particular order.</summary>
     public int OverlapCircle(Vector2 center, float radius, int layerMask, List<Collider2D> results)
     {
-        int n = 0;
-        foreach (var b in boxes)
+        boxes.SyncTransforms();
+        radius = MathF.Max(radius, 0);
+        int added = 0;
+        int count = boxes.Gather(center.X - radius, center.Y - radius, center.X + radius, center.Y + radius);
+        var candidates = boxes.Candidates;
+        for (int k = 0; k < count; k++)
         {
-            if (!LayerMask.Contains(layerMask, b.GameObject.Layer)) continue;
-            var c = b.WorldCenter;
-            var h = b.WorldHalfExtents;
-            float dx = MathF.Max(MathF.Abs(center.X - c.X) - h.X, 0);
-            float dy = MathF.Max(MathF.Abs(center.Y - c.Y) - h.Y, 0);
-            if (dx * dx + dy * dy <= radius * radius) { results.Add(b); n++; }
+            ref var shape = ref boxes[candidates[k]];
+            var box = shape.Collider!;
+            if (!LayerMask.Contains(layerMask, box.GameObject.Layer)) continue;
+            if (SweepMath.SignedDistance(center.X, center.Y, shape) <= radius) { results.Add(box); added++; }
         }
-        return n;
+        for (int i = 0; i < circleHighWater; i++)
+        {
+            var c = circles[i].Collider;
+            if (c == null || !LayerMask.Contains(layerMask, c.GameObject.Layer)) continue;
+            var p = c.WorldCenter;
+            double dx = p.X - (double)center.X, dy = p.Y - (double)center.Y, reach = (double)c.WorldRadius + radius;
+            if (dx * dx + dy * dy <= reach * reach) { results.Add(c); added++; }
+        }
+        return added;
     }
 
-    /// <summary>Every enabled collider on the mask overlapping the axis-aligned box (touching counts).</summary>
+    /// <summary>Adds to <paramref name="results"/> every enabled collider on the layers of
+    /// <paramref name="layerMask"/> that overlaps the axis-aligned box of <paramref name="size"/>
+    /// centred on <paramref name="center"/> (touching counts); returns how many were added.</summary>
     public int OverlapBox(Vector2 center, Vector2 size, int layerMask, List<Collider2D> results)
     {
-        int n = 0;
-        foreach (var b in boxes)
+        boxes.SyncTransforms();
+        float hx = MathF.Abs(size.X) * 0.5f, hy = MathF.Abs(size.Y) * 0.5f;
+        var query = new BoxShape { MinX = center.X - hx, MaxX = center.X + hx, MinY = center.Y - hy, MaxY = center.Y + hy };
+        int added = 0;
+        int count = boxes.Gather(query.MinX, query.MinY, query.MaxX, query.MaxY);
+        var candidates = boxes.Candidates;
+        for (int k = 0; k < count; k++)
         {
-            if (!LayerMask.Contains(layerMask, b.GameObject.Layer)) continue;
-            var c = b.WorldCenter;
-            var h = b.WorldHalfExtents;
-            if (MathF.Abs(center.X - c.X) <= h.X + size.X / 2 && MathF.Abs(center.Y - c.Y) <= h.Y + size.Y / 2) { results.Add(b); n++; }
+            // gathering already keeps exactly the boxes whose bounds meet the query
+            var box = boxes[candidates[k]].Collider!;
+            if (!LayerMask.Contains(layerMask, box.GameObject.Layer)) continue;
+            results.Add(box);
+            added++;
         }
-        return n;
+        for (int i = 0; i < circleHighWater; i++)
+        {
+            var c = circles[i].Collider;
+            if (c == null || !LayerMask.Contains(layerMask, c.GameObject.Layer)) continue;
+            var p = c.WorldCenter;
+            if (SweepMath.SignedDistance(p.X, p.Y, query) <= c.WorldRadius) { results.Add(c); added++; }
+        }
+        return added;
     }
 
-    /// <summary>The first collider along the ray; a zero direction gives the collider under the origin.</summary>
+    /// <summary>
+    /// The first enabled collider on the layers of <paramref name="layerMask"/> along the ray from
+    /// <paramref name="origin"/> within <paramref name="distance"/> world units. A ray starting on or
+    /// inside a collider hits it at distance 0. A zero <paramref name="direction"/> asks for the
+    /// collider under the origin (a tap through an orthographic camera): of several, the one whose
+    /// centre is nearest.
+    /// </summary>
     public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = LayerMask.All)
     {
-        foreach (var b in boxes)
+        boxes.SyncTransforms();
+        double len = Math.Sqrt((double)direction.X * direction.X + (double)direction.Y * direction.Y);
+        return len == 0 ? PointHit(origin, layerMask) : RayHit(origin, direction.X / len, direction.Y / len, distance, layerMask);
+    }
+
+    private RaycastHit2D PointHit(Vector2 origin, int layerMask)
+    {
+        Collider2D? best = null;
+        double bestDistance = double.PositiveInfinity;
+        int count = boxes.Gather(origin.X, origin.Y, origin.X, origin.Y);
+        var candidates = boxes.Candidates;
+        for (int k = 0; k < count; k++)
         {
-            if (!LayerMask.Contains(layerMask, b.GameObject.Layer)) continue;
-            var c = b.WorldCenter;
-            var h = b.WorldHalfExtents;
-            if (MathF.Abs(origin.X - c.X) <= h.X && MathF.Abs(origin.Y - c.Y) <= h.Y) return new RaycastHit2D(b, origin, Vector2.Zero, 0);
+            var box = boxes[candidates[k]].Collider!;
+            if (!LayerMask.Contains(layerMask, box.GameObject.Layer)) continue;
+            double d = Vector2.Distance(box.WorldCenter, origin);
+            if (d < bestDistance) { bestDistance = d; best = box; }
         }
-        _ = direction;
-        _ = distance;
-        return default;
+        for (int i = 0; i < circleHighWater; i++)
+        {
+            var c = circles[i].Collider;
+            if (c == null || !LayerMask.Contains(layerMask, c.GameObject.Layer)) continue;
+            double d = Vector2.Distance(c.WorldCenter, origin);
+            if (d <= c.WorldRadius && d < bestDistance) { bestDistance = d; best = c; }
+        }
+        return best == null ? default : new RaycastHit2D(best, origin, Vector2.Zero, 0);
+    }
+
+    private RaycastHit2D RayHit(Vector2 origin, double dx, double dy, float distance, int layerMask)
+    {
+        // an endless ray still only needs to reach the far side of the grid
+        double limit = float.IsNaN(distance) || distance < 0 ? 0 : Math.Min(distance, 1e6);
+        double ex = origin.X + dx * limit, ey = origin.Y + dy * limit;
+        int count = boxes.Gather((float)Math.Min(origin.X, ex), (float)Math.Min(origin.Y, ey), (float)Math.Max(origin.X, ex), (float)Math.Max(origin.Y, ey));
+        var candidates = boxes.Candidates;
+        Collider2D? best = null;
+        double bestT = double.PositiveInfinity, bestNx = 0, bestNy = 0;
+        for (int k = 0; k < count; k++)
+        {
+            ref var shape = ref boxes[candidates[k]];
+            var box = shape.Collider!;
+            if (!LayerMask.Contains(layerMask, box.GameObject.Layer)) continue;
+            double t = SweepMath.RayBox(origin.X, origin.Y, dx, dy, limit, shape, out double nx, out double ny);
+            if (t < bestT) { bestT = t; best = box; bestNx = nx; bestNy = ny; }
+        }
+        for (int i = 0; i < circleHighWater; i++)
+        {
+            var c = circles[i].Collider;
+            if (c == null || !LayerMask.Contains(layerMask, c.GameObject.Layer)) continue;
+            var p = c.WorldCenter;
+            double fx = origin.X - (double)p.X, fy = origin.Y - (double)p.Y;
+            double t = SweepMath.CircleTime(fx, fy, dx, dy, c.WorldRadius, limit);
+            if (!(t < bestT)) continue;
+            bestT = t;
+            best = c;
+            double hx = fx + dx * t, hy = fy + dy * t, hl = Math.Sqrt(hx * hx + hy * hy);
+            if (t == 0 || hl == 0) { bestNx = -dx; bestNy = -dy; }
+            else { bestNx = hx / hl; bestNy = hy / hl; }
+        }
+        if (best == null) return default;
+        var point = new Vector2((float)(origin.X + dx * bestT), (float)(origin.Y + dy * bestT));
+        return new RaycastHit2D(best, point, new Vector2((float)bestNx, (float)bestNy), (float)bestT);
     }
 }

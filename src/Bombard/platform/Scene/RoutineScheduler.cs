@@ -25,10 +25,15 @@ public sealed class RoutineScheduler
     private const double Tolerance = 1e-6;
 
     private readonly Time time;
+    private readonly Scene? scene;
     private readonly List<Entry> running = new();
     private readonly Stack<Entry> free = new();
 
-    internal RoutineScheduler(Time time) => this.time = time;
+    internal RoutineScheduler(Time time, Scene? scene = null)
+    {
+        this.time = time;
+        this.scene = scene;
+    }
 
     public int Count
     {
@@ -105,10 +110,12 @@ public sealed class RoutineScheduler
         {
             more = e.Routine!.MoveNext();
         }
-        catch
+        catch (Exception ex) when (scene != null)
         {
+            var owner = e.Owner;
             Kill(e);
-            throw;
+            scene.ReportFault(owner, "routine", ex);
+            return;
         }
         if (!e.Alive) return; // stopped itself
         if (!more)

@@ -25,7 +25,7 @@ public sealed class Scene : IDisposable
         Settings = services.Settings;
         App = services.App ?? new HeadlessAppServices();
         Audio = new AudioSystem(services.AudioBackend ?? new SilentAudioBackend());
-        Routines = new RoutineScheduler(Time);
+        Routines = new RoutineScheduler(Time, this);
         Tweens = new TweenRunner(Time);
         Physics = new PhysicsWorld(this);
     }
@@ -234,7 +234,8 @@ public sealed class Scene : IDisposable
                 if (c.Stage != LifecycleStage.Awake) continue;
                 if (!c.IsEnabledInScene) continue; // started when next enabled
                 c.Stage = LifecycleStage.Started;
-                c.Start();
+                try { c.Start(); }
+                catch (Exception e) { ReportFault(c, "Start", e); }
             }
         }
         startScratch.Clear();
@@ -246,8 +247,21 @@ public sealed class Scene : IDisposable
         for (int i = 0; i < count; i++)
         {
             var c = updatables[i];
-            if (c.IsEnabledInScene && c.Stage == LifecycleStage.Started) c.Update();
+            if (!c.IsEnabledInScene || c.Stage != LifecycleStage.Started) continue;
+            try { c.Update(); }
+            catch (Exception e) { ReportFault(c, "Update", e); }
         }
+    }
+
+    /// <summary>Exceptions that escaped a component during a frame; each was logged and play went on.</summary>
+    public int FaultCount { get; private set; }
+
+    /// <summary>A fault in one component must not stop the game: log it and go on with the frame.</summary>
+    public void ReportFault(object? source, string where, Exception e)
+    {
+        FaultCount++;
+        var name = source is Component c && c.IsInScene ? $"{c.GetType().Name} on {c.GameObject.Name}" : source?.GetType().Name ?? "routine";
+        Log.Error($"{e.GetType().Name} in {name} ({where}): {e.Message}\n{e.StackTrace}");
     }
 
     /// <summary>Tells every enabled component that the app gained or lost focus.</summary>
@@ -258,7 +272,9 @@ public sealed class Scene : IDisposable
         for (int i = 0; i < count; i++)
         {
             var c = components[i];
-            if (c.IsEnabledInScene) c.OnFocusChanged(hasFocus);
+            if (!c.IsEnabledInScene) continue;
+            try { c.OnFocusChanged(hasFocus); }
+            catch (Exception e) { ReportFault(c, "OnFocusChanged", e); }
         }
     }
 

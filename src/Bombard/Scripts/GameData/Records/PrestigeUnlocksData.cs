@@ -1,0 +1,8 @@
+namespace Bombard;
+
+/// <summary>Saved record; a fresh one holds zeros, false and absent texts.</summary>
+public sealed class PrestigeUnlocksData
+{
+    public float cashBonus;
+    public int stageToUnlock;
+}

@@ -1,0 +1,7 @@
+namespace Bombard;
+
+/// <summary>Saved record; a fresh one holds zeros, false and absent texts.</summary>
+public sealed class QuestData
+{
+    public string? resetDailyQuest;
+}

@@ -1,0 +1,34 @@
+namespace Bombard;
+
+/// <summary>The whole lasting state of a game: one record per persistent component, written in this order.</summary>
+public sealed class SaveData
+{
+    /// <summary>Records the loaded file did not hold; they read as zeros here, but their
+    /// components keep their own initial values. Empty for a record made in memory.</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
+    public HashSet<string> missingRecords = new(StringComparer.Ordinal);
+
+    /// <summary>The record keys, in file order.</summary>
+    public static readonly string[] RecordKeys =
+    {
+        "buffData", "cashData", "gameUpdateData", "mainCannonUpgradesData", "miniCannonUnlocksData",
+        "miniCannonUpgradesData", "prestigeUnlocksData", "stageData", "upgradeCashData", "questData",
+        "ironUpgradeData", "fireUpgradeData", "blacksmithData",
+    };
+
+    public bool HasRecord(string key) => !missingRecords.Contains(key);
+
+    public BuffData buffData = new();
+    public CashData cashData = new();
+    public GameUpdateData gameUpdateData = new();
+    public MainCannonUpgradesData mainCannonUpgradesData = new();
+    public MiniCannonUnlocksData miniCannonUnlocksData = new();
+    public MiniCannonUpgradesData miniCannonUpgradesData = new();
+    public PrestigeUnlocksData prestigeUnlocksData = new();
+    public StageData stageData = new();
+    public UpgradeCashData upgradeCashData = new();
+    public QuestData questData = new();
+    public IronUpgradeData ironUpgradeData = new();
+    public FireUpgradeData fireUpgradeData = new();
+    public BlacksmithData blacksmithData = new();
+}

@@ -1,0 +1,8 @@
+namespace Bombard;
+
+/// <summary>What a quest pays out.</summary>
+public enum RewardType
+{
+    Cash = 0,
+    Gems = 1,
+}

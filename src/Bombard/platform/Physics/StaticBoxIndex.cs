@@ -1,0 +1,287 @@
+namespace Bombard.Platform;
+
+/// <summary>
+/// The registered boxes: a slot table, a uniform grid for the small ones (bricks), a short list
+/// aside for boxes too large for it or outside it (walls, ground, boss bricks), and the bounds of
+/// everything in the grid so that a ball far from the bricks skips the grid altogether.
+/// Storage grows at registration only; gathering allocates nothing once warm.
+/// </summary>
+internal sealed class StaticBoxIndex
+{
+    /// <summary>A box covering more cells than this is kept aside.</summary>
+    public const int MaxCellsPerBox = 4;
+
+    // unit cells over ±16.5 units, edges on half units: a brick of the usual field sits in one or two cells
+    public static readonly Vector2 DefaultOrigin = new(-16.5f, -16.5f);
+    public static readonly Vector2 DefaultCellSize = new(1f, 1f);
+    public const int DefaultColumns = 33, DefaultRows = 33;
+
+    private BoxShape[] shapes = new BoxShape[64];
+    private int highWater;
+    private int[] free = new int[16];
+    private int freeCount;
+
+    private float originX, originY, cellW, cellH, invCellW, invCellH;
+    private int columns, rows;
+    private int[][] cells = [];
+    private int[] cellCounts = [];
+
+    private int[] aside = new int[8];
+    private int asideCount;
+
+    private int gridBoxCount;
+    private float boundsMinX, boundsMinY, boundsMaxX, boundsMaxY;
+    private bool boundsDirty;
+
+    private int stamp;
+    private int[] candidates = new int[64];
+
+    public StaticBoxIndex() => Configure(DefaultOrigin, DefaultCellSize, DefaultColumns, DefaultRows);
+
+    public int Count { get; private set; }
+    public int AsideCount => asideCount;
+    public int GridBoxCount => gridBoxCount;
+    public int HighWater => highWater;
+    /// <summary>The slots found by the last <see cref="Gather"/>.</summary>
+    public int[] Candidates => candidates;
+
+    public ref BoxShape this[int slot] => ref shapes[slot];
+
+    public void Configure(Vector2 origin, Vector2 cellSize, int columnCount, int rowCount)
+    {
+        if (!(cellSize.X > 0) || !(cellSize.Y > 0) || float.IsInfinity(cellSize.X) || float.IsInfinity(cellSize.Y))
+            throw new ArgumentOutOfRangeException(nameof(cellSize), "Cells need a positive, finite size.");
+        if (columnCount < 1 || rowCount < 1 || (long)columnCount * rowCount > 1 << 20)
+            throw new ArgumentOutOfRangeException(nameof(columnCount), "The grid needs between 1 and 2^20 cells.");
+        if (!float.IsFinite(origin.X) || !float.IsFinite(origin.Y))
+            throw new ArgumentOutOfRangeException(nameof(origin));
+        originX = origin.X;
+        originY = origin.Y;
+        cellW = cellSize.X;
+        cellH = cellSize.Y;
+        invCellW = 1f / cellW;
+        invCellH = 1f / cellH;
+        columns = columnCount;
+        rows = rowCount;
+        cells = new int[columns * rows][];
+        cellCounts = new int[columns * rows];
+        asideCount = 0;
+        gridBoxCount = 0;
+        boundsDirty = false;
+        for (int i = 0; i < highWater; i++)
+            if (shapes[i].Collider != null) Place(i);
+    }
+
+    public int Add(BoxCollider2D collider)
+    {
+        int slot;
+        if (freeCount > 0) slot = free[--freeCount];
+        else
+        {
+            if (highWater == shapes.Length) Array.Resize(ref shapes, shapes.Length * 2);
+            slot = highWater++;
+        }
+        ref var s = ref shapes[slot];
+        s.Collider = collider;
+        s.Generation++;
+        s.Stamp = 0;
+        ReadBounds(ref s);
+        Place(slot);
+        Count++;
+        return slot;
+    }
+
+    public void Remove(int slot)
+    {
+        ref var s = ref shapes[slot];
+        if (s.Collider == null) return;
+        Unplace(slot);
+        s.Collider = null;
+        s.Generation++;
+        if (freeCount == free.Length) Array.Resize(ref free, free.Length * 2);
+        free[freeCount++] = slot;
+        Count--;
+    }
+
+    /// <summary>Reads the box's bounds again and moves it to the cells it now covers.</summary>
+    public void Refresh(int slot)
+    {
+        ref var s = ref shapes[slot];
+        if (s.Collider == null) return;
+        Unplace(slot);
+        ReadBounds(ref s);
+        Place(slot);
+    }
+
+    /// <summary>Refreshes every box whose object moved since its bounds were read.</summary>
+    public void SyncTransforms()
+    {
+        for (int i = 0; i < highWater; i++)
+        {
+            var c = shapes[i].Collider;
+            if (c != null && shapes[i].Version != c.GameObject.TransformVersion) Refresh(i);
+        }
+    }
+
+    /// <summary>Shrinks the early-reject bounds after removals (they only ever grow in between).</summary>
+    public void RecomputeBoundsIfDirty()
+    {
+        if (!boundsDirty) return;
+        boundsDirty = false;
+        gridBoxCount = 0;
+        for (int i = 0; i < highWater; i++)
+        {
+            ref var s = ref shapes[i];
+            if (s.Collider != null && s.Col0 >= 0) GrowBounds(ref s);
+        }
+    }
+
+    /// <summary>Collects into <see cref="Candidates"/> every box whose bounds meet the rectangle
+    /// (edges included); returns how many.</summary>
+    public int Gather(float minX, float minY, float maxX, float maxY)
+    {
+        int n = 0;
+        for (int i = 0; i < asideCount; i++)
+        {
+            int slot = aside[i];
+            ref var s = ref shapes[slot];
+            if (s.MinX <= maxX && s.MaxX >= minX && s.MinY <= maxY && s.MaxY >= minY) Append(ref n, slot);
+        }
+        if (gridBoxCount == 0 || boundsMinX > maxX || boundsMaxX < minX || boundsMinY > maxY || boundsMaxY < minY) return n;
+
+        int c0 = Math.Max(Column(Math.Max(minX, boundsMinX)), 0);
+        int c1 = Math.Min(Column(Math.Min(maxX, boundsMaxX)), columns - 1);
+        int r0 = Math.Max(Row(Math.Max(minY, boundsMinY)), 0);
+        int r1 = Math.Min(Row(Math.Min(maxY, boundsMaxY)), rows - 1);
+        if (stamp == int.MaxValue)
+        {
+            for (int i = 0; i < highWater; i++) shapes[i].Stamp = 0;
+            stamp = 0;
+        }
+        int mark = ++stamp;
+        for (int r = r0; r <= r1; r++)
+        {
+            int rowBase = r * columns;
+            for (int c = c0; c <= c1; c++)
+            {
+                int cell = rowBase + c;
+                int count = cellCounts[cell];
+                if (count == 0) continue;
+                var list = cells[cell];
+                for (int k = 0; k < count; k++)
+                {
+                    int slot = list[k];
+                    ref var s = ref shapes[slot];
+                    if (s.Stamp == mark) continue;
+                    s.Stamp = mark;
+                    if (s.MinX <= maxX && s.MaxX >= minX && s.MinY <= maxY && s.MaxY >= minY) Append(ref n, slot);
+                }
+            }
+        }
+        return n;
+    }
+
+    private void Append(ref int n, int slot)
+    {
+        if (n == candidates.Length) Array.Resize(ref candidates, candidates.Length * 2);
+        candidates[n++] = slot;
+    }
+
+    private int Column(float x) => (int)MathF.Floor((x - originX) * invCellW);
+    private int Row(float y) => (int)MathF.Floor((y - originY) * invCellH);
+
+    private static void ReadBounds(ref BoxShape s)
+    {
+        var c = s.Collider!;
+        var centre = c.WorldCenter;
+        var half = c.WorldHalfExtents;
+        s.MinX = centre.X - half.X;
+        s.MaxX = centre.X + half.X;
+        s.MinY = centre.Y - half.Y;
+        s.MaxY = centre.Y + half.Y;
+        s.Version = c.GameObject.TransformVersion;
+    }
+
+    private void Place(int slot)
+    {
+        ref var s = ref shapes[slot];
+        int c0 = Column(s.MinX), c1 = Column(s.MaxX), r0 = Row(s.MinY), r1 = Row(s.MaxY);
+        bool fits = c0 >= 0 && r0 >= 0 && c1 < columns && r1 < rows
+            && (long)(c1 - c0 + 1) * (r1 - r0 + 1) <= MaxCellsPerBox
+            && float.IsFinite(s.MinX) && float.IsFinite(s.MaxX) && float.IsFinite(s.MinY) && float.IsFinite(s.MaxY);
+        if (!fits)
+        {
+            s.Col0 = -1;
+            if (asideCount == aside.Length) Array.Resize(ref aside, aside.Length * 2);
+            s.AsideIndex = asideCount;
+            aside[asideCount++] = slot;
+            return;
+        }
+        s.Col0 = c0;
+        s.Col1 = c1;
+        s.Row0 = r0;
+        s.Row1 = r1;
+        s.AsideIndex = -1;
+        for (int r = r0; r <= r1; r++)
+            for (int c = c0; c <= c1; c++)
+            {
+                int cell = r * columns + c;
+                var list = cells[cell] ??= new int[4];
+                int count = cellCounts[cell];
+                if (count == list.Length)
+                {
+                    Array.Resize(ref list, list.Length * 2);
+                    cells[cell] = list;
+                }
+                list[count] = slot;
+                cellCounts[cell] = count + 1;
+            }
+        GrowBounds(ref s);
+    }
+
+    private void Unplace(int slot)
+    {
+        ref var s = ref shapes[slot];
+        if (s.Col0 < 0)
+        {
+            int last = aside[--asideCount];
+            aside[s.AsideIndex] = last;
+            shapes[last].AsideIndex = s.AsideIndex;
+            s.AsideIndex = -1;
+            return;
+        }
+        for (int r = s.Row0; r <= s.Row1; r++)
+            for (int c = s.Col0; c <= s.Col1; c++)
+            {
+                int cell = r * columns + c;
+                var list = cells[cell];
+                int count = cellCounts[cell];
+                for (int k = 0; k < count; k++)
+                {
+                    if (list[k] != slot) continue;
+                    list[k] = list[count - 1];
+                    cellCounts[cell] = count - 1;
+                    break;
+                }
+            }
+        s.Col0 = -1;
+        gridBoxCount--;
+        boundsDirty = true;
+    }
+
+    private void GrowBounds(ref BoxShape s)
+    {
+        if (gridBoxCount++ == 0)
+        {
+            boundsMinX = s.MinX;
+            boundsMinY = s.MinY;
+            boundsMaxX = s.MaxX;
+            boundsMaxY = s.MaxY;
+            return;
+        }
+        if (s.MinX < boundsMinX) boundsMinX = s.MinX;
+        if (s.MinY < boundsMinY) boundsMinY = s.MinY;
+        if (s.MaxX > boundsMaxX) boundsMaxX = s.MaxX;
+        if (s.MaxY > boundsMaxY) boundsMaxY = s.MaxY;
+    }
+}
