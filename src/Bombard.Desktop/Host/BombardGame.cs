@@ -71,6 +71,12 @@ public sealed class BombardGame : Xna.Game
     public IAudioBackend? Audio => audio;
     public long FramesDrawn { get; private set; }
 
+    /// <summary>SDL's video driver: "x11", "wayland", "windows" or "cocoa" in a real window.</summary>
+    public string? VideoDriver { get; private set; }
+
+    /// <summary>False when SDL found no display and draws offscreen.</summary>
+    public bool HasRealWindow => VideoDriver is "x11" or "wayland" or "windows" or "cocoa";
+
     protected override void LoadContent()
     {
         batch = new SpriteBatch(GraphicsDevice);
@@ -87,7 +93,10 @@ public sealed class BombardGame : Xna.Game
         pointer = new PointerBridge(Scene.Input, LogicalWidth, LogicalHeight);
         MyraEnvironment.MouseInfoGetter = ReadMouseForWidgets;
         box = FitCanvas();
-        services.Log.Info($"Window open: {GraphicsDevice.PresentationParameters.BackBufferWidth} × {GraphicsDevice.PresentationParameters.BackBufferHeight}, {GraphicsDevice.Adapter.Description}");
+        VideoDriver = Sdl.CurrentVideoDriver(services.Log);
+        var pp = GraphicsDevice.PresentationParameters;
+        services.Log.Info($"Window open: {pp.BackBufferWidth} × {pp.BackBufferHeight} ({VideoDriver ?? "unknown video driver"}), {GraphicsDevice.Adapter.Description}");
+        if (!HasRealWindow) services.Log.Warning($"No display was found: SDL draws with its \"{VideoDriver}\" driver and nothing is shown.");
     }
 
     protected override void Update(Xna.GameTime gameTime)

@@ -112,6 +112,6 @@ public sealed class DesktopAppServices : IAppServices
     private void ApplyScreenSaver()
     {
         if (game == null) return;
-        SdlScreenSaver.SetKeepAwake(keepScreenAwake, log);
+        Sdl.SetKeepAwake(keepScreenAwake, log);
     }
 }

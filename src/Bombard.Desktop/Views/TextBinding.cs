@@ -25,6 +25,18 @@ public sealed class TextBinding : UiBinding
     /// <summary>The text as handed to the label, after the markup conversion.</summary>
     public string ShownText => label.Text ?? "";
 
+    // The font drops lines that do not fit the label's height, so a box lower than one line
+    // would show nothing: it grows to a line, centred on where the model put it.
+    protected override void ApplyLayout()
+    {
+        base.ApplyLayout();
+        if (Model.Height <= 0) return;
+        int line = res.Fonts.Get(text.FontSize).LineHeight + 2;
+        if (line <= Model.Height) return;
+        Widget.Height = line;
+        Widget.Top = (int)MathF.Round(Model.Y - (line - Model.Height) / 2f);
+    }
+
     protected override void Apply()
     {
         if (!ReferenceEquals(shownSource, text.Text))

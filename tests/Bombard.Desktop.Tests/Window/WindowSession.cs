@@ -1,4 +1,3 @@
-using Bombard.Desktop.Demo;
 using Bombard.Desktop.Host;
 using Bombard.Desktop.Views;
 using Microsoft.Xna.Framework.Graphics;
@@ -18,15 +17,22 @@ public sealed class WindowSession : IDisposable
     public const int ResizeFrame = 91;
     public const int LetterBoxFrame = 100;
     public static readonly (int W, int H) LetterBoxWindow = (800, 600);
-    public static readonly Vector2 VolleyButton = new(120, 910);
-    public static readonly Vector2 MuteToggle = new(290, 922);
-    public static readonly Vector2 FieldPoint = new(270, 500);
+    // the session's own widgets sit in a band across the field, whatever scene the game builds
+    public const float BandTop = 560;
+    public static readonly Vector2 ButtonCentre = new(100, BandTop + 35);
+    public static readonly Vector2 ToggleCentre = new(260, BandTop + 36);
+    public static readonly Vector2 FieldPoint = new(270, 480);
 
     private MouseState mouse = new(-50, -50, 0, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released);
     private BombardGame? game;
     private PointerProbe? probe;
-    private UiButton? volley;
+    private UiGroup? band;
+    private UiButton? button;
+    private UiToggle? toggle;
+    private UiSlider? slider;
+    private UiText? text;
     private int pressesAtButtonStart;
+    private long frameBytesStart;
 
     public WindowSession()
     {
@@ -66,26 +72,28 @@ public sealed class WindowSession : IDisposable
 
     public FrameCapture? Portrait { get; private set; }
     public FrameCapture? LetterBoxed { get; private set; }
-    public int VolleyClicks { get; private set; }
-    public int VolleyHoldStarts { get; private set; }
-    public int VolleyHoldEnds { get; private set; }
+    public int ButtonClicks { get; private set; }
+    public int ButtonHoldStarts { get; private set; }
+    public int ButtonHoldEnds { get; private set; }
     public int ScenePressesDuringButtonClick { get; private set; }
     public List<Vector2> FieldPresses { get; } = new();
     public int FieldReleases { get; private set; }
-    public bool MuteToggleOn { get; private set; }
-    public bool MusicMuted { get; private set; }
+    public bool ToggleOn { get; private set; }
+    public int ToggleChanges { get; private set; }
     public float SliderWidgetValue { get; private set; } = float.NaN;
     public int BrickCount { get; private set; }
     public int BallsInPlay { get; private set; }
 
     public int UnchangedSyncApplies { get; private set; } = -1;
-    public int ChangedTitleApplies { get; private set; }
-    public string ChangedTitleShown { get; private set; } = "";
+    public int ChangedTextApplies { get; private set; }
+    public string ChangedTextShown { get; private set; } = "";
     public int RebuildsAfterAdd { get; private set; }
-    public bool TitleWidgetKept { get; private set; }
+    public bool TextWidgetKept { get; private set; }
     public bool AddedTextBound { get; private set; }
     public long SyncBytes { get; private set; } = -1;
     public long DrawBytes { get; private set; } = -1;
+    /// <summary>Bytes allocated per whole frame (game step, views, field, Myra, MonoGame), for the record.</summary>
+    public long WholeFrameBytes { get; private set; } = -1;
 
     public bool ClosingRaised { get; private set; }
     public bool SceneAliveAtClosing { get; private set; }
@@ -129,29 +137,30 @@ public sealed class WindowSession : IDisposable
     private void OnFrame(BombardGame g)
     {
         FramesSeen++;
+        if (FramesSeen == 1 && !g.HasRealWindow)
+        {
+            // SDL fell back to drawing offscreen: there is no window to test
+            SkipReason = $"no display: SDL uses its \"{g.VideoDriver}\" video driver";
+            g.Exit();
+            return;
+        }
         var scene = g.Scene!;
         switch (FramesSeen)
         {
             case 1:
                 AudioBackend = g.Audio?.GetType();
                 probe = PointerProbe.AddTo(scene);
-                volley = scene.Ui.Find<UiButton>("Volley");
-                if (volley != null)
-                {
-                    volley.Clicked += () => VolleyClicks++;
-                    volley.PressStarted += () => VolleyHoldStarts++;
-                    volley.PressEnded += () => VolleyHoldEnds++;
-                }
+                AddBand(scene);
                 break;
             case 20:
                 CheckViewSync(g, scene);
                 break;
             case 30:
                 pressesAtButtonStart = probe!.Presses.Count;
-                Press(VolleyButton);
+                Press(ButtonCentre);
                 break;
             case 33:
-                Release(VolleyButton);
+                Release(ButtonCentre);
                 break;
             case 36:
                 ScenePressesDuringButtonClick = probe!.Presses.Count - pressesAtButtonStart;
@@ -163,18 +172,23 @@ public sealed class WindowSession : IDisposable
             case 42:
                 FieldPresses.AddRange(probe!.Presses);
                 FieldReleases = probe.Releases;
-                Press(MuteToggle);
+                Press(ToggleCentre);
                 break;
             case 45:
-                Release(MuteToggle);
+                Release(ToggleCentre);
                 break;
             case 48:
-                MuteToggleOn = scene.Ui.Find<UiToggle>("Mute")?.IsOn == true;
-                MusicMuted = scene.Audio.Music.Mute;
+                ToggleOn = toggle!.IsOn;
                 Release(new Vector2(-50, -50));
                 break;
             case 60:
                 MeasureAllocations(g, scene);
+                break;
+            case 61:
+                frameBytesStart = GC.GetAllocatedBytesForCurrentThread();
+                break;
+            case 81:
+                WholeFrameBytes = (GC.GetAllocatedBytesForCurrentThread() - frameBytesStart) / 20;
                 break;
             case PortraitFrame:
                 BrickCount = CountActive(scene, "Brick");
@@ -191,36 +205,52 @@ public sealed class WindowSession : IDisposable
         }
     }
 
+    private void AddBand(Scene scene)
+    {
+        band = scene.Ui.Add(new UiGroup("Smoke Band"));
+        band.At(0, BandTop, 540, 120);
+        button = band.Add(new UiButton("Smoke Button", "Press") { Color = new Color(0.2f, 0.45f, 0.3f) });
+        button.At(20, 10, 160, 50);
+        button.Clicked += () => ButtonClicks++;
+        button.PressStarted += () => ButtonHoldStarts++;
+        button.PressEnded += () => ButtonHoldEnds++;
+        toggle = band.Add(new UiToggle("Smoke Toggle", "Check"));
+        toggle.At(200, 20, 120, 32);
+        toggle.ValueChanged += _ => ToggleChanges++;
+        slider = band.Add(new UiSlider("Smoke Slider", 0, 1, 1));
+        slider.At(340, 25, 180, 20);
+        text = band.Add(new UiText("Smoke Text", "smoke") { FontSize = 22 });
+        text.At(0, 70, 540, 30);
+    }
+
     private void CheckViewSync(BombardGame g, Scene scene)
     {
         var views = g.Views!;
         var root = views.Root;
-        var title = scene.Ui.Find<UiText>("Title")!;
-        var titleBinding = FindBinding(root, title)!;
+        var bandBinding = (GroupBinding)FindBinding(root, band!)!;
+        var textBinding = FindBinding(root, text!)!;
         views.Sync();
         int applied = SumApplied(root);
         views.Sync();
         UnchangedSyncApplies = SumApplied(root) - applied;
 
-        int before = titleBinding.Applied;
-        title.Text = "Bombard <color=#8B0000>changed</color> 1/2";
+        int before = textBinding.Applied;
+        text!.Text = "Smoke <color=#8B0000>changed</color> 1/2";
         views.Sync();
-        ChangedTitleApplies = titleBinding.Applied - before;
-        ChangedTitleShown = ((TextBinding)titleBinding).ShownText;
+        ChangedTextApplies = textBinding.Applied - before;
+        ChangedTextShown = ((TextBinding)textBinding).ShownText;
 
-        int rebuilds = root.Rebuilds;
-        var widget = titleBinding.Widget;
-        var added = scene.Ui.Add(new UiText("Added", "added").At(0, 600, 540, 30));
+        int rebuilds = bandBinding.Rebuilds;
+        var widget = textBinding.Widget;
+        var added = band!.Add(new UiText("Smoke Added", "added").At(0, 100, 540, 12));
         views.Sync();
-        RebuildsAfterAdd = root.Rebuilds - rebuilds;
-        TitleWidgetKept = ReferenceEquals(FindBinding(root, title)?.Widget, widget);
+        RebuildsAfterAdd = bandBinding.Rebuilds - rebuilds;
+        TextWidgetKept = ReferenceEquals(FindBinding(root, text)?.Widget, widget);
         AddedTextBound = FindBinding(root, added) is TextBinding;
 
-        var slider = scene.Ui.Find<UiSlider>("Volume")!;
-        slider.Value = 0.2f;
+        slider!.Value = 0.2f;
         views.Sync();
-        var sliderBinding = FindBinding(root, slider)!;
-        SliderWidgetValue = ((Myra.Graphics2D.UI.HorizontalSlider)sliderBinding.Widget).Value;
+        SliderWidgetValue = ((Myra.Graphics2D.UI.HorizontalSlider)FindBinding(root, slider)!.Widget).Value;
     }
 
     private void MeasureAllocations(BombardGame g, Scene scene)

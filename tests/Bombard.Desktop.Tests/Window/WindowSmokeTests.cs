@@ -2,6 +2,7 @@ using Bombard.Desktop.Audio;
 using Bombard.Desktop.Host;
 using Bombard.Desktop.Rendering;
 using Xna = Microsoft.Xna.Framework;
+using Xunit.Abstractions;
 
 namespace Bombard.Desktop.Tests.Window;
 
@@ -11,7 +12,7 @@ namespace Bombard.Desktop.Tests.Window;
 /// test assembly.
 /// </summary>
 [Collection("Scene")]
-public sealed class WindowSmokeTests(WindowSession session) : IClassFixture<WindowSession>
+public sealed class WindowSmokeTests(WindowSession session, ITestOutputHelper output) : IClassFixture<WindowSession>
 {
     private void RequireWindow()
     {
@@ -31,10 +32,10 @@ public sealed class WindowSmokeTests(WindowSession session) : IClassFixture<Wind
         var frame = session.Portrait!;
         Assert.Equal((BombardGame.LogicalWidth, BombardGame.LogicalHeight), (frame.Width, frame.Height));
         Assert.True(frame.DistinctColours() > 16, $"only {frame.DistinctColours()} colours: {frame.Path}");
-        Assert.Equal(18, session.BrickCount);
-        Assert.True(session.BallsInPlay > 0);
-        // interiors of 18 bricks of 76 × 32 pixels, balls of 16 pixels across
-        Assert.True(frame.Count(FieldPalette.Brick) > 18 * 600, $"brick colour: {frame.Count(FieldPalette.Brick)} pixels in {frame.Path}");
+        Assert.True(session.BrickCount > 0, "there are bricks on the field");
+        Assert.True(session.BallsInPlay > 0, "balls are in play");
+        // a brick's interior is over 600 pixels, a ball's about 200
+        Assert.True(frame.Count(FieldPalette.Brick) > session.BrickCount * 600, $"brick colour: {frame.Count(FieldPalette.Brick)} pixels in {frame.Path}");
         Assert.True(frame.Count(FieldPalette.Ball) > session.BallsInPlay * 40, $"ball colour: {frame.Count(FieldPalette.Ball)} pixels in {frame.Path}");
         Assert.True(frame.Count(FieldPalette.Background) > frame.Width * frame.Height / 3, "the dark field fills most of the window");
         Assert.True(frame.Count(FieldPalette.Cannon) > 500, "the cannon is drawn");
@@ -51,16 +52,16 @@ public sealed class WindowSmokeTests(WindowSession session) : IClassFixture<Wind
         var black = FieldPalette.Bars.ToXna();
         Assert.Equal(box.X * frame.Height, frame.Count(black, 0, 0, 0, box.X, frame.Height));
         Assert.Equal(box.X * frame.Height, frame.Count(black, 0, box.X + box.Width, 0, frame.Width, frame.Height));
-        Assert.True(frame.Count(FieldPalette.Brick.ToXna(), 4, box.X, 0, box.X + box.Width, frame.Height) > 18 * 200, $"bricks inside the box: {frame.Path}");
+        Assert.True(frame.Count(FieldPalette.Brick.ToXna(), 4, box.X, 0, box.X + box.Width, frame.Height) > session.BrickCount * 200, $"bricks inside the box: {frame.Path}");
     }
 
     [SkippableFact]
     public void A_click_on_a_button_presses_its_model_and_not_the_field()
     {
         RequireWindow();
-        Assert.Equal(1, session.VolleyClicks);
-        Assert.Equal(1, session.VolleyHoldStarts);
-        Assert.Equal(1, session.VolleyHoldEnds);
+        Assert.Equal(1, session.ButtonClicks);
+        Assert.Equal(1, session.ButtonHoldStarts);
+        Assert.Equal(1, session.ButtonHoldEnds);
         Assert.Equal(0, session.ScenePressesDuringButtonClick);
     }
 
@@ -76,8 +77,8 @@ public sealed class WindowSmokeTests(WindowSession session) : IClassFixture<Wind
     public void Toggles_and_sliders_are_bound_both_ways()
     {
         RequireWindow();
-        Assert.True(session.MuteToggleOn, "clicking the check box flips the model");
-        Assert.True(session.MusicMuted, "and the model's listeners ran");
+        Assert.True(session.ToggleOn, "clicking the check box flips the model");
+        Assert.Equal(1, session.ToggleChanges);
         Assert.Equal(0.2f, session.SliderWidgetValue, 4);
     }
 
@@ -86,17 +87,29 @@ public sealed class WindowSmokeTests(WindowSession session) : IClassFixture<Wind
     {
         RequireWindow();
         Assert.Equal(0, session.UnchangedSyncApplies);
-        Assert.Equal(1, session.ChangedTitleApplies);
-        Assert.Equal("Bombard /c[#8B0000]changed/cd 1//2", session.ChangedTitleShown);
+        Assert.Equal(1, session.ChangedTextApplies);
+        Assert.Equal("Smoke /c[#8B0000]changed/cd 1//2", session.ChangedTextShown);
         Assert.Equal(1, session.RebuildsAfterAdd);
-        Assert.True(session.TitleWidgetKept, "a rebuild keeps the widgets of children that stay");
+        Assert.True(session.TextWidgetKept, "a rebuild keeps the widgets of children that stay");
         Assert.True(session.AddedTextBound);
+    }
+
+    [SkippableFact]
+    public void A_text_in_a_box_lower_than_its_font_still_shows()
+    {
+        RequireWindow();
+        // "added" sits in a 12-pixel box at 660 with a 24-pixel font
+        var frame = session.Portrait!;
+        int y = (int)WindowSession.BandTop + 100;
+        int lit = frame.Count(new Microsoft.Xna.Framework.Color(255, 255, 255), 60, 230, y - 12, 310, y + 24);
+        Assert.True(lit > 20, $"only {lit} light pixels where the text should be: {frame.Path}");
     }
 
     [SkippableFact]
     public void A_warm_frame_allocates_nothing_in_the_views_or_the_renderer()
     {
         RequireWindow();
+        output.WriteLine($"whole frame: {session.WholeFrameBytes} bytes");
         Assert.Equal(0, session.SyncBytes);
         Assert.Equal(0, session.DrawBytes);
     }
