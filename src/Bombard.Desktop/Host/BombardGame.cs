@@ -34,6 +34,8 @@ public sealed class BombardGame : Xna.Game
     private LetterBox box;
     private bool closingRaised;
     private bool resizing;
+    private volatile bool exitRequested;
+    private readonly List<System.Runtime.InteropServices.PosixSignalRegistration> signals = new();
 
     /// <param name="buildScene">Builds the scene once the window is up; <see cref="SceneFactory.BuildScene"/> by default.</param>
     public BombardGame(DesktopServices services, Func<SceneServices, Scene>? buildScene = null)
@@ -54,6 +56,19 @@ public sealed class BombardGame : Xna.Game
         InactiveSleepTime = TimeSpan.Zero;
         MaxElapsedTime = TimeSpan.FromSeconds(MaxFrameSeconds);
         services.App.Attach(this, graphics);
+        // a terminal's Ctrl+C or the session's SIGTERM closes the window the normal way, so the game still saves
+        foreach (var signal in new[] { System.Runtime.InteropServices.PosixSignal.SIGINT, System.Runtime.InteropServices.PosixSignal.SIGTERM })
+        {
+            try
+            {
+                signals.Add(System.Runtime.InteropServices.PosixSignalRegistration.Create(signal, ctx =>
+                {
+                    ctx.Cancel = true;
+                    exitRequested = true;
+                }));
+            }
+            catch (PlatformNotSupportedException) { }
+        }
     }
 
     /// <summary>Raised once when the window is about to close, before anything is torn down: the place to save.</summary>
@@ -101,6 +116,11 @@ public sealed class BombardGame : Xna.Game
 
     protected override void Update(Xna.GameTime gameTime)
     {
+        if (exitRequested)
+        {
+            Exit();
+            return;
+        }
         var scene = Scene;
         if (scene == null) return;
         box = FitCanvas();
@@ -175,8 +195,19 @@ public sealed class BombardGame : Xna.Game
     {
         if (closingRaised) return;
         closingRaised = true;
+        services.Log.Info("Window closing.");
         try { Closing?.Invoke(); }
         catch (Exception e) { services.Log.Error($"Saving on close failed: {e.Message}"); }
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            foreach (var s in signals) s.Dispose();
+            signals.Clear();
+        }
+        base.Dispose(disposing);
     }
 
     protected override void UnloadContent()
