@@ -180,7 +180,7 @@ public sealed class FieldRenderer
             texts[t] = cache;
         }
         cache.Frame = frame;
-        if (cache.Version != t.Version || cache.Layout == null && cache.Font == null)
+        if (cache.Version != t.Version)
         {
             cache.Version = t.Version;
             cache.Font = fonts.Get(t.FontSize);

@@ -15,6 +15,7 @@ public sealed class ButtonBinding : UiBinding
     private readonly Button widget;
     private readonly PassThroughLabel caption;
     private bool holding;
+    private Color? brushColour;
 
     public ButtonBinding(UiButton model, ViewResources res) : base(model, new Button())
     {
@@ -38,10 +39,14 @@ public sealed class ButtonBinding : UiBinding
         caption.Font = res.Fonts.Get(button.FontSize);
         caption.TextColor = button.Usable ? Xna.Color.White : DisabledText;
         var c = button.Color;
-        widget.Background = new SolidBrush(c.ToXna());
-        widget.OverBackground = new SolidBrush(Shade(c, 1.15f).ToXna());
-        widget.PressedBackground = new SolidBrush(Shade(c, 0.8f).ToXna());
-        widget.DisabledBackground = new SolidBrush(Shade(c, 0.5f).ToXna());
+        if (brushColour != c)
+        {
+            brushColour = c;
+            widget.Background = new SolidBrush(c.ToXna());
+            widget.OverBackground = new SolidBrush(Shade(c, 1.15f).ToXna());
+            widget.PressedBackground = new SolidBrush(Shade(c, 0.8f).ToXna());
+            widget.DisabledBackground = new SolidBrush(Shade(c, 0.5f).ToXna());
+        }
         widget.Enabled = button.Usable;
         if (!button.CanPress) EndHold();
     }

@@ -16,6 +16,7 @@ public sealed class GroupBinding : UiBinding
     private readonly List<UiBinding> children = new();
     private readonly Dictionary<UiElement, UiBinding> byModel = new();
     private int appliedStructure = int.MinValue;
+    private Color? brushColour;
 
     public GroupBinding(UiGroup model, ViewResources res) : base(model, new Panel())
     {
@@ -45,6 +46,8 @@ public sealed class GroupBinding : UiBinding
     protected override void Apply()
     {
         panel.Opacity = group.Alpha;
+        if (brushColour == group.Background) return;
+        brushColour = group.Background;
         panel.Background = group.Background.A > 0 ? new SolidBrush(group.Background.ToXna()) : null;
     }
 

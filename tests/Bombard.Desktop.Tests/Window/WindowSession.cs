@@ -21,6 +21,7 @@ public sealed class WindowSession : IDisposable
     public const float BandTop = 560;
     public static readonly Vector2 ButtonCentre = new(100, BandTop + 35);
     public static readonly Vector2 ToggleCentre = new(260, BandTop + 36);
+    public static readonly Vector2 SliderRightEnd = new(512, BandTop + 35);
     public static readonly Vector2 FieldPoint = new(270, 480);
 
     private MouseState mouse = new(-50, -50, 0, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released);
@@ -81,6 +82,7 @@ public sealed class WindowSession : IDisposable
     public bool ToggleOn { get; private set; }
     public int ToggleChanges { get; private set; }
     public float SliderWidgetValue { get; private set; } = float.NaN;
+    public float SliderModelAfterDrag { get; private set; } = float.NaN;
     public int BrickCount { get; private set; }
     public int BallsInPlay { get; private set; }
 
@@ -179,6 +181,13 @@ public sealed class WindowSession : IDisposable
                 break;
             case 48:
                 ToggleOn = toggle!.IsOn;
+                Press(SliderRightEnd);
+                break;
+            case 51:
+                Release(SliderRightEnd);
+                break;
+            case 54:
+                SliderModelAfterDrag = slider!.Value;
                 Release(new Vector2(-50, -50));
                 break;
             case 60:

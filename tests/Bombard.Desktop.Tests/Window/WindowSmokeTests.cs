@@ -80,6 +80,7 @@ public sealed class WindowSmokeTests(WindowSession session, ITestOutputHelper ou
         Assert.True(session.ToggleOn, "clicking the check box flips the model");
         Assert.Equal(1, session.ToggleChanges);
         Assert.Equal(0.2f, session.SliderWidgetValue, 4);
+        Assert.True(session.SliderModelAfterDrag > 0.8f, $"a press at the slider's right end moves the model to {session.SliderModelAfterDrag}");
     }
 
     [SkippableFact]
