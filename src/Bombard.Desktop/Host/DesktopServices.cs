@@ -1,0 +1,53 @@
+namespace Bombard.Desktop.Host;
+
+/// <summary>
+/// The facilities the window runs the game with: the data folder (per-user, or <c>--data-dir</c>),
+/// the settings store in it, the log (console and <see cref="LogFileName"/> in the data folder)
+/// and the desktop app services. The audio backend is chosen once the window is up.
+/// </summary>
+public sealed class DesktopServices : IDisposable
+{
+    public const string LogFileName = "bombard.log";
+
+    private DesktopServices(FileStorage storage, SettingsStore settings, GameLog log, DesktopAppServices app)
+    {
+        Storage = storage;
+        Settings = settings;
+        Log = log;
+        App = app;
+    }
+
+    public FileStorage Storage { get; }
+    public SettingsStore Settings { get; }
+    public GameLog Log { get; }
+    public DesktopAppServices App { get; }
+
+    public static DesktopServices Create(LaunchOptions options, bool writeToConsole = true)
+    {
+        var log = new GameLog(writeToConsole);
+        var storage = new FileStorage(options.DataDir ?? FileStorage.DefaultDataFolder());
+        try
+        {
+            storage.CreateDirectory(storage.DataFolder);
+            log.AttachFile(storage.PathOf(LogFileName));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"The data folder {storage.DataFolder} cannot be created: {e.Message}");
+        }
+        log.Info($"Data folder: {storage.DataFolder}");
+        var settings = new SettingsStore(storage, log);
+        return new DesktopServices(storage, settings, log, new DesktopAppServices(log));
+    }
+
+    public SceneServices ToSceneServices(IAudioBackend audio) => new()
+    {
+        Log = Log,
+        Storage = Storage,
+        Settings = Settings,
+        App = App,
+        AudioBackend = audio,
+    };
+
+    public void Dispose() => Log.Dispose();
+}

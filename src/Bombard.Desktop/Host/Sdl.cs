@@ -1,0 +1,63 @@
+using System.Runtime.InteropServices;
+
+namespace Bombard.Desktop.Host;
+
+/// <summary>
+/// The few SDL2 calls MonoGame does not expose, made on the SDL library it ships and has already
+/// initialised. Looked up at run time, so a missing export costs a warning, not a crash.
+/// </summary>
+internal static class Sdl
+{
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void VoidCall();
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate IntPtr StringCall();
+
+    private static VoidCall? disableScreenSaver, enableScreenSaver;
+    private static StringCall? currentVideoDriver;
+    private static bool looked;
+
+    /// <summary>Holds the screen saver and display sleep off, or lets them back; true when SDL took it.</summary>
+    public static bool SetKeepAwake(bool keepAwake, GameLog log)
+    {
+        Look(log);
+        var call = keepAwake ? disableScreenSaver : enableScreenSaver;
+        if (call == null) return false;
+        call();
+        return true;
+    }
+
+    /// <summary>"x11", "wayland", "windows", "cocoa" for a real window; "offscreen" or "dummy" when there is no display.</summary>
+    public static string? CurrentVideoDriver(GameLog log)
+    {
+        Look(log);
+        var p = currentVideoDriver?.Invoke() ?? IntPtr.Zero;
+        return p == IntPtr.Zero ? null : Marshal.PtrToStringUTF8(p);
+    }
+
+    private static void Look(GameLog log)
+    {
+        if (looked) return;
+        looked = true;
+        foreach (var name in LibraryNames())
+        {
+            if (!NativeLibrary.TryLoad(name, typeof(Microsoft.Xna.Framework.Game).Assembly, null, out var handle)) continue;
+            disableScreenSaver = Export<VoidCall>(handle, "SDL_DisableScreenSaver");
+            enableScreenSaver = Export<VoidCall>(handle, "SDL_EnableScreenSaver");
+            currentVideoDriver = Export<StringCall>(handle, "SDL_GetCurrentVideoDriver");
+            return;
+        }
+        log.Warning("The SDL2 library was not found: the screen saver cannot be held off.");
+    }
+
+    private static T? Export<T>(IntPtr library, string name) where T : Delegate =>
+        NativeLibrary.TryGetExport(library, name, out var f) ? Marshal.GetDelegateForFunctionPointer<T>(f) : null;
+
+    private static string[] LibraryNames()
+    {
+        if (OperatingSystem.IsWindows()) return ["SDL2.dll", "SDL2"];
+        if (OperatingSystem.IsMacOS()) return ["libSDL2-2.0.0.dylib", "libSDL2.dylib", "SDL2"];
+        return ["libSDL2-2.0.so.0", "libSDL2.so", "SDL2"];
+    }
+}

@@ -1,0 +1,245 @@
+using Bombard.Desktop.Views;
+using FontStashSharp;
+using FontStashSharp.RichText;
+using Microsoft.Xna.Framework.Graphics;
+using Xna = Microsoft.Xna.Framework;
+
+namespace Bombard.Desktop.Rendering;
+
+/// <summary>
+/// Draws the play field through the scene's main camera: trails, sprites by order, particles,
+/// then the texts and pictures anchored to objects on the field. Collects into reused arrays, so
+/// a warm frame allocates nothing.
+/// </summary>
+public sealed class FieldRenderer
+{
+    /// <summary>A trail segment longer than this (world units) is a pooled object that jumped, not motion.</summary>
+    private const float TrailJump = 2f;
+
+    private readonly SpriteAtlas atlas;
+    private readonly FontCache fonts;
+    private readonly Dictionary<UiElement, AnchoredText> texts = new();
+    private readonly List<UiElement> stale = new();
+    private DrawItem[] items = new DrawItem[256];
+    private int itemCount;
+    private TrailRenderer[] trails = new TrailRenderer[64];
+    private int trailCount;
+    private ParticleEmitter[] emitters = new ParticleEmitter[32];
+    private int emitterCount;
+    private int frame;
+
+    public FieldRenderer(SpriteAtlas atlas, FontCache fonts)
+    {
+        this.atlas = atlas;
+        this.fonts = fonts;
+    }
+
+    /// <summary>Sprites drawn in the last frame, for tests and diagnostics.</summary>
+    public int LastSpriteCount { get; private set; }
+    public int LastTextCount { get; private set; }
+
+    public void Draw(SpriteBatch batch, Scene scene)
+    {
+        frame++;
+        LastSpriteCount = 0;
+        LastTextCount = 0;
+        var camera = scene.MainCamera;
+        if (camera == null || !camera.IsInScene) return;
+        Collect(scene);
+        float ppu = scene.Screen.Height / camera.WorldHeight;
+
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        for (int i = 0; i < trailCount; i++) DrawTrail(batch, camera, trails[i], ppu);
+        for (int i = 0; i < itemCount; i++) DrawSprite(batch, camera, items[i].Renderer, ppu);
+        for (int i = 0; i < emitterCount; i++) DrawParticles(batch, camera, emitters[i], ppu);
+        DrawAnchored(batch, camera, scene.Ui, 1f);
+        batch.End();
+        LastSpriteCount = itemCount;
+
+        Array.Clear(items, 0, itemCount);
+        Array.Clear(trails, 0, trailCount);
+        Array.Clear(emitters, 0, emitterCount);
+        if (texts.Count > 2 * LastTextCount + 64) ForgetStaleTexts();
+    }
+
+    private void Collect(Scene scene)
+    {
+        itemCount = trailCount = emitterCount = 0;
+        var all = scene.AllComponents;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var c = all[i];
+            if (!c.IsActiveAndEnabled) continue;
+            switch (c)
+            {
+                case SpriteRenderer s when s.Visible:
+                    if (itemCount == items.Length) Array.Resize(ref items, items.Length * 2);
+                    items[itemCount] = new DrawItem(s.Order, itemCount, s);
+                    itemCount++;
+                    break;
+                case TrailRenderer t when t.PointCount > 0:
+                    if (trailCount == trails.Length) Array.Resize(ref trails, trails.Length * 2);
+                    trails[trailCount++] = t;
+                    break;
+                case ParticleEmitter p when p.AliveCount > 0:
+                    if (emitterCount == emitters.Length) Array.Resize(ref emitters, emitters.Length * 2);
+                    emitters[emitterCount++] = p;
+                    break;
+            }
+        }
+        // a cached comparison: sorting through an IComparer wraps it in a new delegate every call
+        items.AsSpan(0, itemCount).Sort(ByOrder);
+    }
+
+    private void DrawSprite(SpriteBatch batch, Camera camera, SpriteRenderer s, float ppu)
+    {
+        var go = s.GameObject;
+        var tex = atlas.Get(s.Sprite);
+        var scale = go.LossyScale;
+        float w = s.Size.X * scale.X * ppu, h = s.Size.Y * scale.Y * ppu;
+        if (w == 0 || h == 0) return;
+        var effects = SpriteEffects.None;
+        if (w < 0) { w = -w; effects |= SpriteEffects.FlipHorizontally; }
+        if (h < 0) { h = -h; effects |= SpriteEffects.FlipVertically; }
+        var p = camera.WorldToScreen(go.Position2);
+        batch.Draw(tex, new Xna.Vector2(p.X, p.Y), null, s.Color.ToPremultiplied(), -go.Rotation * (MathF.PI / 180f),
+            new Xna.Vector2(tex.Width / 2f, tex.Height / 2f), new Xna.Vector2(w / tex.Width, h / tex.Height), effects, 0f);
+    }
+
+    private void DrawTrail(SpriteBatch batch, Camera camera, TrailRenderer t, float ppu)
+    {
+        int n = t.PointCount;
+        var head = t.GameObject.Position2;
+        var prev = t.GetPoint(0);
+        for (int i = 1; i <= n; i++)
+        {
+            var next = i < n ? t.GetPoint(i) : head;
+            float k = (float)i / n;
+            if (Vector2.DistanceSquared(prev, next) <= TrailJump * TrailJump)
+                DrawLine(batch, camera.WorldToScreen(prev), camera.WorldToScreen(next), t.Width * ppu * k, t.Color.ToPremultiplied(k));
+            prev = next;
+        }
+    }
+
+    private void DrawLine(SpriteBatch batch, Vector2 a, Vector2 b, float width, Xna.Color color)
+    {
+        var d = b - a;
+        float len = d.Length();
+        if (len < 0.01f || width <= 0) return;
+        batch.Draw(atlas.Pixel, new Xna.Vector2(a.X, a.Y), null, color, MathF.Atan2(d.Y, d.X), new Xna.Vector2(0, 0.5f),
+            new Xna.Vector2(len, width), SpriteEffects.None, 0f);
+    }
+
+    private void DrawParticles(SpriteBatch batch, Camera camera, ParticleEmitter e, float ppu)
+    {
+        var tex = atlas.Get(SpriteAtlas.Particle);
+        var ps = e.Particles;
+        var origin = new Xna.Vector2(tex.Width / 2f, tex.Height / 2f);
+        for (int i = 0; i < ps.Length; i++)
+        {
+            ref readonly var p = ref ps[i];
+            if (p.Age >= p.Lifetime) continue;
+            float life = 1f - p.Life01;
+            var s = camera.WorldToScreen(p.Position);
+            float px = MathF.Max(p.Size * ppu * (0.5f + 0.5f * life), 1f);
+            batch.Draw(tex, new Xna.Vector2(s.X, s.Y), null, e.Color.ToPremultiplied(life), 0f, origin, px / tex.Width, SpriteEffects.None, 0f);
+        }
+    }
+
+    private void DrawAnchored(SpriteBatch batch, Camera camera, UiGroup group, float alpha)
+    {
+        if (!group.Visible) return;
+        alpha *= group.Alpha;
+        if (alpha <= 0) return;
+        var children = group.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            switch (children[i])
+            {
+                case UiGroup g:
+                    DrawAnchored(batch, camera, g, alpha);
+                    break;
+                case UiText t when t.Visible && IsLive(t.WorldAnchor):
+                    DrawText(batch, camera, t, alpha);
+                    break;
+                case UiImage img when img.Visible && IsLive(img.WorldAnchor):
+                    DrawImage(batch, camera, img, alpha);
+                    break;
+            }
+        }
+    }
+
+    private static bool IsLive(GameObject? anchor) => anchor != null && !anchor.IsDestroyed && anchor.ActiveInHierarchy;
+
+    private void DrawText(SpriteBatch batch, Camera camera, UiText t, float alpha)
+    {
+        if (t.Text.Length == 0) return;
+        if (!texts.TryGetValue(t, out var cache))
+        {
+            cache = new AnchoredText();
+            texts[t] = cache;
+        }
+        cache.Frame = frame;
+        if (cache.Version != t.Version)
+        {
+            cache.Version = t.Version;
+            cache.Font = fonts.Get(t.FontSize);
+            if (RichTextConverter.NeedsConversion(t.Text))
+            {
+                cache.Layout ??= new RichTextLayout();
+                cache.Layout.Font = cache.Font;
+                cache.Layout.Text = RichTextConverter.ToMyra(t.Text);
+                var m = cache.Layout.Measure(null);
+                cache.Size = new Vector2(m.X, m.Y);
+            }
+            else
+            {
+                cache.Layout = null;
+                var m = cache.Font.MeasureString(t.Text);
+                cache.Size = new Vector2(m.X, m.Y);
+            }
+        }
+        var p = camera.WorldToScreen(t.WorldAnchor!.Position2) + new Vector2(t.X, t.Y) - cache.Size / 2f;
+        var pos = new Xna.Vector2(MathF.Round(p.X), MathF.Round(p.Y));
+        var color = t.Color.ToPremultiplied(alpha);
+        if (cache.Layout != null) cache.Layout.Draw(batch, pos, color);
+        else cache.Font!.DrawText(batch, t.Text, pos, color);
+        LastTextCount++;
+    }
+
+    private void DrawImage(SpriteBatch batch, Camera camera, UiImage img, float alpha)
+    {
+        var tex = atlas.Get(img.Sprite);
+        float w = img.Width > 0 ? img.Width : tex.Width, h = img.Height > 0 ? img.Height : tex.Height;
+        var c = camera.WorldToScreen(img.WorldAnchor!.Position2) + new Vector2(img.X, img.Y);
+        int fillW = (int)MathF.Round(tex.Width * img.FillAmount);
+        if (fillW <= 0) return;
+        var dest = new Xna.Rectangle((int)MathF.Round(c.X - w / 2), (int)MathF.Round(c.Y - h / 2), (int)MathF.Round(w * fillW / tex.Width), (int)MathF.Round(h));
+        batch.Draw(tex, dest, new Xna.Rectangle(0, 0, fillW, tex.Height), img.Color.ToPremultiplied(alpha));
+    }
+
+    private void ForgetStaleTexts()
+    {
+        stale.Clear();
+        foreach (var kv in texts) if (kv.Value.Frame != frame) stale.Add(kv.Key);
+        foreach (var k in stale) texts.Remove(k);
+        stale.Clear();
+    }
+
+    private readonly record struct DrawItem(int Order, int Sequence, SpriteRenderer Renderer);
+
+    private static readonly Comparison<DrawItem> ByOrder = static (a, b) =>
+    {
+        int c = a.Order.CompareTo(b.Order);
+        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+    };
+
+    private sealed class AnchoredText
+    {
+        public int Version = int.MinValue;
+        public int Frame;
+        public SpriteFontBase? Font;
+        public RichTextLayout? Layout;
+        public Vector2 Size;
+    }
+}

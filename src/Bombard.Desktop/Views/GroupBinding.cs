@@ -1,0 +1,97 @@
+using Bombard.Desktop.Rendering;
+using Myra.Graphics2D.Brushes;
+using Myra.Graphics2D.UI;
+
+namespace Bombard.Desktop.Views;
+
+/// <summary>
+/// A group as a panel with its opacity and background. Its children's bindings are rebuilt when
+/// the group's structure changes; bindings of children that stay are kept, with their widgets.
+/// </summary>
+public sealed class GroupBinding : UiBinding
+{
+    private readonly UiGroup group;
+    private readonly ViewResources res;
+    private readonly Panel panel;
+    private readonly List<UiBinding> children = new();
+    private readonly Dictionary<UiElement, UiBinding> byModel = new();
+    private int appliedStructure = int.MinValue;
+    private Color? brushColour;
+
+    public GroupBinding(UiGroup model, ViewResources res) : base(model, new Panel())
+    {
+        group = model;
+        this.res = res;
+        panel = (Panel)Widget;
+    }
+
+    public IReadOnlyList<UiBinding> Children => children;
+    public int Rebuilds { get; private set; }
+
+    public override void Sync()
+    {
+        base.Sync();
+        if (appliedStructure != group.StructureVersion || !ChildrenMatch()) Rebuild();
+        for (int i = 0; i < children.Count; i++) children[i].Sync();
+    }
+
+    protected override void ApplyLayout()
+    {
+        base.ApplyLayout();
+        // a group without a size covers its parent
+        panel.HorizontalAlignment = Model.Width > 0 ? HorizontalAlignment.Left : HorizontalAlignment.Stretch;
+        panel.VerticalAlignment = Model.Height > 0 ? VerticalAlignment.Top : VerticalAlignment.Stretch;
+    }
+
+    protected override void Apply()
+    {
+        panel.Opacity = group.Alpha;
+        if (brushColour == group.Background) return;
+        brushColour = group.Background;
+        panel.Background = group.Background.A > 0 ? new SolidBrush(group.Background.ToXna()) : null;
+    }
+
+    // An element moved to another group leaves this one without a structure change here.
+    private bool ChildrenMatch()
+    {
+        var models = group.Children;
+        if (models.Count != children.Count) return false;
+        for (int i = 0; i < children.Count; i++)
+            if (!ReferenceEquals(children[i].Model, models[i])) return false;
+        return true;
+    }
+
+    private void Rebuild()
+    {
+        appliedStructure = group.StructureVersion;
+        Rebuilds++;
+        var models = group.Children;
+        var keep = new HashSet<UiElement>(models);
+        foreach (var b in children)
+            if (!keep.Contains(b.Model))
+            {
+                b.Unbind();
+                byModel.Remove(b.Model);
+            }
+        children.Clear();
+        panel.Widgets.Clear();
+        for (int i = 0; i < models.Count; i++)
+        {
+            if (!byModel.TryGetValue(models[i], out var b))
+            {
+                b = Create(models[i], res);
+                byModel[models[i]] = b;
+            }
+            children.Add(b);
+            panel.Widgets.Add(b.Widget);
+        }
+    }
+
+    public override void Unbind()
+    {
+        foreach (var b in children) b.Unbind();
+        children.Clear();
+        byModel.Clear();
+        panel.Widgets.Clear();
+    }
+}

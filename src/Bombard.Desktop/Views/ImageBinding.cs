@@ -1,0 +1,27 @@
+using Bombard.Desktop.Rendering;
+
+namespace Bombard.Desktop.Views;
+
+/// <summary>A picture with its sprite, tint and fill fraction.</summary>
+public sealed class ImageBinding : UiBinding
+{
+    private readonly UiImage image;
+    private readonly ViewResources res;
+    private readonly FillImage widget;
+
+    public ImageBinding(UiImage model, ViewResources res) : base(model, new FillImage())
+    {
+        image = model;
+        this.res = res;
+        widget = (FillImage)Widget;
+    }
+
+    protected override bool IsWorldAnchored => image.WorldAnchor != null;
+
+    protected override void Apply()
+    {
+        widget.Texture = res.Atlas.Get(image.Sprite);
+        widget.Tint = image.Color.ToPremultiplied();
+        widget.Fill = image.FillAmount;
+    }
+}

@@ -1,0 +1,57 @@
+using Bombard.Desktop.Rendering;
+using FontStashSharp.RichText;
+using Myra.Graphics2D.UI;
+
+namespace Bombard.Desktop.Views;
+
+/// <summary>A text as a rich-text label inside a box of the model's size, centred vertically.</summary>
+public sealed class TextBinding : UiBinding
+{
+    private readonly UiText text;
+    private readonly ViewResources res;
+    private readonly PassThroughLabel label;
+    private string shownSource = "";
+
+    public TextBinding(UiText model, ViewResources res) : base(model, new Panel())
+    {
+        text = model;
+        this.res = res;
+        label = new PassThroughLabel { VerticalAlignment = VerticalAlignment.Center, Wrap = true };
+        ((Panel)Widget).Widgets.Add(label);
+    }
+
+    protected override bool IsWorldAnchored => text.WorldAnchor != null;
+
+    /// <summary>The text as handed to the label, after the markup conversion.</summary>
+    public string ShownText => label.Text ?? "";
+
+    // The font drops lines that do not fit the label's height, so a box lower than one line
+    // would show nothing: it grows to a line, centred on where the model put it.
+    protected override void ApplyLayout()
+    {
+        base.ApplyLayout();
+        if (Model.Height <= 0) return;
+        int line = res.Fonts.Get(text.FontSize).LineHeight + 2;
+        if (line <= Model.Height) return;
+        Widget.Height = line;
+        Widget.Top = (int)MathF.Round(Model.Y - (line - Model.Height) / 2f);
+    }
+
+    protected override void Apply()
+    {
+        if (!ReferenceEquals(shownSource, text.Text))
+        {
+            shownSource = text.Text;
+            label.Text = RichTextConverter.ToMyra(text.Text);
+        }
+        label.TextColor = text.Color.ToXna();
+        label.Font = res.Fonts.Get(text.FontSize);
+        label.HorizontalAlignment = Model.Width > 0 ? HorizontalAlignment.Stretch : HorizontalAlignment.Left;
+        label.TextAlign = text.Align switch
+        {
+            TextAlign.Left => TextHorizontalAlignment.Left,
+            TextAlign.Right => TextHorizontalAlignment.Right,
+            _ => TextHorizontalAlignment.Center,
+        };
+    }
+}

@@ -1,0 +1,60 @@
+using Bombard.Desktop.Audio;
+
+namespace Bombard.Desktop.Tests.Audio;
+
+public class ToneSynthTests
+{
+    public static TheoryData<string, float, float, float> Clips => new()
+    {
+        // name, seconds, peak of full scale, minimum loudness (RMS of full scale)
+        { "Bomb", 0.45f, 0.9f, 0.05f },
+        { "Click", 0.05f, 0.5f, 0.02f },
+        { "Music", 8f, 0.3f, 0.03f },
+    };
+
+    private static short[] Make(string name) => name switch
+    {
+        "Bomb" => ToneSynth.Bomb(),
+        "Click" => ToneSynth.Click(),
+        _ => ToneSynth.Music(),
+    };
+
+    [Theory]
+    [MemberData(nameof(Clips))]
+    public void Each_clip_has_its_length_and_level(string name, float seconds, float peak, float minRms)
+    {
+        var pcm = Make(name);
+        Assert.InRange(pcm.Length, (int)(seconds * ToneSynth.SampleRate) - 2, (int)(seconds * ToneSynth.SampleRate) + 2);
+        int max = 0;
+        double sum = 0;
+        foreach (var s in pcm)
+        {
+            max = Math.Max(max, Math.Abs((int)s));
+            sum += (double)s * s;
+        }
+        Assert.InRange(max / (float)short.MaxValue, peak - 0.01f, peak + 0.01f);
+        Assert.True(Math.Sqrt(sum / pcm.Length) / short.MaxValue >= minRms, $"{name} is too quiet");
+    }
+
+    [Fact]
+    public void The_music_loop_joins_without_a_click()
+    {
+        var pcm = ToneSynth.Music();
+        // both ends sit near silence, so wrapping around is no jump
+        Assert.InRange(Math.Abs((int)pcm[0]), 0, 300);
+        Assert.InRange(Math.Abs((int)pcm[^1]), 0, 300);
+    }
+
+    [Fact]
+    public void Clips_are_the_same_every_start()
+    {
+        Assert.Equal(ToneSynth.Bomb(), ToneSynth.Bomb());
+    }
+
+    [Fact]
+    public void Bytes_are_little_endian_sixteen_bit()
+    {
+        var bytes = ToneSynth.ToBytes([0x1234, -2]);
+        Assert.Equal(new byte[] { 0x34, 0x12, 0xFE, 0xFF }, bytes);
+    }
+}

@@ -1,0 +1,321 @@
+using Bombard.Desktop.Host;
+using Bombard.Desktop.Views;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Xna = Microsoft.Xna.Framework;
+
+namespace Bombard.Desktop.Tests.Window;
+
+/// <summary>
+/// Plays one scripted session in the real window: the same game class and scene the player gets,
+/// a scripted mouse, frames read back from the back buffer into PNG files. The facts of
+/// <see cref="WindowSmokeTests"/> read what it saw. Without a display it records why it skipped.
+/// </summary>
+public sealed class WindowSession : IDisposable
+{
+    public const int PortraitFrame = 90;
+    public const int ResizeFrame = 91;
+    public const int LetterBoxFrame = 100;
+    public static readonly (int W, int H) LetterBoxWindow = (800, 600);
+    // the session's own widgets sit in a band across the field, whatever scene the game builds
+    public const float BandTop = 560;
+    public static readonly Vector2 ButtonCentre = new(100, BandTop + 35);
+    public static readonly Vector2 ToggleCentre = new(260, BandTop + 36);
+    public static readonly Vector2 SliderRightEnd = new(512, BandTop + 35);
+    public static readonly Vector2 FieldPoint = new(270, 480);
+
+    private MouseState mouse = new(-50, -50, 0, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released);
+    private BombardGame? game;
+    private PointerProbe? probe;
+    private UiGroup? band;
+    private UiButton? button;
+    private UiToggle? toggle;
+    private UiSlider? slider;
+    private UiText? text;
+    private int pressesAtButtonStart;
+    private long frameBytesStart;
+
+    public WindowSession()
+    {
+        OutputDir = Path.Combine(AppContext.BaseDirectory, "window-smoke");
+        Directory.CreateDirectory(OutputDir);
+        DataDir = Path.Combine(OutputDir, "data-" + Guid.NewGuid().ToString("N")[..8]);
+        Required = Environment.GetEnvironmentVariable("BOMBARD_REQUIRE_DISPLAY") == "1";
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            SkipReason = "no display (DISPLAY and WAYLAND_DISPLAY are unset)";
+            return;
+        }
+        try
+        {
+            Play();
+        }
+        catch (Exception e) when (FramesSeen == 0)
+        {
+            SkipReason = $"the window did not open: {e.GetType().Name}: {e.Message}";
+            OpenFailure = e;
+        }
+        catch (Exception e)
+        {
+            Failure = e;
+        }
+    }
+
+    public bool Required { get; }
+    public string? SkipReason { get; private set; }
+    public Exception? OpenFailure { get; private set; }
+    /// <summary>Anything thrown once the window was up: always a failure.</summary>
+    public Exception? Failure { get; private set; }
+    public string OutputDir { get; }
+    public string DataDir { get; }
+    public int FramesSeen { get; private set; }
+    public bool TimedOut { get; private set; }
+
+    public FrameCapture? Portrait { get; private set; }
+    public FrameCapture? LetterBoxed { get; private set; }
+    public int ButtonClicks { get; private set; }
+    public int ButtonHoldStarts { get; private set; }
+    public int ButtonHoldEnds { get; private set; }
+    public int ScenePressesDuringButtonClick { get; private set; }
+    public List<Vector2> FieldPresses { get; } = new();
+    public int FieldReleases { get; private set; }
+    public bool ToggleOn { get; private set; }
+    public int ToggleChanges { get; private set; }
+    public float SliderWidgetValue { get; private set; } = float.NaN;
+    public float SliderModelAfterDrag { get; private set; } = float.NaN;
+    public int BrickCount { get; private set; }
+    public int BallsInPlay { get; private set; }
+
+    public int UnchangedSyncApplies { get; private set; } = -1;
+    public int ChangedTextApplies { get; private set; }
+    public string ChangedTextShown { get; private set; } = "";
+    public int RebuildsAfterAdd { get; private set; }
+    public bool TextWidgetKept { get; private set; }
+    public bool AddedTextBound { get; private set; }
+    public long SyncBytes { get; private set; } = -1;
+    public long DrawBytes { get; private set; } = -1;
+    /// <summary>Bytes allocated per whole frame (game step, views, field, Myra, MonoGame), for the record.</summary>
+    public long WholeFrameBytes { get; private set; } = -1;
+
+    public bool ClosingRaised { get; private set; }
+    public bool SceneAliveAtClosing { get; private set; }
+    public bool SceneGoneAfterExit { get; private set; }
+    public Type? AudioBackend { get; private set; }
+    public string LogText { get; private set; } = "";
+
+    private void Play()
+    {
+        var services = DesktopServices.Create(new LaunchOptions(DataDir), writeToConsole: false);
+        try
+        {
+            game = new BombardGame(services);
+            game.ReadMouse = () => mouse;
+            game.FrameDrawn += OnFrame;
+            game.Closing += () =>
+            {
+                ClosingRaised = true;
+                SceneAliveAtClosing = game.Scene != null;
+            };
+            using var watchdog = new Timer(_ =>
+            {
+                TimedOut = true;
+                game.Exit();
+            }, null, TimeSpan.FromSeconds(90), Timeout.InfiniteTimeSpan);
+            game.Run();
+            SceneGoneAfterExit = game.Scene == null;
+            game.Dispose();
+        }
+        finally
+        {
+            services.Dispose();
+            var log = Path.Combine(DataDir, DesktopServices.LogFileName);
+            if (File.Exists(log)) LogText = File.ReadAllText(log);
+        }
+    }
+
+    private void Press(Vector2 at) => mouse = new MouseState((int)at.X, (int)at.Y, 0, ButtonState.Pressed, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released);
+    private void Release(Vector2 at) => mouse = new MouseState((int)at.X, (int)at.Y, 0, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released);
+
+    private void OnFrame(BombardGame g)
+    {
+        FramesSeen++;
+        if (FramesSeen == 1 && !g.HasRealWindow)
+        {
+            // SDL fell back to drawing offscreen: there is no window to test
+            SkipReason = $"no display: SDL uses its \"{g.VideoDriver}\" video driver";
+            g.Exit();
+            return;
+        }
+        var scene = g.Scene!;
+        switch (FramesSeen)
+        {
+            case 1:
+                AudioBackend = g.Audio?.GetType();
+                probe = PointerProbe.AddTo(scene);
+                AddBand(scene);
+                break;
+            case 20:
+                CheckViewSync(g, scene);
+                break;
+            case 30:
+                pressesAtButtonStart = probe!.Presses.Count;
+                Press(ButtonCentre);
+                break;
+            case 33:
+                Release(ButtonCentre);
+                break;
+            case 36:
+                ScenePressesDuringButtonClick = probe!.Presses.Count - pressesAtButtonStart;
+                Press(FieldPoint);
+                break;
+            case 39:
+                Release(FieldPoint);
+                break;
+            case 42:
+                FieldPresses.AddRange(probe!.Presses);
+                FieldReleases = probe.Releases;
+                Press(ToggleCentre);
+                break;
+            case 45:
+                Release(ToggleCentre);
+                break;
+            case 48:
+                ToggleOn = toggle!.IsOn;
+                Press(SliderRightEnd);
+                break;
+            case 51:
+                Release(SliderRightEnd);
+                break;
+            case 54:
+                SliderModelAfterDrag = slider!.Value;
+                Release(new Vector2(-50, -50));
+                break;
+            case 60:
+                MeasureAllocations(g, scene);
+                break;
+            case 61:
+                frameBytesStart = GC.GetAllocatedBytesForCurrentThread();
+                break;
+            case 81:
+                WholeFrameBytes = (GC.GetAllocatedBytesForCurrentThread() - frameBytesStart) / 20;
+                break;
+            case PortraitFrame:
+                BrickCount = CountActive(scene, "Brick");
+                BallsInPlay = CountActive(scene, "Ball");
+                Portrait = Capture(g, "portrait.png");
+                break;
+            case ResizeFrame:
+                g.SetWindowSize(LetterBoxWindow.W, LetterBoxWindow.H);
+                break;
+            case LetterBoxFrame:
+                LetterBoxed = Capture(g, "letterboxed.png");
+                g.Exit();
+                break;
+        }
+    }
+
+    private void AddBand(Scene scene)
+    {
+        band = scene.Ui.Add(new UiGroup("Smoke Band"));
+        band.At(0, BandTop, 540, 120);
+        button = band.Add(new UiButton("Smoke Button", "Press") { Color = new Color(0.2f, 0.45f, 0.3f) });
+        button.At(20, 10, 160, 50);
+        button.Clicked += () => ButtonClicks++;
+        button.PressStarted += () => ButtonHoldStarts++;
+        button.PressEnded += () => ButtonHoldEnds++;
+        toggle = band.Add(new UiToggle("Smoke Toggle", "Check"));
+        toggle.At(200, 20, 120, 32);
+        toggle.ValueChanged += _ => ToggleChanges++;
+        slider = band.Add(new UiSlider("Smoke Slider", 0, 1, 1));
+        slider.At(340, 25, 180, 20);
+        text = band.Add(new UiText("Smoke Text", "smoke") { FontSize = 22 });
+        text.At(0, 70, 540, 30);
+    }
+
+    private void CheckViewSync(BombardGame g, Scene scene)
+    {
+        var views = g.Views!;
+        var root = views.Root;
+        var bandBinding = (GroupBinding)FindBinding(root, band!)!;
+        var textBinding = FindBinding(root, text!)!;
+        views.Sync();
+        int applied = SumApplied(root);
+        views.Sync();
+        UnchangedSyncApplies = SumApplied(root) - applied;
+
+        int before = textBinding.Applied;
+        text!.Text = "Smoke <color=#8B0000>changed</color> 1/2";
+        views.Sync();
+        ChangedTextApplies = textBinding.Applied - before;
+        ChangedTextShown = ((TextBinding)textBinding).ShownText;
+
+        int rebuilds = bandBinding.Rebuilds;
+        var widget = textBinding.Widget;
+        var added = band!.Add(new UiText("Smoke Added", "added").At(0, 100, 540, 12));
+        views.Sync();
+        RebuildsAfterAdd = bandBinding.Rebuilds - rebuilds;
+        TextWidgetKept = ReferenceEquals(FindBinding(root, text)?.Widget, widget);
+        AddedTextBound = FindBinding(root, added) is TextBinding;
+
+        slider!.Value = 0.2f;
+        views.Sync();
+        SliderWidgetValue = ((Myra.Graphics2D.UI.HorizontalSlider)FindBinding(root, slider)!.Widget).Value;
+    }
+
+    private void MeasureAllocations(BombardGame g, Scene scene)
+    {
+        var views = g.Views!;
+        views.Sync();
+        long a0 = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) views.Sync();
+        SyncBytes = GC.GetAllocatedBytesForCurrentThread() - a0;
+
+        using var target = new RenderTarget2D(g.GraphicsDevice, BombardGame.LogicalWidth, BombardGame.LogicalHeight);
+        using var batch = new SpriteBatch(g.GraphicsDevice);
+        g.GraphicsDevice.SetRenderTarget(target);
+        g.Renderer!.Draw(batch, scene);
+        long b0 = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) g.Renderer.Draw(batch, scene);
+        DrawBytes = GC.GetAllocatedBytesForCurrentThread() - b0;
+        g.GraphicsDevice.SetRenderTarget(null);
+    }
+
+    private FrameCapture Capture(BombardGame g, string name)
+    {
+        var pixels = g.ReadBackBuffer(out int w, out int h);
+        var path = Path.Combine(OutputDir, name);
+        using (var tex = new Texture2D(g.GraphicsDevice, w, h))
+        using (var file = File.Create(path))
+        {
+            tex.SetData(pixels);
+            tex.SaveAsPng(file, w, h);
+        }
+        return new FrameCapture(w, h, pixels, path);
+    }
+
+    private static int CountActive(Scene scene, string tag)
+    {
+        int n = 0;
+        foreach (var o in scene.Objects) if (o.Tag == tag && o.ActiveInHierarchy) n++;
+        return n;
+    }
+
+    private static UiBinding? FindBinding(GroupBinding group, UiElement model)
+    {
+        foreach (var b in group.Children)
+        {
+            if (ReferenceEquals(b.Model, model)) return b;
+            if (b is GroupBinding g && FindBinding(g, model) is { } found) return found;
+        }
+        return null;
+    }
+
+    private static int SumApplied(GroupBinding group)
+    {
+        int n = group.Applied;
+        foreach (var b in group.Children) n += b is GroupBinding g ? SumApplied(g) : b.Applied;
+        return n;
+    }
+
+    public void Dispose() { }
+}
