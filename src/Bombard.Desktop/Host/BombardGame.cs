@@ -74,6 +74,9 @@ public sealed class BombardGame : Xna.Game
     /// <summary>Raised once when the window is about to close, before anything is torn down: the place to save.</summary>
     public event Action? Closing;
 
+    // clamps stalls, pauses play out of focus and turns a machine's sleep into time away
+    private FrameDriver? frames;
+
     /// <summary>Raised after each frame is composed, before it is shown; the back buffer can be read here.</summary>
     public event Action<BombardGame>? FrameDrawn;
 
@@ -103,6 +106,7 @@ public sealed class BombardGame : Xna.Game
         Scene = buildScene(services.ToSceneServices(audio));
         Scene.Screen.Width = LogicalWidth;
         Scene.Screen.Height = LogicalHeight;
+        frames = new FrameDriver(Scene);
         renderer = new FieldRenderer(atlas, fonts);
         views = new UiViewLayer(Scene.Ui, new ViewResources(atlas, fonts), LogicalWidth, LogicalHeight);
         pointer = new PointerBridge(Scene.Input, LogicalWidth, LogicalHeight);
@@ -128,8 +132,7 @@ public sealed class BombardGame : Xna.Game
         var logical = box.WindowToLogical(new Vector2(mouse.X, mouse.Y));
         bool down = mouse.LeftButton == ButtonState.Pressed;
         pointer!.Update(logical, down, views!.IsOverWidget(logical));
-        float dt = MathF.Min((float)gameTime.ElapsedGameTime.TotalSeconds, MaxFrameSeconds);
-        scene.Step(dt);
+        frames!.Advance(gameTime.ElapsedGameTime.TotalSeconds);
         views.Sync();
         base.Update(gameTime);
     }
@@ -175,14 +178,14 @@ public sealed class BombardGame : Xna.Game
     protected override void OnActivated(object sender, EventArgs args)
     {
         base.OnActivated(sender, args);
-        Scene?.SetFocus(true);
+        frames?.SetFocus(true);
     }
 
     protected override void OnDeactivated(object sender, EventArgs args)
     {
         base.OnDeactivated(sender, args);
         pointer?.Cancel();
-        Scene?.SetFocus(false);
+        frames?.SetFocus(false);
     }
 
     protected override void OnExiting(object sender, Xna.ExitingEventArgs args)

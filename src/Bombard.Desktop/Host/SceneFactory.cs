@@ -1,11 +1,10 @@
-using Bombard.Desktop.Demo;
+using Bombard.Content;
 
 namespace Bombard.Desktop.Host;
 
-/// <summary>The one place the window gets its scene from.</summary>
+/// <summary>The one place the window gets its scene from: the same scene the tests and the
+/// headless runs build.</summary>
 public static class SceneFactory
 {
-    /// <summary>Builds the scene the window plays. Until the game's own builder is wired in, this is
-    /// the field demo on the real platform layer.</summary>
-    public static Scene BuildScene(SceneServices services) => DemoScene.Build(services);
+    public static Scene BuildScene(SceneServices services) => SceneBuilder.Build(services).Scene;
 }

@@ -85,6 +85,7 @@ public sealed class WindowSession : IDisposable
     public float SliderModelAfterDrag { get; private set; } = float.NaN;
     public int BrickCount { get; private set; }
     public int BallsInPlay { get; private set; }
+    public Color Background { get; private set; }
 
     public int UnchangedSyncApplies { get; private set; } = -1;
     public int ChangedTextApplies { get; private set; }
@@ -202,6 +203,7 @@ public sealed class WindowSession : IDisposable
             case PortraitFrame:
                 BrickCount = CountActive(scene, "Brick");
                 BallsInPlay = CountActive(scene, "Ball");
+                Background = scene.MainCamera!.Background;
                 Portrait = Capture(g, "portrait.png");
                 break;
             case ResizeFrame:

@@ -1,5 +1,6 @@
 using Bombard.Desktop.Audio;
 using Bombard.Desktop.Host;
+using Bombard.Content;
 using Bombard.Desktop.Rendering;
 using Xna = Microsoft.Xna.Framework;
 using Xunit.Abstractions;
@@ -35,10 +36,10 @@ public sealed class WindowSmokeTests(WindowSession session, ITestOutputHelper ou
         Assert.True(session.BrickCount > 0, "there are bricks on the field");
         Assert.True(session.BallsInPlay > 0, "balls are in play");
         // a brick's interior is over 600 pixels, a ball's about 200
-        Assert.True(frame.Count(FieldPalette.Brick) > session.BrickCount * 600, $"brick colour: {frame.Count(FieldPalette.Brick)} pixels in {frame.Path}");
-        Assert.True(frame.Count(FieldPalette.Ball) > session.BallsInPlay * 40, $"ball colour: {frame.Count(FieldPalette.Ball)} pixels in {frame.Path}");
-        Assert.True(frame.Count(FieldPalette.Background) > frame.Width * frame.Height / 3, "the dark field fills most of the window");
-        Assert.True(frame.Count(FieldPalette.Cannon) > 500, "the cannon is drawn");
+        Assert.True(frame.Count(Palette.Brick) > session.BrickCount * 600, $"brick colour: {frame.Count(Palette.Brick)} pixels in {frame.Path}");
+        Assert.True(frame.Count(Palette.Ball) > session.BallsInPlay * 40, $"ball colour: {frame.Count(Palette.Ball)} pixels in {frame.Path}");
+        Assert.True(frame.Count(session.Background) > frame.Width * frame.Height / 3, "the dark field fills most of the window");
+        Assert.True(frame.Count(Palette.Cannon) > 500, "the cannon is drawn");
     }
 
     [SkippableFact]
@@ -52,7 +53,7 @@ public sealed class WindowSmokeTests(WindowSession session, ITestOutputHelper ou
         var black = FieldPalette.Bars.ToXna();
         Assert.Equal(box.X * frame.Height, frame.Count(black, 0, 0, 0, box.X, frame.Height));
         Assert.Equal(box.X * frame.Height, frame.Count(black, 0, box.X + box.Width, 0, frame.Width, frame.Height));
-        Assert.True(frame.Count(FieldPalette.Brick.ToXna(), 4, box.X, 0, box.X + box.Width, frame.Height) > session.BrickCount * 200, $"bricks inside the box: {frame.Path}");
+        Assert.True(frame.Count(Palette.Brick.ToXna(), 4, box.X, 0, box.X + box.Width, frame.Height) > session.BrickCount * 200, $"bricks inside the box: {frame.Path}");
     }
 
     [SkippableFact]
