@@ -5,7 +5,7 @@ namespace Bombard;
 /// (percent fire damage, shorter cooldown) for crystals, gems and cash, and records which skill
 /// tree is selected.
 /// </summary>
-public sealed class BlacksmithScript : BaseUpgradeScript
+public sealed class BlacksmithScript : BaseUpgradeScript, IDataPersistence
 {
     public static BlacksmithScript? instance;
 
@@ -44,5 +44,49 @@ public sealed class BlacksmithScript : BaseUpgradeScript
     protected internal override void OnDestroy()
     {
         if (instance == this) instance = null;
+    }
+
+    public void LoadData(SaveData data)
+    {
+        var d = data.blacksmithData;
+        currentIronBallDamage = d.currentIronBallDamage;
+        nextIronBallDamage = d.nextIronBallDamage;
+        currentFireBallDamage = d.currentFireBallDamage;
+        nextFireBallDamage = d.nextFireBallDamage;
+        currentIronBallCooldown = d.currentIronBallCooldown;
+        nextIronBallCooldown = d.nextIronBallCooldown;
+        currentFireBallCooldown = d.currentFireBallCooldown;
+        nextFireBallCooldown = d.nextFireBallCooldown;
+        ironBallLv = d.ironBallLv;
+        fireBallLv = d.fireBallLv;
+        crystalIronBall = d.crystalIronBall;
+        gemIronBall = d.gemIronBall;
+        cashIronBall = d.cashIronBall;
+        crystalFireBall = d.crystalFireBall;
+        gemFireBall = d.gemFireBall;
+        cashFireBall = d.cashFireBall;
+        isBlacksmithUnlocked = d.isBlacksmithUnlocked;
+    }
+
+    public void SaveData(SaveData data)
+    {
+        var d = data.blacksmithData;
+        d.currentIronBallDamage = currentIronBallDamage;
+        d.nextIronBallDamage = nextIronBallDamage;
+        d.currentFireBallDamage = currentFireBallDamage;
+        d.nextFireBallDamage = nextFireBallDamage;
+        d.currentIronBallCooldown = currentIronBallCooldown;
+        d.nextIronBallCooldown = nextIronBallCooldown;
+        d.currentFireBallCooldown = currentFireBallCooldown;
+        d.nextFireBallCooldown = nextFireBallCooldown;
+        d.ironBallLv = ironBallLv;
+        d.fireBallLv = fireBallLv;
+        d.crystalIronBall = crystalIronBall;
+        d.gemIronBall = gemIronBall;
+        d.cashIronBall = cashIronBall;
+        d.crystalFireBall = crystalFireBall;
+        d.gemFireBall = gemFireBall;
+        d.cashFireBall = cashFireBall;
+        d.isBlacksmithUnlocked = isBlacksmithUnlocked;
     }
 }

@@ -1,7 +1,7 @@
 namespace Bombard;
 
 /// <summary>The fire skill tree (fire wall and fire breath branches) and the unlock of the fire ball.</summary>
-public sealed class FireUpgradeScript : BaseUpgradeScript
+public sealed class FireUpgradeScript : BaseUpgradeScript, IDataPersistence
 {
     public static FireUpgradeScript? instance;
 
@@ -47,5 +47,51 @@ public sealed class FireUpgradeScript : BaseUpgradeScript
     protected internal override void OnDestroy()
     {
         if (instance == this) instance = null;
+    }
+
+    public void LoadData(SaveData data)
+    {
+        var d = data.fireUpgradeData;
+        fireWall = d.fireWall;
+        fireWallDuration = d.fireWallDuration;
+        fireWallDot = d.fireWallDot;
+        extendedWall = d.extendedWall;
+        fireBreath = d.fireBreath;
+        fireBreathCritChance = d.fireBreathCritChance;
+        fireBreathCritDmg = d.fireBreathCritDmg;
+        dragonsRoar = d.dragonsRoar;
+        fireWallLv = d.fireWallLv;
+        fireWallDurationLv = d.fireWallDurationLv;
+        fireWallDotLv = d.fireWallDotLv;
+        extendedWallLv = d.extendedWallLv;
+        fireBreathLv = d.fireBreathLv;
+        fireBreathCritChanceLv = d.fireBreathCritChanceLv;
+        fireBreathCritDmgLv = d.fireBreathCritDmgLv;
+        dragonsRoarLv = d.dragonsRoarLv;
+        skillPoints = d.skillPoints;
+        isFireBallUnlocked = d.isFireBallUnlocked;
+    }
+
+    public void SaveData(SaveData data)
+    {
+        var d = data.fireUpgradeData;
+        d.fireWall = fireWall;
+        d.fireWallDuration = fireWallDuration;
+        d.fireWallDot = fireWallDot;
+        d.extendedWall = extendedWall;
+        d.fireBreath = fireBreath;
+        d.fireBreathCritChance = fireBreathCritChance;
+        d.fireBreathCritDmg = fireBreathCritDmg;
+        d.dragonsRoar = dragonsRoar;
+        d.fireWallLv = fireWallLv;
+        d.fireWallDurationLv = fireWallDurationLv;
+        d.fireWallDotLv = fireWallDotLv;
+        d.extendedWallLv = extendedWallLv;
+        d.fireBreathLv = fireBreathLv;
+        d.fireBreathCritChanceLv = fireBreathCritChanceLv;
+        d.fireBreathCritDmgLv = fireBreathCritDmgLv;
+        d.dragonsRoarLv = dragonsRoarLv;
+        d.skillPoints = skillPoints;
+        d.isFireBallUnlocked = isFireBallUnlocked;
     }
 }

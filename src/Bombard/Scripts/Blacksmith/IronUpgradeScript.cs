@@ -2,7 +2,7 @@ namespace Bombard;
 
 /// <summary>The iron skill tree: additions to the main cannon's critical chance and damage,
 /// bouncing-shot chance and blast radius.</summary>
-public sealed class IronUpgradeScript : BaseUpgradeScript
+public sealed class IronUpgradeScript : BaseUpgradeScript, IDataPersistence
 {
     public static IronUpgradeScript? instance;
 
@@ -29,5 +29,33 @@ public sealed class IronUpgradeScript : BaseUpgradeScript
     protected internal override void OnDestroy()
     {
         if (instance == this) instance = null;
+    }
+
+    public void LoadData(SaveData data)
+    {
+        var d = data.ironUpgradeData;
+        critChance = d.critChance;
+        critDmg = d.critDmg;
+        bouncyShot = d.bouncyShot;
+        areaBlast = d.areaBlast;
+        critChanceLv = d.critChanceLv;
+        critDmgLv = d.critDmgLv;
+        bouncyShotLv = d.bouncyShotLv;
+        areaBlastLv = d.areaBlastLv;
+        skillPoints = d.skillPoints;
+    }
+
+    public void SaveData(SaveData data)
+    {
+        var d = data.ironUpgradeData;
+        d.critChance = critChance;
+        d.critDmg = critDmg;
+        d.bouncyShot = bouncyShot;
+        d.areaBlast = areaBlast;
+        d.critChanceLv = critChanceLv;
+        d.critDmgLv = critDmgLv;
+        d.bouncyShotLv = bouncyShotLv;
+        d.areaBlastLv = areaBlastLv;
+        d.skillPoints = skillPoints;
     }
 }

@@ -1,11 +1,20 @@
+using System.Globalization;
+
 namespace Bombard;
 
 /// <summary>
 /// The quest board: daily and repeatable quests that game events advance by category, and the
-/// notification colours of the board's labels.
+/// notification colours of the board's labels. Progress lives in the settings store, the day of
+/// the last daily reset in the save file.
 /// </summary>
-public sealed class QuestManager : Component
+public sealed class QuestManager : Component, IDataPersistence
 {
+    public const string DailyPrefix = "Daily";
+    public const string RepeatPrefix = "Repeat";
+    public const string ProgressKey = "QuestProgress_";
+    public const string CompletionKey = "QuestCompletion_";
+    public const string ClaimKey = "QuestClaim_";
+
     public static QuestManager? instance;
 
     public List<QuestScript> dailyQuests = new();
@@ -18,7 +27,14 @@ public sealed class QuestManager : Component
     public UiText? dailyQuestText;
     public UiText? repeatQuestText;
 
+    // Until the stored progress has been read, the quests hold only their configured starting
+    // values; a save before then must leave the stored progress alone.
+    private bool questsLoaded;
+
     public DateTime LastQuestResetTime { get => resetDailyQuest; set => resetDailyQuest = value; }
+
+    /// <summary>The stored progress has been read into the quests.</summary>
+    public bool QuestsLoaded => questsLoaded;
 
     protected internal override void Awake() => instance = this;
 
@@ -26,6 +42,165 @@ public sealed class QuestManager : Component
     {
         if (instance == this) instance = null;
     }
+
+    protected internal override void OnFocusChanged(bool hasFocus)
+    {
+        if (hasFocus)
+        {
+            ResumePlaytimeQuest();
+            return;
+        }
+        PausePlaytimeQuest();
+        SaveQuestProgress();
+    }
+
+    public void PausePlaytimeQuest()
+    {
+        if (weeklyPlaytimeQuest != null) weeklyPlaytimeQuest.isPaused = true;
+    }
+
+    public void ResumePlaytimeQuest()
+    {
+        if (weeklyPlaytimeQuest != null) weeklyPlaytimeQuest.isPaused = false;
+    }
+
+    // ---- start-up -----------------------------------------------------------------------
+
+    /// <summary>Restores the quests from the settings store and runs a due daily reset.</summary>
+    public void LoadQuestsData()
+    {
+        LoadAllQuests();
+        questsLoaded = true;
+        InitializeQuestData(dailyQuests);
+        InitializeQuestData(repeatQuests);
+        var now = Scene.Clock.Now;
+        DetermineNextResetTime(now);
+        ResetDailyQuests(now);
+        if (HasNotification(dailyQuests)) QuestNotificationOn(dailyQuests);
+        if (HasNotification(repeatQuests)) QuestNotificationOn(repeatQuests);
+    }
+
+    public void LoadAllQuests()
+    {
+        LoadQuests(dailyQuests, DailyPrefix);
+        LoadQuests(repeatQuests, RepeatPrefix);
+    }
+
+    /// <summary>A quest without a stored progress key keeps its configured values.</summary>
+    public void LoadQuests(List<QuestScript> quests, string questType)
+    {
+        var store = Scene.Settings;
+        if (store == null) return;
+        for (int i = 0; i < quests.Count; i++)
+        {
+            string progressKey = Key(questType, ProgressKey, i);
+            if (!store.HasKey(progressKey)) continue;
+            var q = quests[i];
+            q.currentProgress = store.GetFloat(progressKey);
+            q.isCompleted = store.GetInt(Key(questType, CompletionKey, i)) == 1;
+            q.isRewardClaimed = store.GetInt(Key(questType, ClaimKey, i)) == 1;
+        }
+    }
+
+    public void InitializeQuestData(List<QuestScript> quests)
+    {
+        for (int i = 0; i < quests.Count; i++)
+        {
+            var q = quests[i];
+            if (q.isRepeatable) q.isCompleted = false;
+            q.QuestInitialize();
+            q.CompleteProgress();
+        }
+    }
+
+    // ---- daily reset --------------------------------------------------------------------
+
+    /// <summary>The coming midnight, as the last reset day is always a midnight.</summary>
+    public void DetermineNextResetTime(DateTime now)
+    {
+        nextResetTime = resetDailyQuest < DateTime.MaxValue.AddDays(-1) ? resetDailyQuest.AddDays(1) : DateTime.MaxValue;
+        if (now >= nextResetTime) nextResetTime = now.Date.AddDays(1);
+    }
+
+    public void ResetDailyQuests(DateTime now)
+    {
+        if (IsSameDay(now, resetDailyQuest)) return;
+        for (int i = 0; i < dailyQuests.Count; i++)
+        {
+            dailyQuests[i].ResetQuests();
+            dailyQuests[i].QuestInitialize();
+        }
+        resetDailyQuest = now.Date;
+        SaveDailyQuests();
+    }
+
+    public static bool IsSameDay(DateTime date1, DateTime date2) => date1.Date == date2.Date;
+
+    // ---- settings store -----------------------------------------------------------------
+
+    public void SaveDailyQuests() => SaveQuests(dailyQuests, DailyPrefix);
+
+    public void SaveRepeatQuests() => SaveQuests(repeatQuests, RepeatPrefix);
+
+    /// <summary>Writes every quest's three keys, then the store to storage. Headless scenes without
+    /// a store keep nothing.</summary>
+    public void SaveQuests(List<QuestScript> quests, string questType)
+    {
+        var store = Scene.Settings;
+        if (store == null) return;
+        for (int i = 0; i < quests.Count; i++)
+        {
+            var q = quests[i];
+            PutFloat(store, Key(questType, ProgressKey, i), q.currentProgress);
+            PutInt(store, Key(questType, CompletionKey, i), q.isCompleted ? 1 : 0);
+            PutInt(store, Key(questType, ClaimKey, i), q.isRewardClaimed ? 1 : 0);
+        }
+        // unchanged keys leave the store clean, so the second save of one focus loss writes nothing
+        if (store.IsDirty) store.Save();
+    }
+
+    /// <summary>Both lists, once their stored progress has been read; before then nothing is written.</summary>
+    public void SaveQuestProgress()
+    {
+        if (!questsLoaded) return;
+        SaveDailyQuests();
+        SaveRepeatQuests();
+    }
+
+    public static string Key(string questType, string keyWord, int position) =>
+        questType + keyWord + position.ToString(CultureInfo.InvariantCulture);
+
+    private static void PutFloat(SettingsStore store, string key, float value)
+    {
+        if (store.HasKey(key) && store.GetFloat(key, float.NaN).Equals(value)) return;
+        store.SetFloat(key, value);
+    }
+
+    private static void PutInt(SettingsStore store, string key, int value)
+    {
+        if (store.HasKey(key) && store.GetInt(key, int.MinValue) == value) return;
+        store.SetInt(key, value);
+    }
+
+    // ---- save file ----------------------------------------------------------------------
+
+    /// <summary>No reset date, or one that cannot be read, counts as never reset.</summary>
+    public void LoadData(SaveData data)
+    {
+        string? text = data.questData.resetDailyQuest;
+        resetDailyQuest = DateTime.MinValue;
+        if (string.IsNullOrEmpty(text)) return;
+        if (DateText.TryRead(text, out var day)) resetDailyQuest = day;
+        else Log.Warning($"The saved daily quest reset date \"{text}\" is not a date and time; it is treated as absent.");
+    }
+
+    public void SaveData(SaveData data)
+    {
+        data.questData.resetDailyQuest = DateText.Write(resetDailyQuest);
+        SaveQuestProgress();
+    }
+
+    // ---- events and notifications ---------------------------------------------------------
 
     public void DailyQuestHandler(QuestCategory questCategory, double amount) => QuestHandler(questCategory, amount, dailyQuests);
 

@@ -38,6 +38,25 @@ public sealed class QuestScript : Component
     public bool IsCompleted { get => isCompleted; set => isCompleted = value; }
     public bool IsRewardClaimed { get => isRewardClaimed; set => isRewardClaimed = value; }
 
+    /// <summary>Writes the title, the progress and the reward text (the last reward's, with several).</summary>
+    public void QuestInitialize()
+    {
+        if (titleText != null) titleText.Text = title;
+        UpdateProgressText();
+        for (int i = 0; i < rewards.Count; i++)
+            if (rewardAmountText != null) rewardAmountText.Text = NumberFormatter.FormatReward(rewards[i].amount, rewards[i].rewardType);
+    }
+
+    /// <summary>Starts a daily quest over.</summary>
+    public void ResetQuests()
+    {
+        isCompleted = false;
+        isRewardClaimed = false;
+        hasNotification = false;
+        if (rewardButton != null) rewardButton.Usable = false;
+        currentProgress = 0;
+    }
+
     public void UpdateProgressText()
     {
         if (progressionText != null)

@@ -10,4 +10,7 @@ public sealed class Buffs
     public UiText? countdownText;
     public float remainingTime;
     public bool isActive;
+
+    /// <summary>The buff's running countdown, so a buff never runs two at once.</summary>
+    internal RoutineHandle countdown;
 }

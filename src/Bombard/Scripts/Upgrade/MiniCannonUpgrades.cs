@@ -1,9 +1,18 @@
+using System.Globalization;
+
 namespace Bombard;
 
 /// <summary>The mini cannons' upgrade panel: the dual cannon and power ball bought once, and four
 /// gem-bought chances (piercing, rapid fire, poison, double shot).</summary>
-public sealed class MiniCannonUpgrades : BaseUpgradeScript
+public sealed class MiniCannonUpgrades : BaseUpgradeScript, IDataPersistence
 {
+    public const int MaxLevel = 100;
+    public const string ValueColor = "#8B0000";
+    public const string PiercingShotDescription = "Chance of shooting through bricks by ";
+    public const string RapidFireDescription = "Chance of shooting rapidly for a short duration by ";
+    public const string PoisonShotDescription = "Chance of poisoning bricks by ";
+    public const string DoubleShotDescription = "Chance of shooting twice by ";
+
     public static MiniCannonUpgrades? instance;
 
     public GameObject? singleCannon, dualCannon;
@@ -51,5 +60,102 @@ public sealed class MiniCannonUpgrades : BaseUpgradeScript
     protected internal override void OnDestroy()
     {
         if (instance == this) instance = null;
+    }
+
+    // ---- start-up -----------------------------------------------------------------------
+
+    /// <summary>Shows the owned one-time items, then the chances and their costs.</summary>
+    public void LoadMiniCannonUpgrades()
+    {
+        InitializeMiniCannon();
+        UpdateUpgradeTexts();
+        UpdateCostTexts();
+    }
+
+    public void InitializeMiniCannon()
+    {
+        if (isDualCannonUnlocked) ActivateDualCannon();
+        if (isPowerBallUnlocked && powerBallUpgradeButton != null) powerBallUpgradeButton.Visible = false;
+    }
+
+    public void ActivateDualCannon()
+    {
+        singleCannon?.SetActive(false);
+        dualCannon?.SetActive(true);
+        if (dualCannonUpgradeButton != null) dualCannonUpgradeButton.Visible = false;
+    }
+
+    // ---- texts --------------------------------------------------------------------------
+
+    public void UpdateUpgradeTexts()
+    {
+        ChanceText(piercingShotUpgradeButton, piercingShotLvText, piercingShotLv, piercingShotText, PiercingShotDescription, piercingShot);
+        ChanceText(rapidFireUpgradeButton, rapidFireLvText, rapidFireLv, rapidFireText, RapidFireDescription, rapidFire);
+        ChanceText(poisonShotUpgradeButton, poisonShotLvText, poisonShotLv, poisonShotText, PoisonShotDescription, poisonShot);
+        ChanceText(doubleShotUpgradeButton, doubleShotLvText, doubleShotLv, doubleShotText, DoubleShotDescription, doubleShot);
+    }
+
+    public void UpdateCostTexts()
+    {
+        GemCostText(piercingShotCost, piercingShotCostText);
+        GemCostText(rapidFireCost, rapidFireCostText);
+        GemCostText(poisonShotCost, poisonShotCostText);
+        GemCostText(doubleShotCost, doubleShotCostText);
+    }
+
+    // The panel's shared text rules; the description ends in a percent sign.
+    private static void ChanceText(UiButton? button, UiText? levelText, int level, UiText? textField, string description, float value)
+    {
+        if (textField != null)
+            textField.Text = description + "<color=" + ValueColor + ">" + value.ToString("0.00", CultureInfo.InvariantCulture) + "</color>";
+        bool more = level < MaxLevel;
+        if (button != null) button.Visible = more;
+        if (levelText != null) levelText.Text = more ? "Lv " + level.ToString(CultureInfo.InvariantCulture) : "Max";
+        if (textField != null) textField.Text += "%";
+    }
+
+    private static void GemCostText(double cost, UiText? costText)
+    {
+        if (costText != null) NumberFormatter.FormatNumber(cost, costText, "");
+    }
+
+    // ---- saving -------------------------------------------------------------------------
+
+    public void LoadData(SaveData data)
+    {
+        var d = data.miniCannonUpgradesData;
+        isDualCannonUnlocked = d.isDualCannonUnlocked;
+        isPowerBallUnlocked = d.isPowerBallUnlocked;
+        piercingShot = d.piercingShot;
+        rapidFire = d.rapidFire;
+        poisonShot = d.poisonShot;
+        doubleShot = d.doubleShot;
+        piercingShotCost = d.piercingShotCost;
+        rapidFireCost = d.rapidFireCost;
+        poisonShotCost = d.poisonShotCost;
+        doubleShotCost = d.doubleShotCost;
+        piercingShotLv = d.piercingShotLv;
+        rapidFireLv = d.rapidFireLv;
+        poisonShotLv = d.poisonShotLv;
+        doubleShotLv = d.doubleShotLv;
+    }
+
+    public void SaveData(SaveData data)
+    {
+        var d = data.miniCannonUpgradesData;
+        d.isDualCannonUnlocked = isDualCannonUnlocked;
+        d.isPowerBallUnlocked = isPowerBallUnlocked;
+        d.piercingShot = piercingShot;
+        d.rapidFire = rapidFire;
+        d.poisonShot = poisonShot;
+        d.doubleShot = doubleShot;
+        d.piercingShotCost = piercingShotCost;
+        d.rapidFireCost = rapidFireCost;
+        d.poisonShotCost = poisonShotCost;
+        d.doubleShotCost = doubleShotCost;
+        d.piercingShotLv = piercingShotLv;
+        d.rapidFireLv = rapidFireLv;
+        d.poisonShotLv = poisonShotLv;
+        d.doubleShotLv = doubleShotLv;
     }
 }

@@ -6,7 +6,7 @@ namespace Bombard;
 /// The prestige: from stage 100 the run may restart at stage 1 for a lasting cash bonus that grows
 /// with the stage reached. Shows the offer on the prestige panel.
 /// </summary>
-public sealed class PrestigeScript : Component
+public sealed class PrestigeScript : Component, IDataPersistence
 {
     public static PrestigeScript? instance;
 
@@ -23,6 +23,7 @@ public sealed class PrestigeScript : Component
     public UiText? cashEarnedText, gemsEarnedText, crystalsEarnedText, cashBonusText;
 
     public MainCannonUpgradeScript? mainCannonUpgradeScript;
+    public MiniCannonManager? miniCannonManager;
     public CashScript? cashScript;
     public LevelGenerator? levelGenerator;
     public CannonManager? cannonManager;
@@ -74,5 +75,17 @@ public sealed class PrestigeScript : Component
         if (currentCashText != null) currentCashText.Text = "Current Cash Bonus: " + cashBonus.ToString("0.00", inv);
         if (prestigeCashText != null) prestigeCashText.Text = "Prestige Cash Bonus: " + prestigeCashBonus.ToString("0.00", inv);
         if (totalCashText != null) totalCashText.Text = "Total Cash Bonus: " + totalCashBonus.ToString("0.00", inv);
+    }
+
+    public void LoadData(SaveData data)
+    {
+        cashBonus = data.prestigeUnlocksData.cashBonus;
+        stageToUnlock = data.prestigeUnlocksData.stageToUnlock;
+    }
+
+    public void SaveData(SaveData data)
+    {
+        data.prestigeUnlocksData.cashBonus = cashBonus;
+        data.prestigeUnlocksData.stageToUnlock = stageToUnlock;
     }
 }
