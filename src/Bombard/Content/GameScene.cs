@@ -26,6 +26,7 @@ public sealed class GameScene : IDisposable
     public required QuestManager Quests { get; init; }
     public required PrestigeScript Prestige { get; init; }
     public required SceneLoader Loader { get; init; }
+    public required Panels Panels { get; init; }
 
     /// <summary>Plays <paramref name="realSeconds"/> of real time in frames of <paramref name="frameTime"/>.</summary>
     public void Play(float realSeconds, float frameTime = FrameTime)

@@ -47,6 +47,7 @@ public static class SceneBuilder
 
         var mainUpgrades = Add(scene, "MainCannonUpgrades", new MainCannonUpgradeScript { cash = wallet });
         var cashUpgrades = Add(scene, "CashUpgrades", new CashUpgradeScript { cash = wallet });
+        var panels = Panels.Build(scene, mainUpgrades, cashUpgrades);
         var miniUpgrades = Add(scene, "MiniCannonUpgrades", new MiniCannonUpgrades { cash = wallet });
         var blacksmith = Add(scene, "Blacksmith", new BlacksmithScript { cash = wallet });
         var fire = Add(scene, "FireUpgrades", new FireUpgradeScript { cash = wallet, blacksmithScript = blacksmith });
@@ -116,6 +117,7 @@ public static class SceneBuilder
             Quests = quests,
             Prestige = prestige,
             Loader = loader,
+            Panels = panels,
         };
         if (options.StartPlay) StartPlay(game);
         return game;

@@ -4,6 +4,12 @@ namespace Bombard;
 /// percent on stage-completion cash and a longer idle earning time.</summary>
 public sealed class CashUpgradeScript : BaseUpgradeScript
 {
+    public const string ValueColor = "#8B0000";
+    public const int BrickCashMaxLv = 10000;
+    public const int StartCashMaxLv = 100000;
+    public const int StageEarningsMaxLv = 10000;
+    public const int IdleDurationMaxLv = 100;
+
     public static CashUpgradeScript? instance;
 
     public float brickCash;
@@ -64,5 +70,104 @@ public sealed class CashUpgradeScript : BaseUpgradeScript
     protected internal override void OnDestroy()
     {
         if (instance == this) instance = null;
+    }
+
+    // ---- buying (each bought level refreshes the panel) ---------------------------------
+
+    public void UpgradeBrickCash() =>
+        UpgradeStatWithGems(ref brickCash, ref brickCashLv, BrickCashMaxLv, brickCashCost, ref brickCashCost, 0.05f);
+
+    public void UpgradeStartCash() =>
+        UpgradeStatWithGems(ref startCash, ref startCashLv, StartCashMaxLv, startCashCost, ref startCashCost, 50f);
+
+    public void UpgradeStageEarnings() =>
+        UpgradeStatWithGems(ref stageEarnings, ref stageEarningsLv, StageEarningsMaxLv, stageEarningsCost, ref stageEarningsCost, 0.05f);
+
+    public void UpgradeIdleDuration() =>
+        UpgradeStatWithGems(ref idleDuration, ref idleDurationLv, IdleDurationMaxLv, idleDurationCost, ref idleDurationCost, 3.6f);
+
+    public override void QuickPowerUp()
+    {
+        if (isBrickCash) UpgradeBrickCash();
+        else if (isStartCash) UpgradeStartCash();
+        else if (isStageEarnings) UpgradeStageEarnings();
+        else if (isIdleDuration) UpgradeIdleDuration();
+    }
+
+    public override void ResetBools()
+    {
+        isBrickCash = false;
+        isStartCash = false;
+        isStageEarnings = false;
+        isIdleDuration = false;
+    }
+
+    // ---- texts ------------------------------------------------------------------------------
+
+    public void LoadUpgradeTexts()
+    {
+        UpdateUpgradeTexts();
+        UpdateCostTexts();
+    }
+
+    public override void UpdateUpgradeTexts()
+    {
+        UpdateUpgradeText(brickCashButton, brickCashLvText, brickCashLv, BrickCashMaxLv, brickCashText, "Earn ", "0.00", brickCash, ValueColor);
+        Append(brickCashText, " extra cash for blasting bricks");
+        UpdateUpgradeText(startCashButton, startCashLvText, startCashLv, StartCashMaxLv, startCashText, "Start each prestige with ", "0.00", startCash, ValueColor);
+        Append(startCashText, " bonus cash");
+        UpdateUpgradeText(stageEarningsButton, stageEarningsLvText, stageEarningsLv, StageEarningsMaxLv, stageEarningsText, "Earn ", "0.00", stageEarnings, ValueColor);
+        Append(stageEarningsText, "% more cash each stage");
+        UpdateUpgradeText(idleDurationButton, idleDurationLvText, idleDurationLv, IdleDurationMaxLv, idleDurationText, "Extend your idle duration time by ", "0.00", idleDuration, ValueColor);
+        Append(idleDurationText, " minutes");
+    }
+
+    public override void UpdateCostTexts()
+    {
+        UpdateCostText1(brickCashCost, brickCashCostText);
+        UpdateCostText1(startCashCost, startCashCostText);
+        UpdateCostText1(stageEarningsCost, stageEarningsCostText);
+        UpdateCostText1(idleDurationCost, idleDurationCostText);
+    }
+
+    private static void Append(UiText? text, string suffix)
+    {
+        if (text != null) text.Text += suffix;
+    }
+
+    // ---- saving -----------------------------------------------------------------------------
+
+    public override void LoadData(SaveData data)
+    {
+        var d = data.upgradeCashData;
+        brickCash = d.brickCash;
+        startCash = d.startCash;
+        stageEarnings = d.stageEarnings;
+        idleDuration = d.idleDuration;
+        brickCashCost = d.brickCashCost;
+        startCashCost = d.startCashCost;
+        stageEarningsCost = d.stageEarningsCost;
+        idleDurationCost = d.idleDurationCost;
+        brickCashLv = d.brickCashLv;
+        startCashLv = d.startCashLv;
+        stageEarningsLv = d.stageEarningsLv;
+        idleDurationLv = d.idleDurationLv;
+    }
+
+    public override void SaveData(SaveData data)
+    {
+        var d = data.upgradeCashData;
+        d.brickCash = brickCash;
+        d.startCash = startCash;
+        d.stageEarnings = stageEarnings;
+        d.idleDuration = idleDuration;
+        d.brickCashCost = brickCashCost;
+        d.startCashCost = startCashCost;
+        d.stageEarningsCost = stageEarningsCost;
+        d.idleDurationCost = idleDurationCost;
+        d.brickCashLv = brickCashLv;
+        d.startCashLv = startCashLv;
+        d.stageEarningsLv = stageEarningsLv;
+        d.idleDurationLv = idleDurationLv;
     }
 }

@@ -1,0 +1,144 @@
+namespace Bombard.Content;
+
+/// <summary>
+/// The main cannon panel: a header with the ×1, ×5, ×10 and max buy amounts and the ten stat
+/// rows, wired to <see cref="MainCannonUpgradeScript"/>. Pressing a row's button buys
+/// <see cref="BuyAmount"/> levels (the first through the press-and-hold component, which keeps
+/// buying one level a frame after half a second); releasing it ends the hold.
+/// </summary>
+public sealed class MainCannonPanel
+{
+    private static readonly string[] titles =
+    {
+        "Tap Damage", "Cannon Damage", "Ball Speed", "Fire Rate", "Critical Chance",
+        "Critical Damage", "Double Shot", "Triple Shot", "Bouncing Shot", "Area Blast",
+    };
+
+    private readonly MainCannonUpgradeScript upgrades;
+    private readonly QuickUpgradeScript quick;
+    private readonly UpgradeRow[] rows = new UpgradeRow[MainCannonStats.Count];
+
+    public MainCannonPanel(UiGroup canvas, MainCannonUpgradeScript upgrades, QuickUpgradeScript quick)
+    {
+        this.upgrades = upgrades;
+        this.quick = quick;
+        Root = canvas.Add(new UiGroup("MainCannonPanel") { Background = PanelLayout.PanelBackground });
+        Root.At(0, PanelLayout.PanelHiddenTop, PanelLayout.Width, PanelLayout.PanelHeight);
+
+        var header = Root.Add(new UiGroup("MainCannonHeader") { Background = PanelLayout.HeaderBackground });
+        header.At(0, 0, PanelLayout.Width, PanelLayout.HeaderHeight);
+        header.Add(new UiText("MainCannonTitle", "Main Cannon") { FontSize = 20, Align = TextAlign.Left }).At(10, 2, 170, 30);
+        var amounts = new UiToggleGroup();
+        TimesOne = AmountToggle(header, amounts, "TimesOneToggle", "×1", 0, on: true);
+        TimesFive = AmountToggle(header, amounts, "TimesFiveToggle", "×5", 1, on: false);
+        TimesTen = AmountToggle(header, amounts, "TimesTenToggle", "×10", 2, on: false);
+        MaxAmount = AmountToggle(header, amounts, "MaxToggle", "Max", 3, on: false);
+        upgrades.timesOneToggle = TimesOne;
+        upgrades.timesFiveToggle = TimesFive;
+        upgrades.timesTenToggle = TimesTen;
+        upgrades.maxToggle = MaxAmount;
+
+        for (int i = 0; i < rows.Length; i++)
+        {
+            var stat = (MainCannonStat)i;
+            var row = new UpgradeRow(Root, stat.ToString(), i, titles[i], Sprites.IconCash, MainCannonStats.IsLockable(stat));
+            rows[i] = row;
+            Attach(stat, row);
+            row.Button.PressStarted += () => Press(stat);
+            row.Button.PressEnded += Release;
+        }
+    }
+
+    public UiGroup Root { get; }
+    public UiToggle TimesOne { get; }
+    public UiToggle TimesFive { get; }
+    public UiToggle TimesTen { get; }
+    public UiToggle MaxAmount { get; }
+    public IReadOnlyList<UpgradeRow> Rows => rows;
+
+    public UpgradeRow Row(MainCannonStat stat) => rows[(int)stat];
+
+    /// <summary>Levels one press buys: 1, 5, 10, or as many as the cash allows.</summary>
+    public int BuyAmount => MaxAmount.IsOn ? int.MaxValue : TimesTen.IsOn ? 10 : TimesFive.IsOn ? 5 : 1;
+
+    /// <summary>Buys <see cref="BuyAmount"/> levels of the stat, stopping at the first refusal,
+    /// then shows the new values. Returns the levels bought.</summary>
+    public int Buy(MainCannonStat stat)
+    {
+        int bought = MainCannonStats.BuyLevels(upgrades, stat, BuyAmount);
+        Refresh();
+        return bought;
+    }
+
+    /// <summary>The row's button went down: flag the stat, buy its first level through the
+    /// press-and-hold component, then the rest of the buy amount.</summary>
+    public void Press(MainCannonStat stat)
+    {
+        MainCannonStats.SetQuick(upgrades, stat, true);
+        int before = MainCannonStats.Level(upgrades, stat);
+        quick.OnButtonDown();
+        int more = BuyAmount - 1;
+        if (more <= 0 || MainCannonStats.Level(upgrades, stat) == before) return;
+        MainCannonStats.BuyLevels(upgrades, stat, more);
+        Refresh();
+    }
+
+    public void Release() => quick.OnButtonUp();
+
+    /// <summary>Descriptions, levels and prices as they stand now; the purchases leave this to the panel.</summary>
+    public void Refresh()
+    {
+        upgrades.UpdateUpgradeTexts();
+        upgrades.UpdateCostTexts();
+    }
+
+    private static UiToggle AmountToggle(UiGroup header, UiToggleGroup group, string name, string label, int slot, bool on)
+    {
+        var t = header.Add(new UiToggle(name, label, on));
+        t.At(260 + slot * 70, 2, 68, 30);
+        group.Add(t);
+        return t;
+    }
+
+    private void Attach(MainCannonStat stat, UpgradeRow row)
+    {
+        var u = upgrades;
+        switch (stat)
+        {
+            case MainCannonStat.TapDamage:
+                (u.tapDamageText, u.tapDamageLvText, u.tapDamageCostText, u.tapDamageButton) = (row.Description, row.Level, row.Cost, row.Button);
+                break;
+            case MainCannonStat.Damage:
+                (u.damageText, u.damageLvText, u.damageCostText, u.damageButton) = (row.Description, row.Level, row.Cost, row.Button);
+                break;
+            case MainCannonStat.CannonBallSpd:
+                (u.cannonBallSpdText, u.cannonBallSpdLvText, u.cannonBallSpdCostText, u.cannonBallSpdButton) = (row.Description, row.Level, row.Cost, row.Button);
+                break;
+            case MainCannonStat.FireRate:
+                (u.fireRateText, u.fireRateLvText, u.fireRateCostText, u.fireRateButton) = (row.Description, row.Level, row.Cost, row.Button);
+                break;
+            case MainCannonStat.CritChance:
+                (u.critChanceText, u.critChanceLvText, u.critChanceCostText, u.critChanceButton) = (row.Description, row.Level, row.Cost, row.Button);
+                break;
+            case MainCannonStat.CritDmg:
+                (u.critDmgText, u.critDmgLvText, u.critDmgCostText, u.critDmgButton) = (row.Description, row.Level, row.Cost, row.Button);
+                break;
+            case MainCannonStat.DoubleShot:
+                (u.doubleShotText, u.doubleShotLvText, u.doubleShotCostText, u.doubleShotButton) = (row.Description, row.Level, row.Cost, row.Button);
+                u.lockedDoubleShotText = row.Locked;
+                break;
+            case MainCannonStat.TripleShot:
+                (u.tripleShotText, u.tripleShotLvText, u.tripleShotCostText, u.tripleShotButton) = (row.Description, row.Level, row.Cost, row.Button);
+                u.lockedTripleShotText = row.Locked;
+                break;
+            case MainCannonStat.BouncyShot:
+                (u.bouncyShotText, u.bouncyShotLvText, u.bouncyShotCostText, u.bouncyShotButton) = (row.Description, row.Level, row.Cost, row.Button);
+                u.lockedBouncyShotText = row.Locked;
+                break;
+            default:
+                (u.areaBlastText, u.areaBlastLvText, u.areaBlastCostText, u.areaBlastButton) = (row.Description, row.Level, row.Cost, row.Button);
+                u.lockedAreaBlastText = row.Locked;
+                break;
+        }
+    }
+}

@@ -1,0 +1,44 @@
+namespace Bombard.Content;
+
+/// <summary>
+/// The bottom bar: one toggle per panel. Turning a toggle on slides its panel up over the
+/// field; the toggles share a group, so opening one panel slides the other away, and pressing
+/// the open one again closes it.
+/// </summary>
+public sealed class MenuBar
+{
+    private readonly UiToggleGroup group = new() { AllowSwitchOff = true };
+    private readonly List<MenuAnimation> animations = new();
+    private readonly UiGroup root;
+
+    public MenuBar(UiGroup canvas)
+    {
+        root = canvas.Add(new UiGroup("MenuBar") { Background = PanelLayout.HeaderBackground });
+        root.At(0, PanelLayout.BarTop, PanelLayout.Width, PanelLayout.BarHeight);
+    }
+
+    public UiGroup Root => root;
+    public IReadOnlyList<MenuAnimation> Animations => animations;
+
+    /// <summary>Adds a toggle for <paramref name="panel"/> and the component that slides it.</summary>
+    public UiToggle AddPanel(Scene scene, string label, UiElement panel)
+    {
+        int slot = animations.Count;
+        var toggle = root.Add(new UiToggle(label.Replace(" ", "") + "MenuToggle", label));
+        toggle.At(16 + slot * 176, 14, 168, 32);
+        group.Add(toggle);
+        var go = new GameObject(label.Replace(" ", "") + "Menu");
+        var slide = go.AddComponent(new MenuAnimation
+        {
+            toggle = toggle,
+            panel = panel,
+            targetIn = new Vector2(0, PanelLayout.PanelShownTop),
+            targetOut = new Vector2(0, PanelLayout.PanelHiddenTop),
+            duration = PanelLayout.SlideSeconds,
+            easeType = EaseType.OutCubic,
+        });
+        scene.Add(go);
+        animations.Add(slide);
+        return toggle;
+    }
+}

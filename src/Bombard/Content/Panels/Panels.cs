@@ -1,0 +1,50 @@
+namespace Bombard.Content;
+
+/// <summary>
+/// The upgrade panels and the bottom menu bar that slides them in, with one press-and-hold
+/// component per panel. Built after the HUD, so the panels cover the field and the bar covers
+/// the panels while they slide.
+/// </summary>
+public sealed class Panels
+{
+    private Panels(Scene scene, MainCannonUpgradeScript mainUpgrades, CashUpgradeScript cashUpgrades)
+    {
+        MainCannonQuick = AddQuick(scene, "MainCannonQuickUpgrade", QuickUpgradeType.MainCannon);
+        CashQuick = AddQuick(scene, "CashQuickUpgrade", QuickUpgradeType.Cash);
+        MainCannon = new MainCannonPanel(scene.Ui, mainUpgrades, MainCannonQuick);
+        Cash = new CashPanel(scene.Ui, cashUpgrades, CashQuick);
+        MenuBar = new MenuBar(scene.Ui);
+        MainCannonToggle = MenuBar.AddPanel(scene, "Cannon", MainCannon.Root);
+        CashToggle = MenuBar.AddPanel(scene, "Cash", Cash.Root);
+
+        // a new game's values; start-up refreshes again once the save is in
+        mainUpgrades.LoadMainCannonData();
+        cashUpgrades.LoadUpgradeTexts();
+    }
+
+    public MainCannonPanel MainCannon { get; }
+    public CashPanel Cash { get; }
+    public MenuBar MenuBar { get; }
+    public UiToggle MainCannonToggle { get; }
+    public UiToggle CashToggle { get; }
+    public QuickUpgradeScript MainCannonQuick { get; }
+    public QuickUpgradeScript CashQuick { get; }
+
+    public static Panels Build(Scene scene, MainCannonUpgradeScript mainUpgrades, CashUpgradeScript cashUpgrades) =>
+        new(scene, mainUpgrades, cashUpgrades);
+
+    /// <summary>Both panels show their stats as they stand now.</summary>
+    public void Refresh()
+    {
+        MainCannon.Refresh();
+        Cash.Refresh();
+    }
+
+    private static QuickUpgradeScript AddQuick(Scene scene, string name, QuickUpgradeType type)
+    {
+        var go = new GameObject(name);
+        var quick = go.AddComponent(new QuickUpgradeScript { currentUpgradeType = type });
+        scene.Add(go);
+        return quick;
+    }
+}

@@ -1,0 +1,43 @@
+namespace Bombard.Content;
+
+/// <summary>
+/// One row of an upgrade panel: description, level, price with its currency icon and a buy
+/// button that can be held. A lockable row keeps its locked label under the button, so the
+/// label shows whenever the button is hidden.
+/// </summary>
+public sealed class UpgradeRow
+{
+    public UpgradeRow(UiGroup panel, string name, int index, string title, string currencyIcon, bool lockable)
+    {
+        Root = panel.Add(new UiGroup(name + "Row"));
+        Root.At(0, PanelLayout.RowTop + index * PanelLayout.RowHeight, PanelLayout.Width, PanelLayout.RowHeight);
+        if (index % 2 == 1) Root.Background = PanelLayout.RowShade;
+
+        // the rules write only unlocked descriptions; a locked row keeps its name
+        Description = Root.Add(new UiText(name + "Text", title) { FontSize = 14, Align = TextAlign.Left, Color = PanelLayout.Ink });
+        Description.At(PanelLayout.DescriptionX, 1, PanelLayout.DescriptionWidth, PanelLayout.RowHeight - 2);
+        Level = Root.Add(new UiText(name + "LvText") { FontSize = 15, Color = PanelLayout.Ink });
+        Level.At(PanelLayout.LevelX, 4, PanelLayout.LevelWidth, PanelLayout.RowHeight - 8);
+        CostIcon = Root.Add(new UiImage(name + "CostIcon", currencyIcon));
+        CostIcon.At(PanelLayout.CostIconX, (PanelLayout.RowHeight - PanelLayout.CostIconSize) / 2, PanelLayout.CostIconSize, PanelLayout.CostIconSize);
+        Cost = Root.Add(new UiText(name + "CostText") { FontSize = 15, Align = TextAlign.Left, Color = PanelLayout.Ink });
+        Cost.At(PanelLayout.CostX, 4, PanelLayout.CostWidth, PanelLayout.RowHeight - 8);
+
+        float buttonY = (PanelLayout.RowHeight - PanelLayout.ButtonHeight) / 2;
+        if (lockable)
+        {
+            Locked = Root.Add(new UiText("Locked" + name + "Text") { FontSize = 13, Color = PanelLayout.Ink });
+            Locked.At(PanelLayout.ButtonX, 1, PanelLayout.ButtonWidth, PanelLayout.RowHeight - 2);
+        }
+        Button = Root.Add(new UiButton(name + "Button", "Buy") { FontSize = 18, Color = PanelLayout.BuyButton });
+        Button.At(PanelLayout.ButtonX, buttonY, PanelLayout.ButtonWidth, PanelLayout.ButtonHeight);
+    }
+
+    public UiGroup Root { get; }
+    public UiText Description { get; }
+    public UiText Level { get; }
+    public UiImage CostIcon { get; }
+    public UiText Cost { get; }
+    public UiText? Locked { get; }
+    public UiButton Button { get; }
+}
