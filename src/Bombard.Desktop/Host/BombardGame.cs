@@ -199,6 +199,7 @@ public sealed class BombardGame : Xna.Game
         if (closingRaised) return;
         closingRaised = true;
         services.Log.Info("Window closing.");
+        Scene?.Quit();
         try { Closing?.Invoke(); }
         catch (Exception e) { services.Log.Error($"Saving on close failed: {e.Message}"); }
     }

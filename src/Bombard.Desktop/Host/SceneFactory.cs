@@ -6,5 +6,5 @@ namespace Bombard.Desktop.Host;
 /// headless runs build.</summary>
 public static class SceneFactory
 {
-    public static Scene BuildScene(SceneServices services) => SceneBuilder.Build(services).Scene;
+    public static Scene BuildScene(SceneServices services) => SceneBuilder.Build(services, new SceneOptions { ShowOpeningScreen = true }).Scene;
 }

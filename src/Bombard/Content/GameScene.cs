@@ -27,6 +27,10 @@ public sealed class GameScene : IDisposable
     public required PrestigeScript Prestige { get; init; }
     public required SceneLoader Loader { get; init; }
     public required Panels Panels { get; init; }
+    public required DataPersistenceManager Persistence { get; init; }
+    public required GameManager GameManager { get; init; }
+    public required OpeningScreen Opening { get; init; }
+    public required IdlePopUp IdlePopUp { get; init; }
 
     /// <summary>Plays <paramref name="realSeconds"/> of real time in frames of <paramref name="frameTime"/>.</summary>
     public void Play(float realSeconds, float frameTime = FrameTime)

@@ -21,4 +21,8 @@ public static class Palette
     public static readonly Color PoisonExplosion = new(0.55f, 1.00f, 0.30f);
 
     public static readonly Color Cash = new(1.00f, 0.84f, 0.25f);
+
+    public static readonly Color OpeningBackground = new(0.07f, 0.08f, 0.12f);
+    public static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
+    public static readonly Color Dialog = new(0.16f, 0.18f, 0.26f);
 }

@@ -56,7 +56,12 @@ public static class SceneBuilder
         buffs.buffs.AddRange(BuffCatalogue.Create());
         Add(scene, "Buffs", buffs);
         var quests = Add<QuestManager>(scene, "Quests");
-        var loader = Add<SceneLoader>(scene, "SceneLoader");
+        var persistence = Add(scene, "DataPersistence", new DataPersistenceManager { useEncryption = options.UseEncryption });
+        Add<AdsController>(scene, "Ads");
+        Add<GameUpdateScript>(scene, "GameUpdate");
+        // the mini cannons' objects arrive with their fire loops; until then only their unlock state is kept
+        var miniCannons = Add<MiniCannonManager>(scene, "MiniCannonManager");
+        var loader = Add(scene, "SceneLoader", new SceneLoader { persistenceManager = persistence, runOpeningScreen = options.ShowOpeningScreen });
         var attack = Add<AttackScript>(scene, "Attack");
         var prestige = Add(scene, "Prestige", new PrestigeScript
         {
@@ -68,7 +73,12 @@ public static class SceneBuilder
             fireUpgradeScript = fire,
         });
 
-        var (mainCannon, controller) = BuildCannon(scene, hud, pool, mainUpgrades, buffs, blacksmith, fire, iron);
+        // the play field's objects wait under one root until the game starts, so the cannon's
+        // first-activation set-up sees the loaded values
+        var mainScene = new GameObject("MainScene");
+        mainScene.SetActive(!options.ShowOpeningScreen);
+        scene.Add(mainScene);
+        var (mainCannon, controller) = BuildCannon(scene, mainScene, hud, pool, mainUpgrades, buffs, blacksmith, fire, iron);
         blacksmith.mainCannon = mainCannon;
         fire.mainCannon = mainCannon;
         var cannons = Add(scene, "CannonManager", new CannonManager { mainCannon = mainCannon });
@@ -90,7 +100,51 @@ public static class SceneBuilder
             cannonManager = cannons,
         });
         hud.ChallengeBossButton.Clicked += level.ChallengeBossAgain;
+
+        var gameManager = Add(scene, "GameManager", new GameManager
+        {
+            levelGenerator = level,
+            cashScript = wallet,
+            buffScript = buffs,
+            cashUpgradeScript = cashUpgrades,
+            mainCannonUpgradeScript = mainUpgrades,
+            miniCannonUpgrades = miniUpgrades,
+            miniCannonManager = miniCannons,
+            fireUpgradeScript = fire,
+            questManager = quests,
+            persistenceManager = persistence,
+        });
+        var idle = IdlePopUp.Build(scene.Ui);
+        wallet.popUpGo = idle.Root;
+        wallet.idleTimeText = idle.IdleTimeText;
+        wallet.cashEarnedText = idle.CashEarnedText;
+        wallet.dataPersistenceManager = persistence;
+        idle.ClaimButton.Clicked += () =>
+        {
+            wallet.ClaimIdleCash();
+            idle.Root.Visible = false;
+        };
+        var opening = OpeningScreen.Build(scene.Ui);
+        opening.Root.Visible = options.ShowOpeningScreen;
+        hud.Root.Visible = !options.ShowOpeningScreen;
+        loader.gameManager = gameManager;
+        loader.loadingBar = opening.LoadingBar;
+        loader.openingScene = opening.Root;
+        loader.mainScene = mainScene;
+        loader.mainSceneUi = hud.Root;
+        loader.updateButton = opening.UpdateButton;
+        loader.errorButton = opening.ErrorButton;
+        loader.titleText = opening.TitleText;
+        loader.tapToStartButton = opening.TapToStartButton;
+        loader.explosion = opening.Explosion;
+        loader.loadingText = opening.LoadingText;
+        loader.brick = opening.Brick;
+        loader.percentageText = opening.PercentageText;
+        opening.TapToStartButton.Clicked += loader.StartGame;
+        opening.ErrorButton.Clicked += loader.LoadScene;
         prestige.levelGenerator = level;
+        prestige.miniCannonManager = miniCannons;
+        miniCannons.levelGenerator = level;
         wallet.prestigeScript = prestige;
         wallet.levelGenerator = level;
 
@@ -118,19 +172,22 @@ public static class SceneBuilder
             Prestige = prestige,
             Loader = loader,
             Panels = panels,
+            Persistence = persistence,
+            GameManager = gameManager,
+            Opening = opening,
+            IdlePopUp = idle,
         };
-        if (options.StartPlay) StartPlay(game);
+        if (!options.ShowOpeningScreen && options.StartPlay) StartPlay(game);
         return game;
     }
 
-    /// <summary>What the tap on the title will do once the opening screen exists: play has begun,
-    /// the current stage is built and the instant-cash amount is known.</summary>
+    /// <summary>Headless start: what the opening screen does, without waiting for the bar or the
+    /// tap: load the save into every component, then start the game.</summary>
     public static void StartPlay(GameScene game)
     {
-        game.Loader.isDoneLoading = true;
         game.Pool.Fill();
-        game.LevelGenerator.InitiateLevel();
-        game.Wallet.TryInstantCashLogic(out _);
+        game.Persistence.LoadGame();
+        game.Loader.StartGame();
     }
 
     private static Camera BuildCamera(Scene scene)
@@ -161,7 +218,7 @@ public static class SceneBuilder
         scene.Add(go);
     }
 
-    private static (MainCannon, CannonController) BuildCannon(Scene scene, Hud hud, ObjectPooler pool, MainCannonUpgradeScript upgrades,
+    private static (MainCannon, CannonController) BuildCannon(Scene scene, GameObject field, Hud hud, ObjectPooler pool, MainCannonUpgradeScript upgrades,
         BuffScript buffs, BlacksmithScript blacksmith, FireUpgradeScript fire, IronUpgradeScript iron)
     {
         // the swinging part faces along its local x axis; the barrel picture is drawn upright, so it
@@ -172,7 +229,7 @@ public static class SceneBuilder
         var firePoint = go.AddChild(new GameObject("FirePoint") { LocalPosition = new Vector3(FieldLayout.MuzzleLength, 0, 0) });
         var stand = new GameObject("CannonBase") { LocalPosition = FieldLayout.CannonPosition };
         stand.AddComponent(new SpriteRenderer { Sprite = Sprites.CannonBase, Size = new Vector2(1.7f, 1f), Color = Palette.Cannon, Order = 5 });
-        scene.Add(stand);
+        field.AddChild(stand);
         var cannon = go.AddComponent(new MainCannon
         {
             firePoint = firePoint,
@@ -190,7 +247,7 @@ public static class SceneBuilder
             minAngle = FieldLayout.CannonUp - FieldLayout.SwingHalfAngle,
             maxAngle = FieldLayout.CannonUp + FieldLayout.SwingHalfAngle,
         });
-        scene.Add(go);
+        field.AddChild(go);
         return (cannon, controller);
     }
 

@@ -3,7 +3,13 @@ namespace Bombard.Content;
 /// <summary>Choices made when a scene is built.</summary>
 public sealed class SceneOptions
 {
-    /// <summary>Start play at once: mark loading done and build the current stage. Until the
-    /// opening screen exists this is how every game starts.</summary>
+    /// <summary>The window's start: loading bar, title and tap to start. Headless runs start at once.</summary>
+    public bool ShowOpeningScreen { get; init; }
+
+    /// <summary>Without the opening screen: load the save and start play while building. Tests
+    /// that arrange the components first turn this off and call <see cref="SceneBuilder.StartPlay"/>.</summary>
     public bool StartPlay { get; init; } = true;
+
+    /// <summary>Scramble the save file with the persistence manager's code word.</summary>
+    public bool UseEncryption { get; init; }
 }

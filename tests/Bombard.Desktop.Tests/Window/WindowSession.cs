@@ -1,3 +1,4 @@
+using Bombard;
 using Bombard.Desktop.Host;
 using Bombard.Desktop.Views;
 using Microsoft.Xna.Framework.Graphics;
@@ -23,6 +24,7 @@ public sealed class WindowSession : IDisposable
     public static readonly Vector2 ToggleCentre = new(260, BandTop + 36);
     public static readonly Vector2 SliderRightEnd = new(512, BandTop + 35);
     public static readonly Vector2 FieldPoint = new(270, 480);
+    public static readonly Vector2 TapToStart = new(270, 635);
 
     private MouseState mouse = new(-50, -50, 0, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released);
     private BombardGame? game;
@@ -84,6 +86,9 @@ public sealed class WindowSession : IDisposable
     public float SliderWidgetValue { get; private set; } = float.NaN;
     public float SliderModelAfterDrag { get; private set; } = float.NaN;
     public int BrickCount { get; private set; }
+    public FrameCapture? OpeningDrawn { get; private set; }
+    public bool StartedByTap { get; private set; }
+    public bool SavedOnClose { get; private set; }
     public int BallsInPlay { get; private set; }
     public Color Background { get; private set; }
 
@@ -124,6 +129,7 @@ public sealed class WindowSession : IDisposable
             }, null, TimeSpan.FromSeconds(90), Timeout.InfiniteTimeSpan);
             game.Run();
             SceneGoneAfterExit = game.Scene == null;
+            SavedOnClose = File.Exists(Path.Combine(DataDir, "SaveGameData"));
             game.Dispose();
         }
         finally
@@ -151,9 +157,21 @@ public sealed class WindowSession : IDisposable
         switch (FramesSeen)
         {
             case 1:
+                // the bar fills at once so the session reaches the title quickly
+                SceneLoader.instance!.fillSpeed = 100f;
                 AudioBackend = g.Audio?.GetType();
                 probe = PointerProbe.AddTo(scene);
                 AddBand(scene);
+                break;
+            case 4:
+                OpeningDrawn = Capture(g, "opening.png");
+                Press(TapToStart);
+                break;
+            case 7:
+                Release(TapToStart);
+                break;
+            case 10:
+                StartedByTap = SceneLoader.instance!.isDoneLoading;
                 break;
             case 20:
                 CheckViewSync(g, scene);

@@ -43,6 +43,15 @@ public sealed class WindowSmokeTests(WindowSession session, ITestOutputHelper ou
     }
 
     [SkippableFact]
+    public void The_opening_screen_is_drawn_and_a_click_on_tap_to_start_begins_play_and_closing_saves()
+    {
+        RequireWindow();
+        Assert.True(session.OpeningDrawn!.Count(Palette.OpeningBackground) > session.OpeningDrawn.Width * session.OpeningDrawn.Height / 3, "the opening screen covers the canvas");
+        Assert.True(session.StartedByTap, "the click on tap to start began play");
+        Assert.True(session.SavedOnClose, "closing the window wrote the save");
+    }
+
+    [SkippableFact]
     public void A_resized_window_shows_the_whole_canvas_between_bars()
     {
         RequireWindow();

@@ -38,7 +38,7 @@ public sealed class DataPersistenceManager : Component
     {
         dataPersistenceObjects = FindAllDataPersistenceObjects();
         dataHandler = NewHandler();
-        gameData = dataHandler.Load();
+        gameData = dataHandler?.Load();
         hasLoaded = true;
         sinceLastSave = 0;
         if (gameData == null)
@@ -81,7 +81,7 @@ public sealed class DataPersistenceManager : Component
             }
         }
         sinceLastSave = 0;
-        if (dataHandler.Save(gameData))
+        if (dataHandler != null && dataHandler.Save(gameData))
         {
             SaveCount++;
             Log.Info("Game saved");
@@ -93,6 +93,8 @@ public sealed class DataPersistenceManager : Component
     {
         if (hasLoaded) SaveGame();
     }
+
+    protected internal override void OnApplicationQuit() => SaveOnExit();
 
     protected internal override void OnFocusChanged(bool hasFocus)
     {
@@ -106,10 +108,11 @@ public sealed class DataPersistenceManager : Component
         if (sinceLastSave >= AutoSaveSeconds) SaveGame();
     }
 
-    private FileDataHandler NewHandler()
+    // A scene without storage (a headless test) plays without a save file.
+    private FileDataHandler? NewHandler()
     {
-        var storage = Scene.Storage ?? throw new InvalidOperationException("The scene has no file storage for the save.");
-        return new FileDataHandler(storage.DataFolder, fileName, useEncryption, encryptionCodeWord, storage, Log);
+        var storage = Scene.Storage;
+        return storage == null ? null : new FileDataHandler(storage.DataFolder, fileName, useEncryption, encryptionCodeWord, storage, Log);
     }
 
     private List<IDataPersistence> FindAllDataPersistenceObjects()

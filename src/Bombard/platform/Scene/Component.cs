@@ -63,6 +63,8 @@ public abstract class Component
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnCollisionBegin(Collision2D collision) { }
     protected internal virtual void OnFocusChanged(bool hasFocus) { }
+    /// <summary>The app is closing (the window closes, a headless run ends).</summary>
+    protected internal virtual void OnApplicationQuit() { }
     protected internal virtual void OnDestroy() { }
 }
 

@@ -278,6 +278,19 @@ public sealed class Scene : IDisposable
         }
     }
 
+    /// <summary>Tells every enabled component that the app is closing; the scene stays usable.</summary>
+    public void Quit()
+    {
+        int count = components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = components[i];
+            if (!c.IsEnabledInScene) continue;
+            try { c.OnApplicationQuit(); }
+            catch (Exception e) { ReportFault(c, "OnApplicationQuit", e); }
+        }
+    }
+
     private void Compact()
     {
         needsCompaction = false;

@@ -1,0 +1,70 @@
+namespace Bombard;
+
+/// <summary>
+/// Runs the ordered set-up of play once the player leaves the opening screen, with the loaded
+/// values already in place. Every step runs even when an earlier one fails, so one bad value
+/// (say a cash total that is no longer finite) cannot keep the rest of the game from setting up.
+/// </summary>
+public sealed class GameManager : Component
+{
+    public static GameManager? instance;
+
+    public LevelGenerator? levelGenerator;
+    public CashScript? cashScript;
+    public BuffScript? buffScript;
+    public CashUpgradeScript? cashUpgradeScript;
+    public MainCannonUpgradeScript? mainCannonUpgradeScript;
+    public MiniCannonManager? miniCannonManager;
+    public MiniCannonUpgrades? miniCannonUpgrades;
+    public FireUpgradeScript? fireUpgradeScript;
+    public QuestManager? questManager;
+    public DataPersistenceManager? persistenceManager;
+    /// <summary>Developer switch: load and set up play as soon as this component first becomes active.</summary>
+    public bool TestMode;
+
+    private bool playSetUp;
+
+    /// <summary>Play has been set up; a second call would build a second grid of bricks.</summary>
+    public bool IsPlaySetUp => playSetUp;
+
+    protected internal override void Awake() => instance = this;
+
+    protected internal override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected internal override void Start()
+    {
+        if (!TestMode) return;
+        persistenceManager?.LoadGame();
+        LoadData();
+        if (fireUpgradeScript != null) fireUpgradeScript.isFireBallUnlocked = true;
+    }
+
+    public void LoadData()
+    {
+        if (playSetUp) return;
+        playSetUp = true;
+        Step("build the stage", () => levelGenerator?.InitiateLevel());
+        Step("load the wallet", () => cashScript?.LoadCashData());
+        Step("apply the buffs", () => buffScript?.LoadBuffData());
+        Step("show the cash upgrades", () => cashUpgradeScript?.LoadUpgradeTexts());
+        Step("show the main cannon upgrades", () => mainCannonUpgradeScript?.LoadMainCannonData());
+        Step("set up the mini cannons", () => miniCannonManager?.LoadMiniCannon());
+        Step("show the mini cannon upgrades", () => miniCannonUpgrades?.LoadMiniCannonUpgrades());
+        Step("load the quests", () => questManager?.LoadQuestsData());
+    }
+
+    private void Step(string what, Action step)
+    {
+        try
+        {
+            step();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Setting up play could not {what}: {e.Message}");
+        }
+    }
+}
