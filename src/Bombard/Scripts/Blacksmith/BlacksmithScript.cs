@@ -46,7 +46,7 @@ public sealed class BlacksmithScript : BaseUpgradeScript, IDataPersistence
         if (instance == this) instance = null;
     }
 
-    public void LoadData(SaveData data)
+    public override void LoadData(SaveData data)
     {
         var d = data.blacksmithData;
         currentIronBallDamage = d.currentIronBallDamage;
@@ -68,7 +68,7 @@ public sealed class BlacksmithScript : BaseUpgradeScript, IDataPersistence
         isBlacksmithUnlocked = d.isBlacksmithUnlocked;
     }
 
-    public void SaveData(SaveData data)
+    public override void SaveData(SaveData data)
     {
         var d = data.blacksmithData;
         d.currentIronBallDamage = currentIronBallDamage;

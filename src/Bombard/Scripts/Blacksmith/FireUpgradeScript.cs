@@ -49,7 +49,7 @@ public sealed class FireUpgradeScript : BaseUpgradeScript, IDataPersistence
         if (instance == this) instance = null;
     }
 
-    public void LoadData(SaveData data)
+    public override void LoadData(SaveData data)
     {
         var d = data.fireUpgradeData;
         fireWall = d.fireWall;
@@ -72,7 +72,7 @@ public sealed class FireUpgradeScript : BaseUpgradeScript, IDataPersistence
         isFireBallUnlocked = d.isFireBallUnlocked;
     }
 
-    public void SaveData(SaveData data)
+    public override void SaveData(SaveData data)
     {
         var d = data.fireUpgradeData;
         d.fireWall = fireWall;

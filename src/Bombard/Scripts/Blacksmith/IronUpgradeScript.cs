@@ -31,7 +31,7 @@ public sealed class IronUpgradeScript : BaseUpgradeScript, IDataPersistence
         if (instance == this) instance = null;
     }
 
-    public void LoadData(SaveData data)
+    public override void LoadData(SaveData data)
     {
         var d = data.ironUpgradeData;
         critChance = d.critChance;
@@ -45,7 +45,7 @@ public sealed class IronUpgradeScript : BaseUpgradeScript, IDataPersistence
         skillPoints = d.skillPoints;
     }
 
-    public void SaveData(SaveData data)
+    public override void SaveData(SaveData data)
     {
         var d = data.ironUpgradeData;
         d.critChance = critChance;

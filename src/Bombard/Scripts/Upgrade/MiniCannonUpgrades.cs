@@ -87,7 +87,7 @@ public sealed class MiniCannonUpgrades : BaseUpgradeScript, IDataPersistence
 
     // ---- texts --------------------------------------------------------------------------
 
-    public void UpdateUpgradeTexts()
+    public override void UpdateUpgradeTexts()
     {
         ChanceText(piercingShotUpgradeButton, piercingShotLvText, piercingShotLv, piercingShotText, PiercingShotDescription, piercingShot);
         ChanceText(rapidFireUpgradeButton, rapidFireLvText, rapidFireLv, rapidFireText, RapidFireDescription, rapidFire);
@@ -95,7 +95,7 @@ public sealed class MiniCannonUpgrades : BaseUpgradeScript, IDataPersistence
         ChanceText(doubleShotUpgradeButton, doubleShotLvText, doubleShotLv, doubleShotText, DoubleShotDescription, doubleShot);
     }
 
-    public void UpdateCostTexts()
+    public override void UpdateCostTexts()
     {
         GemCostText(piercingShotCost, piercingShotCostText);
         GemCostText(rapidFireCost, rapidFireCostText);
@@ -121,7 +121,7 @@ public sealed class MiniCannonUpgrades : BaseUpgradeScript, IDataPersistence
 
     // ---- saving -------------------------------------------------------------------------
 
-    public void LoadData(SaveData data)
+    public override void LoadData(SaveData data)
     {
         var d = data.miniCannonUpgradesData;
         isDualCannonUnlocked = d.isDualCannonUnlocked;
@@ -140,7 +140,7 @@ public sealed class MiniCannonUpgrades : BaseUpgradeScript, IDataPersistence
         doubleShotLv = d.doubleShotLv;
     }
 
-    public void SaveData(SaveData data)
+    public override void SaveData(SaveData data)
     {
         var d = data.miniCannonUpgradesData;
         d.isDualCannonUnlocked = isDualCannonUnlocked;
