@@ -30,6 +30,8 @@ public sealed class OpeningScreen
         UpdateButton.At(20, 880, 150, 50);
         ErrorButton = Root.Add(new UiButton("ErrorButton", "Retry") { Visible = false });
         ErrorButton.At(370, 880, 150, 50);
+        CommunityButton = Root.Add(new UiButton("CommunityButton", "Community") { FontSize = 20 });
+        CommunityButton.At(195, 880, 150, 50);
     }
 
     public UiGroup Root { get; }
@@ -42,6 +44,7 @@ public sealed class OpeningScreen
     public UiButton TapToStartButton { get; }
     public UiButton UpdateButton { get; }
     public UiButton ErrorButton { get; }
+    public UiButton CommunityButton { get; }
 
     public static OpeningScreen Build(UiGroup root) => new(root);
 }

@@ -7,6 +7,9 @@ namespace Bombard.Content;
 /// </summary>
 public static class SceneBuilder
 {
+    /// <summary>The community chat invite; the settings key "communityUrl" replaces it.</summary>
+    public const string CommunityUrl = "https://discord.gg/bombard";
+
     public static GameScene Build(SceneServices? services = null, SceneOptions? options = null)
     {
         options ??= new SceneOptions();
@@ -21,6 +24,10 @@ public static class SceneBuilder
         var camera = BuildCamera(scene);
         BuildBounds(scene);
 
+        var runtime = new GameObject("Runtime");
+        runtime.AddComponent<FrameTarget>();
+        runtime.AddComponent<ScreenSleep>();
+        scene.Add(runtime);
         var speed = Add<GameSpeedScript>(scene, "GameSpeed");
         speed.SetGameSpeed();
 
@@ -142,6 +149,8 @@ public static class SceneBuilder
         loader.percentageText = opening.PercentageText;
         opening.TapToStartButton.Clicked += loader.StartGame;
         opening.ErrorButton.Clicked += loader.LoadScene;
+        var links = Add(scene, "Links", new LinksScript { url = CommunityUrl });
+        opening.CommunityButton.Clicked += links.OpenDiscordURL;
         prestige.levelGenerator = level;
         prestige.miniCannonManager = miniCannons;
         miniCannons.levelGenerator = level;

@@ -215,3 +215,22 @@ public sealed class SaveAndStartTests : IDisposable
         Assert.Equal(cash + 60 * 20, again.Wallet.cash, 6);
     }
 }
+
+[Collection("Scene")]
+public sealed class RuntimeSettingsSceneTests
+{
+    [Fact]
+    public void The_built_scene_fixes_the_runtime_and_its_community_button_opens_the_configured_link()
+    {
+        var settings = new SettingsStore();
+        settings.SetString(LinksScript.UrlSettingKey, "https://example.org/our-chat");
+        var app = new HeadlessAppServices();
+        using var game = SceneBuilder.Build(new SceneServices { Settings = settings, App = app }, new SceneOptions { ShowOpeningScreen = true });
+        Assert.Equal(60, app.TargetFrameRate);
+        Assert.False(app.VSync);
+        Assert.True(app.KeepScreenAwake);
+        Assert.Equal(1.5f, game.Scene.Time.TimeScale);
+        Assert.True(game.Opening.CommunityButton.Click());
+        Assert.Equal(new[] { "https://example.org/our-chat" }, app.OpenedUrls);
+    }
+}
