@@ -12,6 +12,16 @@ internal sealed class CollisionHook : Component
         Begin?.Invoke(this, collision);
     }
 
+    /// <summary>The game's answers: walls mirror, bricks bounce, the ground takes the ball.</summary>
+    public static void GameResponse(CollisionHook self, Collision2D c)
+    {
+        var body = self.GetComponent<Rigidbody2D>()!;
+        var n = c.GetContact(0).Normal;
+        if (c.Tag == "Ground") self.GameObject.SetActive(false);
+        else if (c.Tag == "Wall") body.Velocity = Mirror(body.Velocity, n);
+        else body.Velocity = Bounce(c.RelativeVelocity, n);
+    }
+
     /// <summary>The incoming velocity mirrored about the normal (the walls' response).</summary>
     public static Vector2 Mirror(Vector2 v, Vector2 n) => v - 2 * Vector2.Dot(v, n) * n;
 

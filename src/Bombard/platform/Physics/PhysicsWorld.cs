@@ -25,6 +25,9 @@ public sealed class PhysicsWorld
     /// <summary>Touches one ball may have in one step before it waits for the next (a guard against
     /// handlers that never let it go).</summary>
     internal const int MaxTouchesPerStep = 64;
+    /// <summary>Queries count as touching what is this close (world units): the rounding of float
+    /// positions such as a centre plus half a size.</summary>
+    internal const float QuerySlop = 1e-5f;
 
     private readonly StaticBoxIndex boxes = new();
     private CircleSlot[] circles = new CircleSlot[16];
@@ -249,7 +252,7 @@ public sealed class PhysicsWorld
     public int OverlapCircle(Vector2 center, float radius, int layerMask, List<Collider2D> results)
     {
         boxes.SyncTransforms();
-        radius = MathF.Max(radius, 0);
+        radius = MathF.Max(radius, 0) + QuerySlop;
         int added = 0;
         int count = boxes.Gather(center.X - radius, center.Y - radius, center.X + radius, center.Y + radius);
         var candidates = boxes.Candidates;
@@ -277,7 +280,7 @@ public sealed class PhysicsWorld
     public int OverlapBox(Vector2 center, Vector2 size, int layerMask, List<Collider2D> results)
     {
         boxes.SyncTransforms();
-        float hx = MathF.Abs(size.X) * 0.5f, hy = MathF.Abs(size.Y) * 0.5f;
+        float hx = MathF.Abs(size.X) * 0.5f + QuerySlop, hy = MathF.Abs(size.Y) * 0.5f + QuerySlop;
         var query = new BoxShape { MinX = center.X - hx, MaxX = center.X + hx, MinY = center.Y - hy, MaxY = center.Y + hy };
         int added = 0;
         int count = boxes.Gather(query.MinX, query.MinY, query.MaxX, query.MaxY);
@@ -318,7 +321,7 @@ public sealed class PhysicsWorld
     {
         Collider2D? best = null;
         double bestDistance = double.PositiveInfinity;
-        int count = boxes.Gather(origin.X, origin.Y, origin.X, origin.Y);
+        int count = boxes.Gather(origin.X - QuerySlop, origin.Y - QuerySlop, origin.X + QuerySlop, origin.Y + QuerySlop);
         var candidates = boxes.Candidates;
         for (int k = 0; k < count; k++)
         {
@@ -332,7 +335,7 @@ public sealed class PhysicsWorld
             var c = circles[i].Collider;
             if (c == null || !LayerMask.Contains(layerMask, c.GameObject.Layer)) continue;
             double d = Vector2.Distance(c.WorldCenter, origin);
-            if (d <= c.WorldRadius && d < bestDistance) { bestDistance = d; best = c; }
+            if (d <= c.WorldRadius + QuerySlop && d < bestDistance) { bestDistance = d; best = c; }
         }
         return best == null ? default : new RaycastHit2D(best, origin, Vector2.Zero, 0);
     }
