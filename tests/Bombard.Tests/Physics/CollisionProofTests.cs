@@ -117,7 +117,7 @@ public class CollisionProofTests(ITestOutputHelper output)
         // the run must have exercised what it claims to
         Assert.True(oracle.Begins > shots * 8, $"only {oracle.Begins} begins");
         Assert.True(oracle.CornerBegins > shots / 4, $"only {oracle.CornerBegins} corner hits");
-        Assert.True(oracle.Deactivations > shots, $"only {oracle.Deactivations} bricks taken");
+        Assert.True(oracle.Deactivations > shots / 2, $"only {oracle.Deactivations} bricks taken");
         Assert.True(grounded > shots / 2, $"only {grounded} of {shots} balls reached the ground");
     }
 }

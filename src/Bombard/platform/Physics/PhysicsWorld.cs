@@ -79,7 +79,10 @@ public sealed class PhysicsWorld
             }
             ref var s = ref circles[slot];
             s.Collider = k;
+            s.Object = k.GameObject;
+            s.Body = k.AttachedBody;
             s.AddedInStep = stepping ? stepStamp : -1;
+            s.Version = -1;
             s.Touches.Clear();
             c.WorldSlot = slot;
             CircleCount++;
@@ -97,6 +100,8 @@ public sealed class PhysicsWorld
         {
             ref var s = ref circles[c.WorldSlot];
             s.Collider = null;
+            s.Object = null!;
+            s.Body = null;
             s.Touches.Clear();
             if (freeCircleCount == freeCircles.Length) Array.Resize(ref freeCircles, freeCircles.Length * 2);
             freeCircles[freeCircleCount++] = c.WorldSlot;
@@ -107,7 +112,9 @@ public sealed class PhysicsWorld
 
     internal void OnShapeChanged(Collider2D c)
     {
-        if (c is BoxCollider2D && c.WorldSlot >= 0) boxes.Refresh(c.WorldSlot);
+        if (c.WorldSlot < 0) return;
+        if (c is BoxCollider2D) boxes.Refresh(c.WorldSlot);
+        else circles[c.WorldSlot].Version = -1;
     }
 
     // ---- the step ----------------------------------------------------------------------
@@ -126,10 +133,15 @@ public sealed class PhysicsWorld
             int count = circleHighWater;
             for (int i = 0; i < count; i++)
             {
-                var c = circles[i].Collider;
-                if (c == null || circles[i].AddedInStep == stepStamp) continue;
-                var body = c.AttachedBody;
-                if (body != null) Sweep(i, c, body, dt);
+                ref var s = ref circles[i];
+                var body = s.Body;
+                if (body == null || s.AddedInStep == stepStamp) continue;
+                if (s.Touches.Count > 0)
+                {
+                    if (s.Object.TransformVersion != s.Version) Read(ref s);
+                    ForgetSeparated(ref s.Touches, s.Centre.X, s.Centre.Y, s.Radius);
+                }
+                if (s.Touches.Count > 0 || !TryMoveFreely(ref s, body, dt)) Sweep(i, s.Collider!, body, dt);
             }
         }
         finally
@@ -138,18 +150,52 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>The common case, kept cheap: a ball that touches nothing and whose path comes
+    /// nowhere near a box just moves.</summary>
+    private bool TryMoveFreely(ref CircleSlot s, Rigidbody2D body, float dt)
+    {
+        if (s.Object.TransformVersion != s.Version) Read(ref s);
+        var c = s.Centre;
+        var e = c + body.Velocity * dt;
+        var pad = new Vector2(s.Radius + (float)ContactSkin);
+        if (boxes.MayMeet(StaticBoxIndex.QueryKey(Vector2.Min(c, e) - pad, Vector2.Max(c, e) + pad))) return false;
+        s.Object.Position = new Vector3(e.X - s.Offset.X, e.Y - s.Offset.Y, s.Z);
+        s.Centre = e;
+        s.Version = s.Object.TransformVersion;
+        return true;
+    }
+
+    private static void Read(ref CircleSlot s)
+    {
+        var c = s.Collider!;
+        s.Centre = c.WorldCenter;
+        s.Offset = c.WorldOffset;
+        s.Radius = c.WorldRadius;
+        s.Z = s.Object.Position.Z;
+        s.Version = s.Object.TransformVersion;
+    }
+
+    private static void Write(ref CircleSlot s, double x, double y)
+    {
+        var centre = new Vector2((float)x, (float)y);
+        s.Object.Position = new Vector3(centre.X - s.Offset.X, centre.Y - s.Offset.Y, s.Z);
+        s.Centre = centre;
+        s.Version = s.Object.TransformVersion;
+    }
+
     private void Sweep(int slot, CircleCollider2D ball, Rigidbody2D body, double remaining)
     {
         for (int touches = 0; touches < MaxTouchesPerStep; touches++)
         {
             // handlers may have deactivated the ball, moved it, or changed its velocity or the boxes
             if (circles[slot].Collider != ball) return;
-            var centre = ball.WorldCenter;
+            if (circles[slot].Object.TransformVersion != circles[slot].Version) Read(ref circles[slot]);
+            var centre = circles[slot].Centre;
             double px = centre.X, py = centre.Y;
-            double r = ball.WorldRadius;
+            double r = circles[slot].Radius;
             var v = body.Velocity;
             double mx = v.X * remaining, my = v.Y * remaining;
-            ForgetSeparated(slot, px, py, r);
+            ForgetSeparated(ref circles[slot].Touches, px, py, r);
 
             double pad = r + ContactSkin;
             int count = boxes.Gather(
@@ -183,7 +229,7 @@ public sealed class PhysicsWorld
             }
             if (hit < 0)
             {
-                if (mx != 0 || my != 0) MoveCentre(ball, px + mx, py + my);
+                if (mx != 0 || my != 0) Write(ref circles[slot], px + mx, py + my);
                 return;
             }
             remaining *= 1 - hitTime;
@@ -196,7 +242,7 @@ public sealed class PhysicsWorld
         ref var shape = ref boxes[boxSlot];
         var box = shape.Collider!;
         SweepMath.Contact(px, py, shape, out double cx, out double cy, out double nx, out double ny);
-        if (placeBall) MoveCentre(ball, cx + nx * (r + RestGap), cy + ny * (r + RestGap));
+        if (placeBall) Write(ref circles[slot], cx + nx * (r + RestGap), cy + ny * (r + RestGap));
         circles[slot].Touches.Add(TouchSet.Key(boxSlot, shape.Generation));
 
         var v = body.Velocity;
@@ -224,9 +270,8 @@ public sealed class PhysicsWorld
         }
     }
 
-    private void ForgetSeparated(int slot, double px, double py, double r)
+    private void ForgetSeparated(ref TouchSet touches, double px, double py, double r)
     {
-        ref var touches = ref circles[slot].Touches;
         for (int i = touches.Count - 1; i >= 0; i--)
         {
             long key = touches[i];
@@ -235,13 +280,6 @@ public sealed class PhysicsWorld
                 || SweepMath.SignedDistance(px, py, shape) - r > SeparationSkin)
                 touches.RemoveAt(i);
         }
-    }
-
-    private static void MoveCentre(CircleCollider2D ball, double x, double y)
-    {
-        var go = ball.GameObject;
-        var off = ball.WorldOffset;
-        go.Position = new Vector3((float)x - off.X, (float)y - off.Y, go.Position.Z);
     }
 
     // ---- queries -----------------------------------------------------------------------
