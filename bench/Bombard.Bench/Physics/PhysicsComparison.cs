@@ -15,6 +15,10 @@ internal static class PhysicsComparison
         Console.WriteLine();
         Console.WriteLine($"{"balls",6} | {"ours µs",9} | {"ours (default grid) µs",22} | {"Aether µs",10} | {"Aether ÷ ours",13} | {"ours B",7} | {"Aether B",9} | {"begins ours",11} | {"begins Aether",13}");
         Console.WriteLine(new string('-', 128));
+        // the code of both engines reaches its final tier before anything is measured
+        Measure(new OurField(200, seed), 100, warmupSeconds);
+        Measure(new OurField(200, seed, alignedGrid: false), 100, warmupSeconds);
+        Measure(new AetherField(200, seed), 100, warmupSeconds);
         foreach (int balls in ballCounts)
         {
             var ours = Measure(new OurField(balls, seed), frames, warmupSeconds);

@@ -196,6 +196,11 @@ public class SweepTests
         Assert.Equal(-2f + 5f, ballA.WorldCenter.X, 1e-3f);
         Assert.Equal(2f - 5f, ballB.WorldCenter.X, 1e-3f);
         Assert.Equal(new Vector3(0, -4f, 0), still.Position);
+        // ignored by the sweep, found by the queries
+        var found = new List<Collider2D>();
+        field.Scene.Physics.OverlapCircle(new Vector2(0.4f, -4f), 0.1f, LayerMask.All, found);
+        Assert.Same(still.GetComponent<CircleCollider2D>(), Assert.Single(found));
+        Assert.Same(still.GetComponent<CircleCollider2D>(), field.Scene.Physics.Raycast(new Vector2(0, -4.2f), Vector2.Zero).Collider);
     }
 
     [Theory]

@@ -39,7 +39,11 @@ public sealed class PhysicsWorld
     private int stepStamp;
     private bool stepping;
 
-    internal PhysicsWorld(Scene scene) => _ = scene;
+    /// <summary>Each scene has its own world; it needs nothing from the scene but the enabling and
+    /// disabling of colliders.</summary>
+    internal PhysicsWorld(Scene scene)
+    {
+    }
 
     public int BoxCount => boxes.Count;
     public int CircleCount { get; private set; }
@@ -155,8 +159,10 @@ public sealed class PhysicsWorld
     private bool TryMoveFreely(ref CircleSlot s, Rigidbody2D body, float dt)
     {
         if (s.Object.TransformVersion != s.Version) Read(ref s);
+        var v = body.Velocity;
+        if (v == Vector2.Zero) return true;
         var c = s.Centre;
-        var e = c + body.Velocity * dt;
+        var e = c + v * dt;
         var pad = new Vector2(s.Radius + (float)ContactSkin);
         if (boxes.MayMeet(StaticBoxIndex.QueryKey(Vector2.Min(c, e) - pad, Vector2.Max(c, e) + pad))) return false;
         s.Object.Position = new Vector3(e.X - s.Offset.X, e.Y - s.Offset.Y, s.Z);
@@ -285,8 +291,9 @@ public sealed class PhysicsWorld
     // ---- queries -----------------------------------------------------------------------
 
     /// <summary>Adds to <paramref name="results"/> every enabled collider on the layers of
-    /// <paramref name="layerMask"/> that overlaps the circle (touching counts; boxes by their exact
-    /// distance, not their bounds); returns how many were added. No particular order.</summary>
+    /// <paramref name="layerMask"/> that overlaps the circle: boxes by their exact distance, not
+    /// their bounds; touching counts, give or take float rounding (<see cref="QuerySlop"/>). Returns
+    /// how many were added, in no particular order. Units: world units.</summary>
     public int OverlapCircle(Vector2 center, float radius, int layerMask, List<Collider2D> results)
     {
         boxes.SyncTransforms();
@@ -314,7 +321,8 @@ public sealed class PhysicsWorld
 
     /// <summary>Adds to <paramref name="results"/> every enabled collider on the layers of
     /// <paramref name="layerMask"/> that overlaps the axis-aligned box of <paramref name="size"/>
-    /// centred on <paramref name="center"/> (touching counts); returns how many were added.</summary>
+    /// centred on <paramref name="center"/>: circles by their exact distance; touching counts, give
+    /// or take float rounding. Returns how many were added, in no particular order.</summary>
     public int OverlapBox(Vector2 center, Vector2 size, int layerMask, List<Collider2D> results)
     {
         boxes.SyncTransforms();

@@ -290,7 +290,8 @@ internal sealed class StaticBoxIndex
             }
         s.Col0 = -1;
         gridBoxCount--;
-        boundsDirty = true;
+        // only a box on the edge of the bounds can shrink them
+        if (s.MinX <= boundsMinX || s.MinY <= boundsMinY || s.MaxX >= boundsMaxX || s.MaxY >= boundsMaxY) boundsDirty = true;
     }
 
     private void GrowBounds(ref BoxShape s)
