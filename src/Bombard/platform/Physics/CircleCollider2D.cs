@@ -4,15 +4,21 @@ namespace Bombard.Platform;
 /// step; without one it stays put and is only found by queries.</summary>
 public sealed class CircleCollider2D : Collider2D
 {
+    private float radius = 0.5f;
+
     /// <summary>Radius in world units before scale.</summary>
-    public float Radius { get; set; } = 0.5f;
+    public float Radius
+    {
+        get => radius;
+        set { radius = value; ShapeChanged(); }
+    }
 
     public float WorldRadius
     {
         get
         {
             var s = GameObject.LossyScale;
-            return Radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
+            return radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
         }
     }
 }

@@ -1,10 +1,20 @@
 namespace Bombard.Platform;
 
-/// <summary>What the physics world keeps of a registered circle: the collider and the boxes it touches.</summary>
+/// <summary>What the physics world keeps of a registered circle: its collider, object and body,
+/// its shape as last read, and the boxes it touches.</summary>
 internal struct CircleSlot
 {
     public CircleCollider2D? Collider;
+    public GameObject Object;
+    public Rigidbody2D? Body;
     /// <summary>The step during which it was registered; a ball enabled by a handler moves from the next step on.</summary>
     public int AddedInStep;
+    /// <summary>The object's <see cref="GameObject.TransformVersion"/> when the fields below were
+    /// read or written; -1 makes the next use read them again.</summary>
+    public int Version;
+    public Vector2 Centre;
+    public Vector2 Offset;
+    public float Radius;
+    public float Z;
     public TouchSet Touches;
 }

@@ -25,6 +25,9 @@ public sealed class PhysicsWorld
     /// <summary>Touches one ball may have in one step before it waits for the next (a guard against
     /// handlers that never let it go).</summary>
     internal const int MaxTouchesPerStep = 64;
+    /// <summary>Queries count as touching what is this close (world units): the rounding of float
+    /// positions such as a centre plus half a size.</summary>
+    internal const float QuerySlop = 1e-5f;
 
     private readonly StaticBoxIndex boxes = new();
     private CircleSlot[] circles = new CircleSlot[16];
@@ -36,7 +39,11 @@ public sealed class PhysicsWorld
     private int stepStamp;
     private bool stepping;
 
-    internal PhysicsWorld(Scene scene) => _ = scene;
+    /// <summary>Each scene has its own world; it needs nothing from the scene but the enabling and
+    /// disabling of colliders.</summary>
+    internal PhysicsWorld(Scene scene)
+    {
+    }
 
     public int BoxCount => boxes.Count;
     public int CircleCount { get; private set; }
@@ -76,7 +83,10 @@ public sealed class PhysicsWorld
             }
             ref var s = ref circles[slot];
             s.Collider = k;
+            s.Object = k.GameObject;
+            s.Body = k.AttachedBody;
             s.AddedInStep = stepping ? stepStamp : -1;
+            s.Version = -1;
             s.Touches.Clear();
             c.WorldSlot = slot;
             CircleCount++;
@@ -94,6 +104,8 @@ public sealed class PhysicsWorld
         {
             ref var s = ref circles[c.WorldSlot];
             s.Collider = null;
+            s.Object = null!;
+            s.Body = null;
             s.Touches.Clear();
             if (freeCircleCount == freeCircles.Length) Array.Resize(ref freeCircles, freeCircles.Length * 2);
             freeCircles[freeCircleCount++] = c.WorldSlot;
@@ -104,7 +116,9 @@ public sealed class PhysicsWorld
 
     internal void OnShapeChanged(Collider2D c)
     {
-        if (c is BoxCollider2D && c.WorldSlot >= 0) boxes.Refresh(c.WorldSlot);
+        if (c.WorldSlot < 0) return;
+        if (c is BoxCollider2D) boxes.Refresh(c.WorldSlot);
+        else circles[c.WorldSlot].Version = -1;
     }
 
     // ---- the step ----------------------------------------------------------------------
@@ -123,10 +137,15 @@ public sealed class PhysicsWorld
             int count = circleHighWater;
             for (int i = 0; i < count; i++)
             {
-                var c = circles[i].Collider;
-                if (c == null || circles[i].AddedInStep == stepStamp) continue;
-                var body = c.AttachedBody;
-                if (body != null) Sweep(i, c, body, dt);
+                ref var s = ref circles[i];
+                var body = s.Body;
+                if (body == null || s.AddedInStep == stepStamp) continue;
+                if (s.Touches.Count > 0)
+                {
+                    if (s.Object.TransformVersion != s.Version) Read(ref s);
+                    ForgetSeparated(ref s.Touches, s.Centre.X, s.Centre.Y, s.Radius);
+                }
+                if (s.Touches.Count > 0 || !TryMoveFreely(ref s, body, dt)) Sweep(i, s.Collider!, body, dt);
             }
         }
         finally
@@ -135,18 +154,54 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>The common case, kept cheap: a ball that touches nothing and whose path comes
+    /// nowhere near a box just moves.</summary>
+    private bool TryMoveFreely(ref CircleSlot s, Rigidbody2D body, float dt)
+    {
+        if (s.Object.TransformVersion != s.Version) Read(ref s);
+        var v = body.Velocity;
+        if (v == Vector2.Zero) return true;
+        var c = s.Centre;
+        var e = c + v * dt;
+        var pad = new Vector2(s.Radius + (float)ContactSkin);
+        if (boxes.MayMeet(StaticBoxIndex.QueryKey(Vector2.Min(c, e) - pad, Vector2.Max(c, e) + pad))) return false;
+        s.Object.Position = new Vector3(e.X - s.Offset.X, e.Y - s.Offset.Y, s.Z);
+        s.Centre = e;
+        s.Version = s.Object.TransformVersion;
+        return true;
+    }
+
+    private static void Read(ref CircleSlot s)
+    {
+        var c = s.Collider!;
+        s.Centre = c.WorldCenter;
+        s.Offset = c.WorldOffset;
+        s.Radius = c.WorldRadius;
+        s.Z = s.Object.Position.Z;
+        s.Version = s.Object.TransformVersion;
+    }
+
+    private static void Write(ref CircleSlot s, double x, double y)
+    {
+        var centre = new Vector2((float)x, (float)y);
+        s.Object.Position = new Vector3(centre.X - s.Offset.X, centre.Y - s.Offset.Y, s.Z);
+        s.Centre = centre;
+        s.Version = s.Object.TransformVersion;
+    }
+
     private void Sweep(int slot, CircleCollider2D ball, Rigidbody2D body, double remaining)
     {
         for (int touches = 0; touches < MaxTouchesPerStep; touches++)
         {
             // handlers may have deactivated the ball, moved it, or changed its velocity or the boxes
             if (circles[slot].Collider != ball) return;
-            var centre = ball.WorldCenter;
+            if (circles[slot].Object.TransformVersion != circles[slot].Version) Read(ref circles[slot]);
+            var centre = circles[slot].Centre;
             double px = centre.X, py = centre.Y;
-            double r = ball.WorldRadius;
+            double r = circles[slot].Radius;
             var v = body.Velocity;
             double mx = v.X * remaining, my = v.Y * remaining;
-            ForgetSeparated(slot, px, py, r);
+            ForgetSeparated(ref circles[slot].Touches, px, py, r);
 
             double pad = r + ContactSkin;
             int count = boxes.Gather(
@@ -180,7 +235,7 @@ public sealed class PhysicsWorld
             }
             if (hit < 0)
             {
-                if (mx != 0 || my != 0) MoveCentre(ball, px + mx, py + my);
+                if (mx != 0 || my != 0) Write(ref circles[slot], px + mx, py + my);
                 return;
             }
             remaining *= 1 - hitTime;
@@ -193,7 +248,7 @@ public sealed class PhysicsWorld
         ref var shape = ref boxes[boxSlot];
         var box = shape.Collider!;
         SweepMath.Contact(px, py, shape, out double cx, out double cy, out double nx, out double ny);
-        if (placeBall) MoveCentre(ball, cx + nx * (r + RestGap), cy + ny * (r + RestGap));
+        if (placeBall) Write(ref circles[slot], cx + nx * (r + RestGap), cy + ny * (r + RestGap));
         circles[slot].Touches.Add(TouchSet.Key(boxSlot, shape.Generation));
 
         var v = body.Velocity;
@@ -221,9 +276,8 @@ public sealed class PhysicsWorld
         }
     }
 
-    private void ForgetSeparated(int slot, double px, double py, double r)
+    private void ForgetSeparated(ref TouchSet touches, double px, double py, double r)
     {
-        ref var touches = ref circles[slot].Touches;
         for (int i = touches.Count - 1; i >= 0; i--)
         {
             long key = touches[i];
@@ -234,22 +288,16 @@ public sealed class PhysicsWorld
         }
     }
 
-    private static void MoveCentre(CircleCollider2D ball, double x, double y)
-    {
-        var go = ball.GameObject;
-        var off = ball.WorldOffset;
-        go.Position = new Vector3((float)x - off.X, (float)y - off.Y, go.Position.Z);
-    }
-
     // ---- queries -----------------------------------------------------------------------
 
     /// <summary>Adds to <paramref name="results"/> every enabled collider on the layers of
-    /// <paramref name="layerMask"/> that overlaps the circle (touching counts; boxes by their exact
-    /// distance, not their bounds); returns how many were added. No particular order.</summary>
+    /// <paramref name="layerMask"/> that overlaps the circle: boxes by their exact distance, not
+    /// their bounds; touching counts, give or take float rounding (<see cref="QuerySlop"/>). Returns
+    /// how many were added, in no particular order. Units: world units.</summary>
     public int OverlapCircle(Vector2 center, float radius, int layerMask, List<Collider2D> results)
     {
         boxes.SyncTransforms();
-        radius = MathF.Max(radius, 0);
+        radius = MathF.Max(radius, 0) + QuerySlop;
         int added = 0;
         int count = boxes.Gather(center.X - radius, center.Y - radius, center.X + radius, center.Y + radius);
         var candidates = boxes.Candidates;
@@ -273,11 +321,12 @@ public sealed class PhysicsWorld
 
     /// <summary>Adds to <paramref name="results"/> every enabled collider on the layers of
     /// <paramref name="layerMask"/> that overlaps the axis-aligned box of <paramref name="size"/>
-    /// centred on <paramref name="center"/> (touching counts); returns how many were added.</summary>
+    /// centred on <paramref name="center"/>: circles by their exact distance; touching counts, give
+    /// or take float rounding. Returns how many were added, in no particular order.</summary>
     public int OverlapBox(Vector2 center, Vector2 size, int layerMask, List<Collider2D> results)
     {
         boxes.SyncTransforms();
-        float hx = MathF.Abs(size.X) * 0.5f, hy = MathF.Abs(size.Y) * 0.5f;
+        float hx = MathF.Abs(size.X) * 0.5f + QuerySlop, hy = MathF.Abs(size.Y) * 0.5f + QuerySlop;
         var query = new BoxShape { MinX = center.X - hx, MaxX = center.X + hx, MinY = center.Y - hy, MaxY = center.Y + hy };
         int added = 0;
         int count = boxes.Gather(query.MinX, query.MinY, query.MaxX, query.MaxY);
@@ -318,7 +367,7 @@ public sealed class PhysicsWorld
     {
         Collider2D? best = null;
         double bestDistance = double.PositiveInfinity;
-        int count = boxes.Gather(origin.X, origin.Y, origin.X, origin.Y);
+        int count = boxes.Gather(origin.X - QuerySlop, origin.Y - QuerySlop, origin.X + QuerySlop, origin.Y + QuerySlop);
         var candidates = boxes.Candidates;
         for (int k = 0; k < count; k++)
         {
@@ -332,7 +381,7 @@ public sealed class PhysicsWorld
             var c = circles[i].Collider;
             if (c == null || !LayerMask.Contains(layerMask, c.GameObject.Layer)) continue;
             double d = Vector2.Distance(c.WorldCenter, origin);
-            if (d <= c.WorldRadius && d < bestDistance) { bestDistance = d; best = c; }
+            if (d <= c.WorldRadius + QuerySlop && d < bestDistance) { bestDistance = d; best = c; }
         }
         return best == null ? default : new RaycastHit2D(best, origin, Vector2.Zero, 0);
     }

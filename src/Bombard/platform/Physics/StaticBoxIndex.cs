@@ -1,3 +1,5 @@
+using System.Runtime.Intrinsics;
+
 namespace Bombard.Platform;
 
 /// <summary>
@@ -27,7 +29,10 @@ internal sealed class StaticBoxIndex
     private int[] cellCounts = [];
 
     private int[] aside = new int[8];
+    // the aside boxes' bounds as (minX, minY, −maxX, −maxY): one comparison tells an overlap
+    private Vector128<float>[] asideKeys = new Vector128<float>[8];
     private int asideCount;
+    private Vector128<float> boundsKey;
 
     private int gridBoxCount;
     private float boundsMinX, boundsMinY, boundsMaxX, boundsMaxY;
@@ -136,18 +141,31 @@ internal sealed class StaticBoxIndex
         }
     }
 
+    /// <summary>The rectangle [lo, hi] as the key <see cref="MayMeet"/> compares box keys with.</summary>
+    public static Vector128<float> QueryKey(Vector2 lo, Vector2 hi) => Vector128.Create(hi.X, hi.Y, -lo.X, -lo.Y);
+
+    private static Vector128<float> BoxKey(float minX, float minY, float maxX, float maxY) => Vector128.Create(minX, minY, -maxX, -maxY);
+
+    /// <summary>Whether any box may meet the rectangle of <paramref name="query"/> (see
+    /// <see cref="QueryKey"/>): a box aside does, or it reaches the bounds of the grid's boxes.</summary>
+    public bool MayMeet(Vector128<float> query)
+    {
+        var keys = asideKeys;
+        int n = Math.Min(asideCount, keys.Length);
+        for (int i = 0; i < n; i++)
+            if (Vector128.LessThanOrEqualAll(keys[i], query)) return true;
+        return gridBoxCount > 0 && Vector128.LessThanOrEqualAll(boundsKey, query);
+    }
+
     /// <summary>Collects into <see cref="Candidates"/> every box whose bounds meet the rectangle
     /// (edges included); returns how many.</summary>
     public int Gather(float minX, float minY, float maxX, float maxY)
     {
         int n = 0;
+        var query = Vector128.Create(maxX, maxY, -minX, -minY);
         for (int i = 0; i < asideCount; i++)
-        {
-            int slot = aside[i];
-            ref var s = ref shapes[slot];
-            if (s.MinX <= maxX && s.MaxX >= minX && s.MinY <= maxY && s.MaxY >= minY) Append(ref n, slot);
-        }
-        if (gridBoxCount == 0 || boundsMinX > maxX || boundsMaxX < minX || boundsMinY > maxY || boundsMaxY < minY) return n;
+            if (Vector128.LessThanOrEqualAll(asideKeys[i], query)) Append(ref n, aside[i]);
+        if (gridBoxCount == 0 || !Vector128.LessThanOrEqualAll(boundsKey, query)) return n;
 
         int c0 = Math.Max(Column(Math.Max(minX, boundsMinX)), 0);
         int c1 = Math.Min(Column(Math.Min(maxX, boundsMaxX)), columns - 1);
@@ -212,8 +230,13 @@ internal sealed class StaticBoxIndex
         if (!fits)
         {
             s.Col0 = -1;
-            if (asideCount == aside.Length) Array.Resize(ref aside, aside.Length * 2);
+            if (asideCount == aside.Length)
+            {
+                Array.Resize(ref aside, aside.Length * 2);
+                Array.Resize(ref asideKeys, aside.Length);
+            }
             s.AsideIndex = asideCount;
+            asideKeys[asideCount] = BoxKey(s.MinX, s.MinY, s.MaxX, s.MaxY);
             aside[asideCount++] = slot;
             return;
         }
@@ -246,6 +269,7 @@ internal sealed class StaticBoxIndex
         {
             int last = aside[--asideCount];
             aside[s.AsideIndex] = last;
+            asideKeys[s.AsideIndex] = asideKeys[asideCount];
             shapes[last].AsideIndex = s.AsideIndex;
             s.AsideIndex = -1;
             return;
@@ -266,7 +290,8 @@ internal sealed class StaticBoxIndex
             }
         s.Col0 = -1;
         gridBoxCount--;
-        boundsDirty = true;
+        // only a box on the edge of the bounds can shrink them
+        if (s.MinX <= boundsMinX || s.MinY <= boundsMinY || s.MaxX >= boundsMaxX || s.MaxY >= boundsMaxY) boundsDirty = true;
     }
 
     private void GrowBounds(ref BoxShape s)
@@ -277,11 +302,14 @@ internal sealed class StaticBoxIndex
             boundsMinY = s.MinY;
             boundsMaxX = s.MaxX;
             boundsMaxY = s.MaxY;
-            return;
         }
-        if (s.MinX < boundsMinX) boundsMinX = s.MinX;
-        if (s.MinY < boundsMinY) boundsMinY = s.MinY;
-        if (s.MaxX > boundsMaxX) boundsMaxX = s.MaxX;
-        if (s.MaxY > boundsMaxY) boundsMaxY = s.MaxY;
+        else
+        {
+            if (s.MinX < boundsMinX) boundsMinX = s.MinX;
+            if (s.MinY < boundsMinY) boundsMinY = s.MinY;
+            if (s.MaxX > boundsMaxX) boundsMaxX = s.MaxX;
+            if (s.MaxY > boundsMaxY) boundsMaxY = s.MaxY;
+        }
+        boundsKey = BoxKey(boundsMinX, boundsMinY, boundsMaxX, boundsMaxY);
     }
 }

@@ -8,8 +8,9 @@ internal struct TouchSet
 {
     public const int Capacity = 8;
 
-    private Keys keys;
+    // the count first: the step reads it for every ball, the keys only for balls touching something
     private int count;
+    private Keys keys;
 
     public readonly int Count => count;
     public readonly long this[int index] => keys[index];
