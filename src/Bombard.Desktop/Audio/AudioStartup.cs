@@ -11,7 +11,7 @@ public static class AudioStartup
 {
     public const string Bomb = "Bomb";
     public const string Click = "Click";
-    public const string Music = "Music";
+    public const string Music = "Frisbee"; // the music loop the game asks for
 
     public static IAudioBackend Create(GameLog log)
     {

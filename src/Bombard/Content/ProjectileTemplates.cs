@@ -22,7 +22,7 @@ public static class ProjectileTemplates
         go.AddComponent(new Rigidbody2D());
         go.AddComponent(new CircleCollider2D { Radius = radius });
         go.AddComponent(new SpriteRenderer { Sprite = Sprites.Ball, Size = new Vector2(radius * 2, radius * 2), Color = color, Order = 3 });
-        go.AddComponent(new TrailRenderer { Color = color.WithAlpha(0.45f), Width = radius * 1.2f, Spacing = 2, Emitting = false });
+        go.AddComponent(new TrailRenderer { Color = color.WithAlpha(0.45f), Width = radius * 1.2f, Spacing = 1, MaxPoints = 8, Emitting = false });
         script.nearbyBrickLayer = Layers.EnemyMask;
         go.AddComponent(script);
         return go;

@@ -16,7 +16,7 @@ public class AudioStartupTests
         if (backend is SynthAudioBackend synth)
         {
             Assert.Equal(0, Warnings(log));
-            Assert.Equal(new[] { "Bomb", "Click", "Music" }, synth.ClipNames.Order());
+            Assert.Equal(new[] { "Bomb", "Click", "Frisbee" }, synth.ClipNames.Order());
             synth.Dispose();
         }
         else
@@ -33,7 +33,7 @@ public class AudioStartupTests
         var backend = AudioStartup.Create(log);
         int before = Warnings(log);
         var audio = new AudioSystem(backend);
-        audio.Music.Clip = "Music";
+        audio.Music.Clip = "Frisbee";
         audio.Music.Play();
         audio.Music.Volume = 0.3f;
         audio.Music.Mute = true;

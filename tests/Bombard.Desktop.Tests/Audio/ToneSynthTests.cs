@@ -9,7 +9,7 @@ public class ToneSynthTests
         // name, seconds, peak of full scale, minimum loudness (RMS of full scale)
         { "Bomb", 0.45f, 0.9f, 0.05f },
         { "Click", 0.05f, 0.5f, 0.02f },
-        { "Music", 8f, 0.3f, 0.03f },
+        { "Frisbee", 8f, 0.3f, 0.03f },
     };
 
     private static short[] Make(string name) => name switch

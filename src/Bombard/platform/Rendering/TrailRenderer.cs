@@ -13,6 +13,15 @@ public sealed class TrailRenderer : Component
     /// <summary>Frames between recorded points.</summary>
     public int Spacing { get; set; } = 1;
 
+    private int maxPoints = 10;
+
+    /// <summary>How many recent points the trail keeps (at most <see cref="Capacity"/>).</summary>
+    public int MaxPoints
+    {
+        get => maxPoints;
+        set => maxPoints = Math.Clamp(value, 2, Capacity);
+    }
+
     public int PointCount => count;
 
     /// <summary>The i-th point, oldest first.</summary>
@@ -29,10 +38,10 @@ public sealed class TrailRenderer : Component
         if (!Emitting) return;
         if (Spacing > 1 && Time.FrameCount % Spacing != 0) return;
         var p = GameObject.Position2;
-        if (count < Capacity) points[(start + count++) % Capacity] = p;
+        if (count < maxPoints) points[(start + count++) % Capacity] = p;
         else
         {
-            points[start] = p;
+            points[(start + count) % Capacity] = p;
             start = (start + 1) % Capacity;
         }
     }
