@@ -1,6 +1,7 @@
 using System.CommandLine;
 using BenchmarkDotNet.Running;
 using Bombard.Bench.Physics;
+using Bombard.Bench.Throughput;
 
 namespace Bombard.Bench;
 
@@ -19,6 +20,8 @@ public static class Program
         var physics = new Command("physics", "Our collision module against Aether.Physics2D 2.2.0 on the same full field") { balls, frames, warmup, seed };
         physics.SetAction(r => PhysicsComparison.Run(r.GetValue(balls)!, r.GetValue(frames), r.GetValue(warmup), r.GetValue(seed)));
         root.Subcommands.Add(physics);
+
+        root.Subcommands.Add(ThroughputCommand.Create());
 
         var bdn = new Command("bdn", "BenchmarkDotNet benchmarks; further arguments go to its switcher (e.g. --filter '*Physics*')");
         bdn.TreatUnmatchedTokensAsErrors = false;

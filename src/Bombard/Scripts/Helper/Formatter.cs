@@ -6,8 +6,8 @@ namespace Bombard;
 /// Short labels for the game's big amounts: at most four digits before the point, then a
 /// magnitude suffix from "K" to "Vg". Values are truncated to one decimal (toward minus
 /// infinity), never rounded up, so a label never promises more than the balance holds.
-/// The writers put the label into a text widget; the <c>Format*</c> twins return it.
-/// Only the result string is allocated.
+/// The writers put the label into a text widget, building a string only when the label's
+/// characters change; the <c>Format*</c> twins return it. Only the result string is allocated.
 /// </summary>
 public static class NumberFormatter
 {
@@ -26,19 +26,19 @@ public static class NumberFormatter
 
     /// <summary>Whole values without decimals, others with one; the extra text goes in front.</summary>
     public static void FormatNumber(double amount, UiText text, string? optionalString = null) =>
-        text.Text = Format(amount, optionalString);
+        Show(text, amount, optionalString, Pattern.WholeOrTenths, extraFirst: true);
 
     /// <summary>Always one decimal; the extra text goes in front.</summary>
     public static void FormatNumber2(double amount, UiText text, string? optionalString = null) =>
-        text.Text = Format2(amount, optionalString);
+        Show(text, amount, optionalString, Pattern.Tenths, extraFirst: true);
 
     /// <summary>Always two decimals; the extra text goes after the suffix.</summary>
     public static void FormatNumber3(double amount, UiText text, string? optionalString = null) =>
-        text.Text = Format3(amount, optionalString);
+        Show(text, amount, optionalString, Pattern.Hundredths, extraFirst: false);
 
     /// <summary>Whole values without decimals, others with one; the extra text goes after the suffix.</summary>
     public static void FormatNumber4(double amount, UiText text, string? optionalString = null) =>
-        text.Text = Format4(amount, optionalString);
+        Show(text, amount, optionalString, Pattern.WholeOrTenths, extraFirst: false);
 
     public static string Format(double amount, string? optionalString = null) =>
         Build(amount, optionalString, Pattern.WholeOrTenths, extraFirst: true);
@@ -82,31 +82,72 @@ public static class NumberFormatter
     private static string Build(double amount, string? extra, Pattern pattern, bool extraFirst)
     {
         extra ??= "";
+        int max = MaxLength(extra);
+        if (max > StackChars) return new string(ComposeOnHeap(amount, extra, pattern, extraFirst));
+        Span<char> buffer = stackalloc char[StackChars];
+        return new string(buffer[..Compose(buffer, amount, extra, pattern, extraFirst)]);
+    }
+
+    // A label is rebuilt only when its characters change: most hits and payouts leave the
+    // shortened amount as it was, and those must not cost a string.
+    private static void Show(UiText text, double amount, string? extra, Pattern pattern, bool extraFirst)
+    {
+        extra ??= "";
+        if (MaxLength(extra) > StackChars)
+        {
+            var chars = ComposeOnHeap(amount, extra, pattern, extraFirst);
+            if (!text.Text.AsSpan().SequenceEqual(chars)) text.Text = new string(chars);
+            return;
+        }
+        Span<char> buffer = stackalloc char[StackChars];
+        var label = buffer[..Compose(buffer, amount, extra, pattern, extraFirst)];
+        if (!text.Text.AsSpan().SequenceEqual(label)) text.Text = new string(label);
+    }
+
+    private const int StackChars = 512;
+    private const int LongestSuffix = 3;
+
+    private static int MaxLength(string extra) => extra.Length + NumberBufferLength + LongestSuffix;
+
+    private static ReadOnlySpan<char> ComposeOnHeap(double amount, string extra, Pattern pattern, bool extraFirst)
+    {
+        var buffer = new char[MaxLength(extra)];
+        return buffer.AsSpan(0, Compose(buffer, amount, extra, pattern, extraFirst));
+    }
+
+    /// <summary>Writes the label into <paramref name="dest"/>, which holds at least <see cref="MaxLength"/> characters; returns its length.</summary>
+    private static int Compose(Span<char> dest, double amount, string extra, Pattern pattern, bool extraFirst)
+    {
+        int at = 0;
+        if (extraFirst) at = Append(dest, at, extra);
         if (!double.IsFinite(amount))
         {
             // The game's arithmetic does not produce these; show them plainly, without a suffix.
-            string special = double.IsNaN(amount) ? "NaN" : amount > 0 ? "∞" : "-∞";
-            return extraFirst ? string.Concat(extra, special) : string.Concat(special, extra);
+            at = Append(dest, at, double.IsNaN(amount) ? "NaN" : amount > 0 ? "∞" : "-∞");
         }
-
-        double value = Shorten(amount, out int index);
-        string format = pattern switch
+        else
         {
-            Pattern.Tenths => "0.0",
-            Pattern.Hundredths => "0.00",
-            _ => value % 1 == 0 ? "0" : "0.0",
-        };
-
-        Span<char> number = stackalloc char[NumberBufferLength];
-        if (!value.TryFormat(number, out int written, format, CultureInfo.InvariantCulture))
-        {
-            string wide = value.ToString(format, CultureInfo.InvariantCulture);
-            return extraFirst ? string.Concat(extra, wide, suffixes[index]) : string.Concat(wide, suffixes[index], extra);
+            double value = Shorten(amount, out int index);
+            string format = pattern switch
+            {
+                Pattern.Tenths => "0.0",
+                Pattern.Hundredths => "0.00",
+                _ => value % 1 == 0 ? "0" : "0.0",
+            };
+            // the buffer fits the widest finite double in fixed notation, so this cannot run short
+            if (!value.TryFormat(dest[at..], out int written, format, CultureInfo.InvariantCulture))
+                throw new InvalidOperationException("The number buffer is too short.");
+            at += written;
+            at = Append(dest, at, suffixes[index]);
         }
-        ReadOnlySpan<char> digits = number[..written];
-        return extraFirst
-            ? string.Concat(extra.AsSpan(), digits, suffixes[index].AsSpan())
-            : string.Concat(digits, suffixes[index].AsSpan(), extra.AsSpan());
+        if (!extraFirst) at = Append(dest, at, extra);
+        return at;
+    }
+
+    private static int Append(Span<char> dest, int at, string s)
+    {
+        s.AsSpan().CopyTo(dest[at..]);
+        return at + s.Length;
     }
 
     private static string RewardName(RewardType rewardType) => rewardType switch

@@ -19,6 +19,7 @@ public sealed class GameLog : IDisposable
     private readonly Queue<LogEntry> recent = new();
     private readonly object gate = new();
     private TextWriter? file;
+    private readonly int[] counts = new int[3];
 
     public GameLog(bool writeToConsole = false) => WriteToConsole = writeToConsole;
 
@@ -55,6 +56,12 @@ public sealed class GameLog : IDisposable
     public void Warning(string message) => Write(LogLevel.Warning, message);
     public void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>Entries of <paramref name="level"/> written since the log was made, kept or not.</summary>
+    public int CountOf(LogLevel level)
+    {
+        lock (gate) return counts[(int)level];
+    }
+
     public bool Contains(LogLevel level, string message)
     {
         lock (gate)
@@ -71,6 +78,7 @@ public sealed class GameLog : IDisposable
         lock (gate)
         {
             recent.Enqueue(entry);
+            counts[(int)level]++;
             if (recent.Count > Keep) recent.Dequeue();
             if (file != null)
             {

@@ -45,8 +45,12 @@ public sealed class RoutineScheduler
         }
     }
 
+    /// <summary>Routines started since the scene was made; each start is one iterator object.</summary>
+    public long StartedCount { get; private set; }
+
     public RoutineHandle Start(Component? owner, IEnumerator<Wait> routine)
     {
+        StartedCount++;
         var e = free.Count > 0 ? free.Pop() : new Entry();
         e.Generation++;
         e.Owner = owner;

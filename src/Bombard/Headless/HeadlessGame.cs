@@ -1,0 +1,85 @@
+using Bombard.Content;
+
+namespace Bombard.Headless;
+
+/// <summary>
+/// The real scene played without a window, as fast as the machine allows: a seeded random source,
+/// a fixed frame of 1/60 s of real time, and a manual clock that moves with the frames, so the
+/// idle and quest clocks are as reproducible as the field. With a data folder it starts from the
+/// save found there through the game's own start-up; without one it touches no disk.
+/// </summary>
+public sealed class HeadlessGame : IDisposable
+{
+    public const float FrameSeconds = GameScene.FrameTime;
+
+    /// <summary>Game seconds per frame: the frame times the game's fixed time scale.</summary>
+    public const double GameSecondsPerFrame = (double)FrameSeconds * GameSpeedScript.GameSpeed;
+
+    /// <summary>Where the clock starts when there is no save with a quit time to start from.</summary>
+    public static readonly DateTime DefaultStart = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Local);
+
+    private readonly DateTime clockStart;
+
+    private HeadlessGame(GameScene game, ManualClock clock, FileStorage? storage)
+    {
+        Game = game;
+        Clock = clock;
+        Storage = storage;
+        clockStart = clock.Now;
+    }
+
+    public GameScene Game { get; }
+    public Scene Scene => Game.Scene;
+    public ManualClock Clock { get; }
+    public FileStorage? Storage { get; }
+    public long Frames { get; private set; }
+
+    /// <summary>Whether start-up found a readable save.</summary>
+    public bool StartedFromSave => Game.Persistence.gameData != null;
+
+    /// <summary>
+    /// Builds the scene and starts play. <paramref name="dataDir"/>: the folder holding the save and
+    /// the settings (created when missing); null plays with an in-memory settings store and no save.
+    /// The clock starts at the save's quit time, as if the player came straight back, so a save
+    /// played for no time is written back as it was read.
+    /// </summary>
+    public static HeadlessGame Start(int seed, string? dataDir, GameLog? log = null)
+    {
+        log ??= new GameLog();
+        FileStorage? storage = null;
+        SettingsStore settings;
+        if (dataDir != null)
+        {
+            storage = new FileStorage(dataDir);
+            storage.CreateDirectory(storage.DataFolder);
+            settings = new SettingsStore(storage, log);
+        }
+        else
+        {
+            settings = new SettingsStore();
+        }
+        var clock = new ManualClock(SaveClock.QuitTimeOf(storage) ?? DefaultStart);
+        var game = SceneBuilder.Build(
+            new SceneServices { Log = log, Random = new RandomSource(seed), Clock = clock, Storage = storage, Settings = settings },
+            new SceneOptions());
+        return new HeadlessGame(game, clock, storage);
+    }
+
+    /// <summary>One frame: the clock moves on by the frame, then the scene plays it.</summary>
+    public void Step()
+    {
+        Frames++;
+        // from the frame count, not by summing, so the clock never drifts from the frames
+        Clock.Now = clockStart + TimeSpan.FromSeconds(Frames * (double)FrameSeconds);
+        Game.Scene.Step(FrameSeconds);
+    }
+
+    /// <summary>The frames that play <paramref name="gameMinutes"/> of game time.</summary>
+    public static long FramesFor(double gameMinutes) =>
+        gameMinutes <= 0 ? 0 : (long)Math.Round(gameMinutes * 60 / GameSecondsPerFrame);
+
+    /// <summary>What the window does on closing: the app quits and the game saves.</summary>
+    public void Quit() => Game.Scene.Quit();
+
+    public void Dispose() => Game.Dispose();
+}

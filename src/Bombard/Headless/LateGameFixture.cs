@@ -1,0 +1,92 @@
+using Bombard.Content;
+
+namespace Bombard.Headless;
+
+/// <summary>
+/// A late game for benchmarks and soak runs, written by the game itself: a fresh scene is brought
+/// to stage 1350 (twelve rows) with the double, triple and bouncing shots and the explosion range
+/// unlocked and levelled, every level bought through the panels' own purchases, the fire ball and
+/// both mini cannons unlocked, and then saved through the persistence manager into a data folder.
+/// </summary>
+public static class LateGameFixture
+{
+    public const int Stage = 1350;
+    public const int Rows = 12;
+
+    /// <summary>Main cannon levels by stat, in the panel's order: enough damage that a stage
+    /// takes a while to clear, so the field fills with balls.</summary>
+    public static readonly int[] MainCannonLevels = [400, 6000, 100, 100, 100, 600, 200, 200, 200, 50];
+
+    /// <summary>Gem upgrade levels by stat, in the panel's order.</summary>
+    public static readonly int[] GemLevels = [60, 30, 40, 10];
+
+    /// <summary>What the player holds at the fixture's stage: enough to keep an auto-buyer busy for a while.</summary>
+    public const double Cash = 1e15;
+    public const double Gems = 2000;
+    public const double Crystals = 40;
+
+    /// <summary>Writes the fixture's save (and settings) into <paramref name="dataDir"/>, which
+    /// must not hold a save yet; returns the save file's path.</summary>
+    public static string Write(string dataDir, int seed = 1)
+    {
+        if (File.Exists(Path.Combine(dataDir, SaveClock.SaveFileName)))
+            throw new InvalidOperationException($"{dataDir} already holds a save.");
+        using var headless = HeadlessGame.Start(seed, dataDir);
+        var game = headless.Game;
+        var wallet = game.Wallet;
+        var main = game.MainCannonUpgrades;
+        main.isDoubleShotUnlocked = true;
+        main.isTripleShotUnlocked = true;
+        main.isBouncyShotUnlocked = true;
+        main.isAreaBlastUnlocked = true;
+
+        // bought at the panels' prices: the balances are only the means
+        wallet.cash = double.MaxValue;
+        for (int i = 0; i < MainCannonLevels.Length; i++)
+            BuyMainCannon(main, (MainCannonStat)i, MainCannonLevels[i]);
+        wallet.gem = double.MaxValue;
+        for (int i = 0; i < GemLevels.Length; i++)
+            BuyGems(game.CashUpgrades, (CashUpgradeStat)i, GemLevels[i]);
+
+        wallet.cash = Cash;
+        wallet.totalCash = Cash * 4;
+        wallet.gem = Gems;
+        wallet.totalGem = Gems * 3;
+        wallet.crystal = Crystals;
+        wallet.totalCrystal = Crystals;
+
+        game.FireUpgrades.isFireBallUnlocked = true;
+        game.Blacksmith.isBlacksmithUnlocked = true;
+        var minis = game.Scene.FindComponent<MiniCannonManager>()!;
+        minis.isLeftMiniCannonUnlocked = true;
+        minis.isRightMiniCannonUnlocked = true;
+
+        var stage = game.LevelGenerator;
+        stage.currentStage = Stage;
+        stage.size.y = Rows;
+        stage.bossFightFailed = false;
+
+        game.Persistence.SaveGame();
+        return Path.Combine(headless.Storage!.DataFolder, SaveClock.SaveFileName);
+    }
+
+    private static void BuyMainCannon(MainCannonUpgradeScript u, MainCannonStat stat, int level)
+    {
+        while (MainCannonStats.Level(u, stat) < level)
+        {
+            int before = MainCannonStats.Level(u, stat);
+            MainCannonStats.Upgrade(u, stat);
+            if (MainCannonStats.Level(u, stat) == before) throw new InvalidOperationException($"{stat} stops at level {before}.");
+        }
+    }
+
+    private static void BuyGems(CashUpgradeScript u, CashUpgradeStat stat, int level)
+    {
+        while (CashUpgradeStats.Level(u, stat) < level)
+        {
+            int before = CashUpgradeStats.Level(u, stat);
+            CashUpgradeStats.Upgrade(u, stat);
+            if (CashUpgradeStats.Level(u, stat) == before) throw new InvalidOperationException($"{stat} stops at level {before}.");
+        }
+    }
+}

@@ -1,0 +1,12 @@
+namespace Bombard.Headless;
+
+/// <summary>What a simulated run plays: how long, with which seed, from which save, spending how.</summary>
+public sealed record SimulationOptions
+{
+    /// <summary>Game minutes to play (at the game's time scale of 1.5, two thirds as many real minutes of frames).</summary>
+    public double Minutes { get; init; } = 60;
+    public int Seed { get; init; }
+    /// <summary>The folder of the save to start from and write back to; null: no storage at all.</summary>
+    public string? DataDir { get; init; }
+    public AutoBuyPolicy AutoBuy { get; init; } = AutoBuyPolicy.None;
+}
