@@ -1,13 +1,11 @@
 using Bombard.Desktop.Host;
 
-LaunchOptions options;
-try { options = LaunchOptions.Parse(args); }
-catch (ArgumentException e)
+return LaunchOptions.CreateRootCommand(Play).Parse(args).Invoke();
+
+static int Play(LaunchOptions options)
 {
-    Console.Error.WriteLine(e.Message);
-    return 2;
+    using var services = DesktopServices.Create(options);
+    using var game = new BombardGame(services);
+    game.Run();
+    return 0;
 }
-using var services = DesktopServices.Create(options);
-using var game = new BombardGame(services);
-game.Run();
-return 0;

@@ -68,13 +68,13 @@ internal static class SoakRunner
             }
             if (f >= nextReport)
             {
-                Console.WriteLine($"   {f * HeadlessGame.GameSecondsPerFrame / 3600:0.00} game h: stage {game.LevelGenerator.currentStage}, {census.Objects} objects, longest list {census.LongestProjectileList}, managed {GC.GetTotalMemory(false) / 1048576.0:0.0} MB, {watch.Elapsed.TotalSeconds:0} wall s");
+                Console.WriteLine($"   {HeadlessGame.GameSecondsOf(f) / 3600:0.00} game h: stage {game.LevelGenerator.currentStage}, {census.Objects} objects, longest list {census.LongestProjectileList}, managed {GC.GetTotalMemory(false) / 1048576.0:0.0} MB, {watch.Elapsed.TotalSeconds:0} wall s");
                 nextReport += Math.Max(1, total / 10);
             }
         }
         watch.Stop();
         var end = FieldCensus.Take(game);
-        Console.WriteLine($"   stage {startStage} → {game.LevelGenerator.currentStage}; bought {buyer.MainCannonLevelsBought} cannon and {buyer.GemLevelsBought} gem levels; {total} frames in {watch.Elapsed.TotalSeconds:0.0} wall s ({total * HeadlessGame.GameSecondsPerFrame / watch.Elapsed.TotalSeconds:0} game s per wall s)");
+        Console.WriteLine($"   stage {startStage} → {game.LevelGenerator.currentStage}; bought {buyer.MainCannonLevelsBought} cannon and {buyer.GemLevelsBought} gem levels; {total} frames in {watch.Elapsed.TotalSeconds:0.0} wall s ({HeadlessGame.GameSecondsOf(total) / watch.Elapsed.TotalSeconds:0} game s per wall s)");
         Console.WriteLine($"   faults (Scene.FaultCount) {game.Scene.FaultCount}; exceptions thrown out of a frame {thrown}; logged errors {log.CountOf(LogLevel.Error)}, warnings {log.CountOf(LogLevel.Warning)}");
         if (firstThrown != null) Console.WriteLine("   first exception: " + firstThrown);
         PrintLogged(log);

@@ -65,8 +65,8 @@ internal static class ThroughputRunner
         sampler?.StopRecording();
         costs.RoutineStarts = game.Scene.Routines.StartedCount - routines0;
 
-        double gameSeconds = frames * HeadlessGame.GameSecondsPerFrame;
-        Console.WriteLine($"warm-up {warmed * HeadlessGame.GameSecondsPerFrame:0} game s, then {frames} frames measured ({gameSeconds:0} game s, {wall:0.00} wall s); " +
+        double gameSeconds = HeadlessGame.GameSecondsOf(frames);
+        Console.WriteLine($"warm-up {HeadlessGame.GameSecondsOf(warmed):0} game s, then {frames} frames measured ({gameSeconds:0} game s, {wall:0.00} wall s); " +
             $"stage {stageBefore} → {game.LevelGenerator.currentStage}; balls in flight: mean {(double)ballSum / Math.Max(1, ballFrames):0.0}, max {ballMax}; faults {game.Scene.FaultCount}");
         Console.WriteLine();
         Console.WriteLine($"  simulated seconds per wall second   {gameSeconds / wall,12:0.0}   (game time; real time of frames: {frames * (double)HeadlessGame.FrameSeconds / wall:0.0} s per wall s)");

@@ -1,30 +1,58 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using Bombard.Desktop.Headless;
+
 namespace Bombard.Desktop.Host;
 
-/// <summary>What the window is started with: for now only <c>--data-dir DIR</c> (or <c>--data-dir=DIR</c>).</summary>
+/// <summary>
+/// The command line of <c>bombard</c>: the plain command opens the window (<c>--data-dir DIR</c>
+/// picks the data folder); <c>simulate</c> plays the same game headless. <c>--help</c> on either
+/// lists its options.
+/// </summary>
 public sealed record LaunchOptions(string? DataDir)
 {
+    public const string DataDirNeedsFolder = "--data-dir needs a folder.";
+
+    /// <summary>The root command; <paramref name="play"/> opens the window with the parsed options.</summary>
+    public const string ExecutableName = "bombard";
+
+    public static Command CreateRootCommand(Func<LaunchOptions, int> play) => Build(play).Root;
+
+    // a plain command rather than RootCommand, whose name would be the launcher's assembly name
+    private static (Command Root, Option<string?> DataDir) Build(Func<LaunchOptions, int> play)
+    {
+        var dataDir = DataDirOption("Folder of the save file, settings and log (default: the per-user data folder, ~/.local/share/Bombard on Linux, %LOCALAPPDATA%\\Bombard on Windows)");
+        var root = new Command(ExecutableName, "Bombard, an idle cannon brick-breaker. Without a sub-command it opens the game window.")
+        {
+            dataDir,
+            new HelpOption(),
+            new VersionOption(),
+        };
+        root.SetAction(r => play(new LaunchOptions(r.GetValue(dataDir))));
+        root.Subcommands.Add(SimulateCommand.Create());
+        return (root, dataDir);
+    }
+
+    /// <summary>The window's options alone, without opening it; anything else is an <see cref="ArgumentException"/>.</summary>
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
-        string? dataDir = null;
-        for (int i = 0; i < args.Count; i++)
+        var (root, dataDir) = Build(static _ => 0);
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0) throw new ArgumentException(result.Errors[0].Message);
+        if (result.CommandResult.Command != root) throw new ArgumentException($"\"{result.CommandResult.Command.Name}\" does not open the window.");
+        return new LaunchOptions(result.GetValue(dataDir));
+    }
+
+    /// <summary><c>--data-dir DIR</c>, shared by the window and the simulator.</summary>
+    public static Option<string?> DataDirOption(string description)
+    {
+        var option = new Option<string?>("--data-dir") { Description = description, HelpName = "DIR" };
+        option.Validators.Add(r =>
         {
-            var a = args[i];
-            if (a == "--data-dir")
-            {
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                    throw new ArgumentException("--data-dir needs a folder.");
-                dataDir = args[++i];
-            }
-            else if (a.StartsWith("--data-dir=", StringComparison.Ordinal))
-            {
-                dataDir = a["--data-dir=".Length..];
-                if (dataDir.Length == 0) throw new ArgumentException("--data-dir needs a folder.");
-            }
-            else
-            {
-                throw new ArgumentException($"Unknown option \"{a}\". Usage: bombard [--data-dir DIR]");
-            }
-        }
-        return new LaunchOptions(dataDir);
+            // "--data-dir --other" would otherwise take the next option for a folder
+            var value = r.GetValueOrDefault<string?>();
+            if (string.IsNullOrEmpty(value) || value.StartsWith('-')) r.AddError(DataDirNeedsFolder);
+        });
+        return option;
     }
 }

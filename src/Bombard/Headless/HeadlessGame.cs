@@ -12,8 +12,11 @@ public sealed class HeadlessGame : IDisposable
 {
     public const float FrameSeconds = GameScene.FrameTime;
 
-    /// <summary>Game seconds per frame: the frame times the game's fixed time scale.</summary>
-    public const double GameSecondsPerFrame = (double)FrameSeconds * GameSpeedScript.GameSpeed;
+    public const int FramesPerRealSecond = 60;
+
+    /// <summary>Game seconds per frame: the frame times the game's fixed time scale (nominal: the
+    /// scene's own single-precision sum differs in the eighth digit).</summary>
+    public const double GameSecondsPerFrame = (double)GameSpeedScript.GameSpeed / FramesPerRealSecond;
 
     /// <summary>Where the clock starts when there is no save with a quit time to start from.</summary>
     public static readonly DateTime DefaultStart = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Local);
@@ -26,6 +29,8 @@ public sealed class HeadlessGame : IDisposable
         Clock = clock;
         Storage = storage;
         clockStart = clock.Now;
+        // the first autosave fills this in too, so it is read before any frame
+        StartedFromSave = game.Persistence.gameData != null;
     }
 
     public GameScene Game { get; }
@@ -35,7 +40,7 @@ public sealed class HeadlessGame : IDisposable
     public long Frames { get; private set; }
 
     /// <summary>Whether start-up found a readable save.</summary>
-    public bool StartedFromSave => Game.Persistence.gameData != null;
+    public bool StartedFromSave { get; }
 
     /// <summary>
     /// Builds the scene and starts play. <paramref name="dataDir"/>: the folder holding the save and
@@ -69,14 +74,17 @@ public sealed class HeadlessGame : IDisposable
     public void Step()
     {
         Frames++;
-        // from the frame count, not by summing, so the clock never drifts from the frames
-        Clock.Now = clockStart + TimeSpan.FromSeconds(Frames * (double)FrameSeconds);
+        // whole ticks from the frame count, not a running sum, so the clock never drifts from the frames
+        Clock.Now = clockStart + TimeSpan.FromTicks(Frames * TimeSpan.TicksPerSecond / FramesPerRealSecond);
         Game.Scene.Step(FrameSeconds);
     }
 
     /// <summary>The frames that play <paramref name="gameMinutes"/> of game time.</summary>
     public static long FramesFor(double gameMinutes) =>
-        gameMinutes <= 0 ? 0 : (long)Math.Round(gameMinutes * 60 / GameSecondsPerFrame);
+        gameMinutes <= 0 ? 0 : (long)Math.Round(gameMinutes * 60 * FramesPerRealSecond / GameSpeedScript.GameSpeed);
+
+    /// <summary>The game seconds <paramref name="frames"/> play (exact for whole frame counts that make whole seconds).</summary>
+    public static double GameSecondsOf(long frames) => frames * (double)GameSpeedScript.GameSpeed / FramesPerRealSecond;
 
     /// <summary>What the window does on closing: the app quits and the game saves.</summary>
     public void Quit() => Game.Scene.Quit();

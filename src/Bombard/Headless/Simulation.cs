@@ -47,7 +47,7 @@ public static class Simulation
         }
 
         double wall = watch.Elapsed.TotalSeconds;
-        double gameSeconds = total * HeadlessGame.GameSecondsPerFrame;
+        double gameSeconds = HeadlessGame.GameSecondsOf(total);
         return new SimulationReport
         {
             Options = options,
@@ -75,7 +75,7 @@ public static class Simulation
         for (int i = 0; i < gems.Length; i++) gems[i] = CashUpgradeStats.Level(game.CashUpgrades, (CashUpgradeStat)i);
         return new ReportSample
         {
-            GameMinute = headless.Frames * HeadlessGame.GameSecondsPerFrame / 60,
+            GameMinute = HeadlessGame.GameSecondsOf(headless.Frames) / 60,
             Frame = headless.Frames,
             Stage = game.LevelGenerator.currentStage,
             Rows = game.LevelGenerator.size.y,

@@ -1,0 +1,69 @@
+using System.CommandLine;
+using Bombard.Desktop.Host;
+using Bombard.Headless;
+
+namespace Bombard.Desktop.Headless;
+
+/// <summary><c>bombard simulate</c>: the real game fast-forwarded without a window.</summary>
+public static class SimulateCommand
+{
+    public const string Name = "simulate";
+
+    public static Command Create()
+    {
+        var minutes = new Option<double>("--minutes")
+        {
+            Description = "Game minutes to play. A headless frame is a fixed 1/60 s of real time and game time runs at 1.5 times real time, " +
+                "so M game minutes are M/1.5 real minutes of frames (2400 frames per game minute)",
+            HelpName = "M",
+            DefaultValueFactory = _ => 60,
+        };
+        minutes.Validators.Add(r =>
+        {
+            double m = r.GetValueOrDefault<double>();
+            if (!(m >= 0) || double.IsInfinity(m)) r.AddError("--minutes must be a number of minutes, 0 or more.");
+        });
+        var seed = new Option<int>("--seed")
+        {
+            Description = "Seed of the game's random source; the same seed, save and options give the same report",
+            HelpName = "S",
+            DefaultValueFactory = _ => 1,
+        };
+        var dataDir = LaunchOptions.DataDirOption(
+            "Start from the save in DIR through the game's own start-up, and write it back there at the end as the game does on closing. " +
+            "Without it nothing is read or written: a fresh game with no storage");
+        var autobuy = new Option<string>("--autobuy")
+        {
+            Description = "Spending policy: none, or cheapest (whenever affordable, the cheapest main cannon level, then the cheapest gem upgrade)",
+            DefaultValueFactory = _ => "none",
+        };
+        autobuy.AcceptOnlyFromAmong("none", "cheapest");
+        var report = new Option<string?>("--report")
+        {
+            Description = "Write a JSON report: stage, the four balances, totals and levels every game minute, frames; the wall time in its own \"wall\" object",
+            HelpName = "FILE.json",
+        };
+        var plot = new Option<string?>("--plot") { Description = "Draw stage and cash over game time into a PNG", HelpName = "FILE.png" };
+
+        var command = new Command(Name,
+            "Play the real game headless, as fast as the machine allows, and report how it went. The idle and quest clocks follow a manual clock " +
+            "that moves 1/60 s with every frame, starting at the save's quit time (or 2026-01-01 12:00), so a run is reproducible. " +
+            "A progress bar shows on a terminal, not when output is redirected.")
+        {
+            minutes, seed, dataDir, autobuy, report, plot,
+        };
+        command.SetAction(r =>
+        {
+            var options = new SimulationOptions
+            {
+                Minutes = r.GetValue(minutes),
+                Seed = r.GetValue(seed),
+                DataDir = r.GetValue(dataDir),
+                AutoBuy = r.GetValue(autobuy) == "cheapest" ? AutoBuyPolicy.Cheapest : AutoBuyPolicy.None,
+            };
+            var io = r.InvocationConfiguration;
+            return SimulateRun.Execute(options, r.GetValue(report), r.GetValue(plot), io.Output, io.Error, showProgress: !Console.IsOutputRedirected);
+        });
+        return command;
+    }
+}

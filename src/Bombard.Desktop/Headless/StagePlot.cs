@@ -1,0 +1,67 @@
+using Bombard.Headless;
+using ScottPlot;
+
+namespace Bombard.Desktop.Headless;
+
+/// <summary>Stage (left axis) and cash (right axis, logarithmic) over game minutes, as a PNG.</summary>
+public static class StagePlot
+{
+    public const int Width = 1000;
+    public const int Height = 560;
+
+    public static void Save(SimulationReport report, string path)
+    {
+        int n = report.Samples.Count;
+        var minutes = new double[n];
+        var stage = new double[n];
+        var cash = new double[n];
+        var total = new double[n];
+        for (int i = 0; i < n; i++)
+        {
+            var s = report.Samples[i];
+            minutes[i] = s.GameMinute;
+            stage[i] = s.Stage;
+            cash[i] = Log(s.Cash);
+            total[i] = Log(s.TotalCash);
+        }
+
+        var plot = new Plot();
+        var stageLine = plot.Add.Scatter(minutes, stage);
+        stageLine.LegendText = "stage";
+        stageLine.LineWidth = 2;
+        stageLine.MarkerSize = n > 120 ? 0 : 4;
+        var cashLine = plot.Add.Scatter(minutes, cash);
+        cashLine.LegendText = "cash";
+        cashLine.LineWidth = 2;
+        cashLine.MarkerSize = n > 120 ? 0 : 4;
+        cashLine.Axes.YAxis = plot.Axes.Right;
+        var totalLine = plot.Add.Scatter(minutes, total);
+        totalLine.LegendText = "cash earned this run";
+        totalLine.LineWidth = 1;
+        totalLine.LinePattern = LinePattern.Dashed;
+        totalLine.MarkerSize = 0;
+        totalLine.Color = cashLine.Color;
+        totalLine.Axes.YAxis = plot.Axes.Right;
+
+        // whole powers of ten as major ticks, labelled the way the game shows amounts
+        plot.Axes.Right.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic
+        {
+            MinorTickGenerator = new ScottPlot.TickGenerators.LogMinorTickGenerator(),
+            IntegerTicksOnly = true,
+            LabelFormatter = y => NumberFormatter.Format(Math.Pow(10, y)),
+        };
+        plot.Axes.Left.Label.Text = "stage";
+        plot.Axes.Right.Label.Text = "cash";
+        plot.Axes.Bottom.Label.Text = "game minutes";
+        var o = report.Options;
+        plot.Title($"{(report.StartedFromSave ? "from a save" : "fresh game")}, seed {o.Seed}, autobuy {(o.AutoBuy == AutoBuyPolicy.Cheapest ? "cheapest" : "none")}");
+        plot.ShowLegend(Alignment.UpperLeft);
+
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        plot.SavePng(path, Width, Height);
+    }
+
+    // a log axis has no place for an empty wallet
+    private static double Log(double amount) => Math.Log10(Math.Max(1, double.IsFinite(amount) ? amount : double.MaxValue));
+}
