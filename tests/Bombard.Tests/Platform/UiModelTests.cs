@@ -60,3 +60,22 @@ public class UiModelTests
         Assert.Equal(0, img.FillAmount);
     }
 }
+
+public class UiGroupTests
+{
+    [Fact]
+    public void Moving_an_element_between_groups_changes_both_structures()
+    {
+        var a = new UiGroup("a");
+        var b = new UiGroup("b");
+        var t = a.Add(new UiText("t"));
+        int va = a.StructureVersion, vb = b.StructureVersion;
+        b.Add(t);
+        Assert.Empty(a.Children);
+        Assert.Same(b, t.Parent);
+        Assert.True(a.StructureVersion > va && b.StructureVersion > vb);
+        Assert.True(b.Remove(t));
+        Assert.False(b.Remove(t));
+        Assert.Null(t.Parent);
+    }
+}

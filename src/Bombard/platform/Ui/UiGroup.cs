@@ -21,12 +21,22 @@ public sealed class UiGroup : UiElement
 
     public T Add<T>(T element) where T : UiElement
     {
-        element.Parent?.children.Remove(element);
+        element.Parent?.Remove(element);
         element.Parent = this;
         children.Add(element);
         StructureVersion++;
         Changed();
         return element;
+    }
+
+    /// <summary>Takes an element out of this group; false when it was not in it.</summary>
+    public bool Remove(UiElement element)
+    {
+        if (element.Parent != this || !children.Remove(element)) return false;
+        element.Parent = null;
+        StructureVersion++;
+        Changed();
+        return true;
     }
 
     public T? Find<T>(string name) where T : UiElement
