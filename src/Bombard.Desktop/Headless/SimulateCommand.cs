@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Globalization;
 using Bombard.Desktop.Host;
 using Bombard.Headless;
 
@@ -20,7 +21,8 @@ public static class SimulateCommand
         };
         minutes.Validators.Add(r =>
         {
-            double m = r.GetValueOrDefault<double>();
+            // a token that is no number at all is refused by the parser already
+            if (r.Tokens.Count != 1 || !double.TryParse(r.Tokens[0].Value, NumberStyles.Float, CultureInfo.InvariantCulture, out double m)) return;
             if (!(m >= 0) || double.IsInfinity(m)) r.AddError("--minutes must be a number of minutes, 0 or more.");
         });
         var seed = new Option<int>("--seed")

@@ -1,0 +1,55 @@
+using Bombard.Content;
+using Bombard.Headless;
+using Bombard.Tests.Platform;
+
+namespace Bombard.Tests.Headless;
+
+/// <summary>The benchmarks' late game is a save the game itself wrote, and it loads as one.</summary>
+[Collection("Scene")]
+public sealed class LateGameFixtureTests : IDisposable
+{
+    private readonly TempDir dir = new();
+
+    public void Dispose() => dir.Dispose();
+
+    [Fact]
+    public void The_fixture_loads_as_a_twelve_row_stage_in_the_1300s_with_the_shots_unlocked_and_levelled()
+    {
+        LateGameFixture.Write(dir.Path);
+        using var headless = HeadlessGame.Start(2, dir.Path);
+        var game = headless.Game;
+
+        Assert.True(headless.StartedFromSave);
+        Assert.Equal(LateGameFixture.Stage, game.LevelGenerator.currentStage);
+        Assert.Equal(12, game.LevelGenerator.size.y);
+        Assert.Equal(9 * 12, game.LevelGenerator.brickList.Count);
+        var u = game.MainCannonUpgrades;
+        Assert.True(u.isDoubleShotUnlocked && u.isTripleShotUnlocked && u.isBouncyShotUnlocked && u.isAreaBlastUnlocked);
+        for (int i = 0; i < MainCannonStats.Count; i++)
+            Assert.Equal(LateGameFixture.MainCannonLevels[i], MainCannonStats.Level(u, (MainCannonStat)i));
+        Assert.True(u.doubleShot > 50 && u.tripleShot > 25 && u.bouncyShot > 10);
+        Assert.True(game.FireUpgrades.isFireBallUnlocked);
+        Assert.Equal(LateGameFixture.Cash, game.Wallet.cash);
+
+        // a minute of play keeps several balls in the air and never faults
+        int most = 0;
+        for (int i = 0; i < 2400; i++)
+        {
+            headless.Step();
+            int flying = 0;
+            foreach (var o in game.Pool.pooledObjects)
+                if (o.ActiveSelf && o.Layer != Layers.Enemy && o.GetComponent<Rigidbody2D>() != null) flying++;
+            most = Math.Max(most, flying);
+        }
+        Assert.True(most >= 6, $"at most {most} balls in flight");
+        Assert.Equal(0, game.Scene.FaultCount);
+    }
+
+    [Fact]
+    public void The_fixture_is_not_written_over_an_existing_save()
+    {
+        File.WriteAllText(Path.Combine(dir.Path, SaveClock.SaveFileName), "{}");
+        Assert.Throws<InvalidOperationException>(() => LateGameFixture.Write(dir.Path));
+        Assert.Equal("{}", File.ReadAllText(Path.Combine(dir.Path, SaveClock.SaveFileName)));
+    }
+}
