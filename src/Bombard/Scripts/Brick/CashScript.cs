@@ -39,7 +39,8 @@ public sealed class CashScript : Component, IDataPersistence
     public LevelGenerator? levelGenerator;
     public DataPersistenceManager? dataPersistenceManager;
 
-    public DateTime idleCashQuitTime = DateTime.Now;
+    // set from the scene's clock in Awake: headless runs play on a manual clock
+    public DateTime idleCashQuitTime;
     public float maxIdleTime = 240f;
     public TimeSpan timeAway;
     public float idleTime;
