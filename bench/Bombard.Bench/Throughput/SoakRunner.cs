@@ -35,9 +35,12 @@ internal static class SoakRunner
         long half = total / 2;
         int thrown = 0;
         string? firstThrown = null;
-        long peakManaged = GC.GetTotalMemory(false);
+        // the live heap: a full collection first, so garbage not yet collected does not count
+        long firstHalfLive = 0, secondHalfLive = 0;
         int firstHalfLongest = 0, secondHalfLongest = 0;
         int firstHalfPool = 0, secondHalfPool = 0;
+        int lastStage = startStage;
+        long stageSince = 0, longestStall = 0;
         var watch = Stopwatch.StartNew();
         long nextReport = total / 10;
         for (long f = 1; f <= total; f++)
@@ -52,37 +55,52 @@ internal static class SoakRunner
                 thrown++;
                 firstThrown ??= e.ToString();
             }
+            if (game.LevelGenerator.currentStage != lastStage)
+            {
+                lastStage = game.LevelGenerator.currentStage;
+                stageSince = f;
+            }
+            longestStall = Math.Max(longestStall, f - stageSince);
             if (f % perMinute != 0 && f != total) continue;
-            peakManaged = Math.Max(peakManaged, GC.GetTotalMemory(false));
+            long live = GC.GetTotalMemory(forceFullCollection: true);
             var census = FieldCensus.Take(game);
             int pool = game.Pool.pooledObjects.Count;
             if (f <= half)
             {
+                firstHalfLive = Math.Max(firstHalfLive, live);
                 firstHalfLongest = Math.Max(firstHalfLongest, census.LongestProjectileList);
                 firstHalfPool = Math.Max(firstHalfPool, pool);
             }
             else
             {
+                secondHalfLive = Math.Max(secondHalfLive, live);
                 secondHalfLongest = Math.Max(secondHalfLongest, census.LongestProjectileList);
                 secondHalfPool = Math.Max(secondHalfPool, pool);
             }
             if (f >= nextReport)
             {
-                Console.WriteLine($"   {HeadlessGame.GameSecondsOf(f) / 3600:0.00} game h: stage {game.LevelGenerator.currentStage}, {census.Objects} objects, longest list {census.LongestProjectileList}, managed {GC.GetTotalMemory(false) / 1048576.0:0.0} MB, {watch.Elapsed.TotalSeconds:0} wall s");
+                Console.WriteLine($"   {HeadlessGame.GameSecondsOf(f) / 3600:0.00} game h: stage {game.LevelGenerator.currentStage}, {census.Objects} objects, longest list {census.LongestProjectileList}, live managed {live / 1048576.0:0.00} MB, {watch.Elapsed.TotalSeconds:0} wall s");
                 nextReport += Math.Max(1, total / 10);
             }
         }
         watch.Stop();
         var end = FieldCensus.Take(game);
         Console.WriteLine($"   stage {startStage} → {game.LevelGenerator.currentStage}; bought {buyer.MainCannonLevelsBought} cannon and {buyer.GemLevelsBought} gem levels; {total} frames in {watch.Elapsed.TotalSeconds:0.0} wall s ({HeadlessGame.GameSecondsOf(total) / watch.Elapsed.TotalSeconds:0} game s per wall s)");
+        Console.WriteLine($"   longest stretch on one stage: {HeadlessGame.GameSecondsOf(longestStall) / 60:0.0} game minutes");
         Console.WriteLine($"   faults (Scene.FaultCount) {game.Scene.FaultCount}; exceptions thrown out of a frame {thrown}; logged errors {log.CountOf(LogLevel.Error)}, warnings {log.CountOf(LogLevel.Warning)}");
         if (firstThrown != null) Console.WriteLine("   first exception: " + firstThrown);
         PrintLogged(log);
-        Console.WriteLine($"   peak managed memory {peakManaged / 1048576.0:0.0} MB (GC.GetTotalMemory, sampled every game minute); now {GC.GetTotalMemory(false) / 1048576.0:0.0} MB; objects in the scene {end.Objects}; routines running {end.Routines}");
+        var info = GC.GetGCMemoryInfo();
+        Console.WriteLine($"   peak live managed memory {Math.Max(firstHalfLive, secondHalfLive) / 1048576.0:0.00} MB (after a full collection, every game minute; first half {firstHalfLive / 1048576.0:0.00}, second half {secondHalfLive / 1048576.0:0.00}); " +
+            $"GC heap {info.HeapSizeBytes / 1048576.0:0.0} MB, process peak working set {System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0:0} MB; objects in the scene {end.Objects}; routines running {end.Routines}");
         Console.WriteLine("   pool (made / in use):  " + string.Join(", ", Pairs(end)));
         Console.WriteLine("   projectile lists at the end:  " + string.Join(", ", Lists(end)));
-        Console.WriteLine($"   longest projectile list: first half {firstHalfLongest}, second half {secondHalfLongest}; pool size: first half {firstHalfPool}, second half {secondHalfPool}");
-        bool bounded = secondHalfLongest <= Math.Max(2 * firstHalfLongest, 50) && secondHalfPool <= Math.Max(firstHalfPool + firstHalfPool / 4, firstHalfPool + 20);
+        // a list is pruned at BaseCannon.PruneAt, so it can never pass that plus what is in flight
+        int listBound = BaseCannon.PruneAt + game.Pool.pooledObjects.Count;
+        bool bounded = Math.Max(firstHalfLongest, secondHalfLongest) <= listBound
+            && secondHalfPool <= Math.Max(firstHalfPool + firstHalfPool / 4, firstHalfPool + 20)
+            && secondHalfLive <= firstHalfLive + Math.Max(firstHalfLive / 4, 1 << 20);
+        Console.WriteLine($"   longest projectile list: first half {firstHalfLongest}, second half {secondHalfLongest} (bound {listBound}); pool size: first half {firstHalfPool}, second half {secondHalfPool}");
         bool clean = game.Scene.FaultCount == 0 && thrown == 0 && log.CountOf(LogLevel.Error) == 0;
         Console.WriteLine($"   {(clean ? "no exceptions" : "EXCEPTIONS")}; {(bounded ? "bounded" : "GROWING")}");
         return clean && bounded;

@@ -7,6 +7,9 @@ namespace Bombard;
 /// </summary>
 public class BaseCannon : Component
 {
+    /// <summary>A list this long is pruned before it grows further.</summary>
+    public const int PruneAt = 256;
+
     /// <summary>The muzzle: a fired projectile takes its world position and rotation.</summary>
     public GameObject? firePoint;
     public float timer;
@@ -28,7 +31,30 @@ public class BaseCannon : Component
             projectile.Rotation = firePoint.Rotation;
         }
         projectile.SetActive(true);
+        if (activeBulletList.Count >= PruneAt) Prune(activeBulletList);
         activeBulletList.Add(projectile);
+    }
+
+    // A stage nobody clears (an idle player, a brick the swing never reaches) would grow the list
+    // for hours. An entry whose projectile is back in the pool, or a second entry of the same one,
+    // changes nothing when the list is cleared, so dropping them keeps every clear the same.
+    private static void Prune(List<GameObject> list)
+    {
+        int kept = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var o = list[i];
+            if (!o.ActiveSelf || IndexOf(list, o, kept) >= 0) continue;
+            list[kept++] = o;
+        }
+        list.RemoveRange(kept, list.Count - kept);
+    }
+
+    private static int IndexOf(List<GameObject> list, GameObject o, int count)
+    {
+        for (int i = 0; i < count; i++)
+            if (ReferenceEquals(list[i], o)) return i;
+        return -1;
     }
 
     public virtual void ShootProjectile(string projectileType, List<GameObject> activeBulletList) =>
