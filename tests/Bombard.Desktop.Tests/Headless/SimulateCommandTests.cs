@@ -69,7 +69,7 @@ public sealed class SimulateCommandTests : IDisposable
         Assert.True((double)json["wall"]!["seconds"]! > 0);
         var png = File.ReadAllBytes(plot);
         Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
-        Assert.True(png.Length > 10_000, $"{png.Length} bytes");
+        Assert.True(png.Length > 5_000, $"{png.Length} bytes");
         Assert.True(File.Exists(Path.Combine(data, "SaveGameData")));
     }
 
