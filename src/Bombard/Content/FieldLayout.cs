@@ -27,7 +27,14 @@ public static class FieldLayout
     public static readonly Vector3 CannonPosition = new(0f, -7.5f, 0f);
     /// <summary>Rotation 90° points the cannon straight up (it faces along its local x axis).</summary>
     public const float CannonUp = 90f;
-    public const float SwingHalfAngle = 60f;
+    /// <summary>
+    /// The swing limits, one degree off symmetric on purpose: with a fixed frame step the swing
+    /// repeats every 218 frames (2 × 109, a prime), so no shot interval the fire rate can reach
+    /// (20 to 67 frames) locks the cannon onto a handful of angles and leaves a brick unhit.
+    /// Symmetric limits gave 216 frames, and 54-frame shots then only ever flew at four angles.
+    /// </summary>
+    public const float SwingMinAngle = 29f;
+    public const float SwingMaxAngle = 150f;
     /// <summary>Degrees per second of game time.</summary>
     public const float SwingSpeed = 45f;
     /// <summary>From the pivot to the end of the barrel, where balls leave.</summary>

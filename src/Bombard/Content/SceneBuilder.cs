@@ -253,8 +253,8 @@ public static class SceneBuilder
         var controller = go.AddComponent(new CannonController
         {
             speed = FieldLayout.SwingSpeed,
-            minAngle = FieldLayout.CannonUp - FieldLayout.SwingHalfAngle,
-            maxAngle = FieldLayout.CannonUp + FieldLayout.SwingHalfAngle,
+            minAngle = FieldLayout.SwingMinAngle,
+            maxAngle = FieldLayout.SwingMaxAngle,
         });
         field.AddChild(go);
         return (cannon, controller);

@@ -153,8 +153,8 @@ public class MainCannonTests
             max = MathF.Max(max, cannon.Rotation);
         }
         float frameTurn = FieldLayout.SwingSpeed * GameScene.FrameTime * 1.5f;
-        Assert.InRange(min, 30f - frameTurn - 0.001f, 30f);
-        Assert.InRange(max, 150f, 150f + frameTurn + 0.001f);
+        Assert.InRange(min, FieldLayout.SwingMinAngle - frameTurn - 0.001f, FieldLayout.SwingMinAngle);
+        Assert.InRange(max, FieldLayout.SwingMaxAngle, FieldLayout.SwingMaxAngle + frameTurn + 0.001f);
         // the muzzle turns with the cannon
         var muzzle = game.MainCannon.firePoint!;
         Assert.Equal(cannon.Rotation, muzzle.Rotation, 3);
