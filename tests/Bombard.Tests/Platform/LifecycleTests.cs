@@ -155,3 +155,30 @@ public class FaultTests
         Assert.Equal(0, scene.Routines.Count);
     }
 }
+
+[Collection("Scene")]
+public class CollisionFaultTests
+{
+    private sealed class ThrowsOnTouch : Component
+    {
+        protected internal override void OnCollisionBegin(Collision2D collision) => throw new InvalidOperationException("bad handler");
+    }
+
+    [Fact]
+    public void A_throwing_collision_handler_is_logged_and_the_ball_moves_on()
+    {
+        using var scene = new Scene();
+        var box = new GameObject("box") { LocalPosition = new Vector3(0, 2, 0) };
+        box.AddComponent(new BoxCollider2D { Size = new Vector2(2, 1) });
+        box.AddComponent<ThrowsOnTouch>();
+        scene.Add(box);
+        var ball = new GameObject("ball");
+        ball.AddComponent(new Rigidbody2D { Velocity = new Vector2(0, 10) });
+        ball.AddComponent(new CircleCollider2D { Radius = 0.1f });
+        scene.Add(ball);
+        for (int i = 0; i < 30; i++) scene.Step(1 / 60f);
+        Assert.Equal(1, scene.FaultCount);
+        Assert.True(scene.Log.Contains(LogLevel.Error, "bad handler"));
+        Assert.True(ball.Position.Y > 2); // nobody bounced it: it went through
+    }
+}

@@ -39,11 +39,10 @@ public sealed class PhysicsWorld
     private int stepStamp;
     private bool stepping;
 
-    /// <summary>Each scene has its own world; it needs nothing from the scene but the enabling and
-    /// disabling of colliders.</summary>
-    internal PhysicsWorld(Scene scene)
-    {
-    }
+    private readonly Scene scene;
+
+    /// <summary>Each scene has its own world; it reports faults of collision handlers to it.</summary>
+    internal PhysicsWorld(Scene scene) => this.scene = scene;
 
     public int BoxCount => boxes.Count;
     public int CircleCount { get; private set; }
@@ -266,13 +265,16 @@ public sealed class PhysicsWorld
         if (leaving && circles[slot].Collider == ball && Vector2.Dot(body.Velocity, n) < 0) body.Velocity = v;
     }
 
-    private static void Dispatch(GameObject target, Collision2D collision)
+    private void Dispatch(GameObject target, Collision2D collision)
     {
         var list = target.Components;
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (c.IsActiveAndEnabled) c.OnCollisionBegin(collision);
+            if (!c.IsActiveAndEnabled) continue;
+            // a faulty handler must not stop the sweep of every other ball
+            try { c.OnCollisionBegin(collision); }
+            catch (Exception e) { scene.ReportFault(c, "OnCollisionBegin", e); }
         }
     }
 
