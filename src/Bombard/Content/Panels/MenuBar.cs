@@ -24,8 +24,8 @@ public sealed class MenuBar
     public UiToggle AddPanel(Scene scene, string label, UiElement panel)
     {
         int slot = animations.Count;
-        var toggle = root.Add(new UiToggle(label.Replace(" ", "") + "MenuToggle", label));
-        toggle.At(16 + slot * 176, 14, 168, 32);
+        var toggle = root.Add(new UiToggle(label.Replace(" ", "") + "MenuToggle", label) { AsButton = true });
+        toggle.At(16 + slot * 176, 10, 168, 40);
         group.Add(toggle);
         var go = new GameObject(label.Replace(" ", "") + "Menu");
         var slide = go.AddComponent(new MenuAnimation

@@ -18,6 +18,9 @@ public sealed class UiToggle : UiElement
     public bool Usable { get => usable; set => Set(ref usable, value); }
     public UiToggleGroup? Group { get; set; }
 
+    /// <summary>Drawn as a button that stays pressed while on (a menu tab) instead of a check box.</summary>
+    public bool AsButton { get; init; }
+
     public event Action<bool>? ValueChanged;
 
     public bool IsOn
