@@ -25,6 +25,7 @@ public sealed class WindowSession : IDisposable
     public static readonly Vector2 SliderRightEnd = new(512, BandTop + 35);
     public static readonly Vector2 FieldPoint = new(270, 480);
     public static readonly Vector2 TapToStart = new(270, 635);
+    public static readonly Vector2 MenuTab = new(100, 930);
 
     private MouseState mouse = new(-50, -50, 0, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released);
     private BombardGame? game;
@@ -88,6 +89,8 @@ public sealed class WindowSession : IDisposable
     public int BrickCount { get; private set; }
     public FrameCapture? OpeningDrawn { get; private set; }
     public bool StartedByTap { get; private set; }
+    public bool MenuTabOpened { get; private set; }
+    public bool MenuTabClosed { get; private set; }
     public bool SavedOnClose { get; private set; }
     public int BallsInPlay { get; private set; }
     public Color Background { get; private set; }
@@ -172,6 +175,20 @@ public sealed class WindowSession : IDisposable
                 break;
             case 10:
                 StartedByTap = SceneLoader.instance!.isDoneLoading;
+                Press(MenuTab);
+                break;
+            case 12:
+                Release(MenuTab);
+                break;
+            case 14:
+                MenuTabOpened = MenuToggle(scene).IsOn;
+                Press(MenuTab);
+                break;
+            case 16:
+                Release(MenuTab);
+                break;
+            case 18:
+                MenuTabClosed = !MenuToggle(scene).IsOn;
                 break;
             case 20:
                 CheckViewSync(g, scene);
@@ -233,6 +250,8 @@ public sealed class WindowSession : IDisposable
                 break;
         }
     }
+
+    private static UiToggle MenuToggle(Scene scene) => scene.Ui.Find<UiToggle>("CannonMenuToggle")!;
 
     private void AddBand(Scene scene)
     {

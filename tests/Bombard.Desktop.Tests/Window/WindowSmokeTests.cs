@@ -52,6 +52,14 @@ public sealed class WindowSmokeTests(WindowSession session, ITestOutputHelper ou
     }
 
     [SkippableFact]
+    public void A_menu_tab_opens_its_panel_and_a_second_click_closes_it()
+    {
+        RequireWindow();
+        Assert.True(session.MenuTabOpened, "the first click turned the cannon tab on");
+        Assert.True(session.MenuTabClosed, "the second click turned it off");
+    }
+
+    [SkippableFact]
     public void A_resized_window_shows_the_whole_canvas_between_bars()
     {
         RequireWindow();
