@@ -1,29 +1,61 @@
 using Bombard.Desktop.Rendering;
+using Myra.Graphics2D.Brushes;
 using Myra.Graphics2D.UI;
 using Xna = Microsoft.Xna.Framework;
 
 namespace Bombard.Desktop.Views;
 
 /// <summary>
-/// A check box bound both ways: the player's flip goes through the model (which may refuse it, as
-/// the last toggle of a radio group does), and the box then shows what the model holds.
+/// A toggle bound both ways, drawn as a check box or, for <see cref="UiToggle.AsButton"/>, as a
+/// tab button that stays pressed while on. The player's flip goes through the model (which may
+/// refuse it, as the last toggle of a radio group does), and the widget then shows what the
+/// model holds.
 /// </summary>
 public sealed class ToggleBinding : UiBinding
 {
+    private static readonly Color TabOff = new(0.20f, 0.23f, 0.33f);
+    private static readonly Color TabOver = new(0.26f, 0.30f, 0.42f);
+    private static readonly Color TabOn = new(0.33f, 0.42f, 0.66f);
+
     private readonly UiToggle toggle;
     private readonly ViewResources res;
-    private readonly CheckButton widget;
+    private readonly CheckButton? box;
+    private readonly ToggleButton? tab;
     private readonly PassThroughLabel caption;
     private bool applying;
 
-    public ToggleBinding(UiToggle model, ViewResources res) : base(model, new CheckButton())
+    public ToggleBinding(UiToggle model, ViewResources res) : base(model, model.AsButton ? new ToggleButton() : new CheckButton())
     {
         toggle = model;
         this.res = res;
-        widget = (CheckButton)Widget;
         caption = new PassThroughLabel { VerticalAlignment = VerticalAlignment.Center };
-        widget.Content = caption;
-        widget.IsCheckedChanged += OnCheckedChanged;
+        if (Widget is ToggleButton t)
+        {
+            tab = t;
+            caption.HorizontalAlignment = HorizontalAlignment.Center;
+            caption.TextAlign = FontStashSharp.RichText.TextHorizontalAlignment.Center;
+            t.Content = caption;
+            t.Background = new SolidBrush(TabOff.ToXna());
+            t.OverBackground = new SolidBrush(TabOver.ToXna());
+            t.PressedBackground = new SolidBrush(TabOn.ToXna());
+            t.IsToggledChanged += OnWidgetChanged;
+        }
+        else
+        {
+            box = (CheckButton)Widget;
+            box.Content = caption;
+            box.IsCheckedChanged += OnWidgetChanged;
+        }
+    }
+
+    private bool Shown
+    {
+        get => tab?.IsToggled ?? box!.IsChecked;
+        set
+        {
+            if (tab != null) tab.IsToggled = value;
+            else box!.IsChecked = value;
+        }
     }
 
     protected override void Apply()
@@ -34,8 +66,8 @@ public sealed class ToggleBinding : UiBinding
             caption.Text = RichTextConverter.ToMyra(toggle.Label);
             caption.Font = res.Fonts.Get(20);
             caption.TextColor = toggle.Usable ? Xna.Color.White : new Xna.Color(150, 150, 150);
-            widget.Enabled = toggle.Usable;
-            widget.IsChecked = toggle.IsOn;
+            Widget.Enabled = toggle.Usable;
+            Shown = toggle.IsOn;
         }
         finally
         {
@@ -43,15 +75,19 @@ public sealed class ToggleBinding : UiBinding
         }
     }
 
-    private void OnCheckedChanged(object? sender, EventArgs e)
+    private void OnWidgetChanged(object? sender, EventArgs e)
     {
         if (applying) return;
-        if (widget.IsChecked != toggle.IsOn) toggle.Press();
-        if (widget.IsChecked == toggle.IsOn) return;
+        if (Shown != toggle.IsOn) toggle.Press();
+        if (Shown == toggle.IsOn) return;
         applying = true;
-        try { widget.IsChecked = toggle.IsOn; }
+        try { Shown = toggle.IsOn; }
         finally { applying = false; }
     }
 
-    public override void Unbind() => widget.IsCheckedChanged -= OnCheckedChanged;
+    public override void Unbind()
+    {
+        if (tab != null) tab.IsToggledChanged -= OnWidgetChanged;
+        if (box != null) box.IsCheckedChanged -= OnWidgetChanged;
+    }
 }

@@ -60,7 +60,6 @@ public abstract class UiBinding
         UiGroup g => new GroupBinding(g, res),
         UiText t => new TextBinding(t, res),
         UiButton b => new ButtonBinding(b, res),
-        UiToggle { AsButton: true } t => new ToggleButtonBinding(t, res),
         UiToggle t => new ToggleBinding(t, res),
         UiSlider s => new SliderBinding(s),
         UiImage i => new ImageBinding(i, res),

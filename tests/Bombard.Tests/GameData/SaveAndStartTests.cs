@@ -163,7 +163,7 @@ public sealed class SaveAndStartTests : IDisposable
         Assert.True(File.Exists(SavePath + ".bad"));
         again.Persistence.SaveGame();
         using var third = Build(scrambled: read);
-        Assert.True(third.Scene.Log.Contains(LogLevel.Information, "Game saved") || File.Exists(SavePath));
+        Assert.NotNull(third.Persistence.gameData); // the replaced save reads with this setting
         Assert.DoesNotContain(third.Scene.Log.Entries, e => e.Level == LogLevel.Error);
     }
 

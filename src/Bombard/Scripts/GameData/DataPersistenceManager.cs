@@ -123,21 +123,21 @@ public sealed class DataPersistenceManager : Component
     }
 
     /// <summary>The record each persistent component owns.</summary>
-    private static string? RecordOf(IDataPersistence component) => component.GetType().Name switch
+    private static string? RecordOf(IDataPersistence component) => component switch
     {
-        "BuffScript" => "buffData",
-        "CashScript" => "cashData",
-        "GameUpdateScript" => "gameUpdateData",
-        "MainCannonUpgradeScript" => "mainCannonUpgradesData",
-        "MiniCannonManager" => "miniCannonUnlocksData",
-        "MiniCannonUpgrades" => "miniCannonUpgradesData",
-        "PrestigeScript" => "prestigeUnlocksData",
-        "LevelGenerator" => "stageData",
-        "CashUpgradeScript" => "upgradeCashData",
-        "QuestManager" => "questData",
-        "IronUpgradeScript" => "ironUpgradeData",
-        "FireUpgradeScript" => "fireUpgradeData",
-        "BlacksmithScript" => "blacksmithData",
+        BuffScript => "buffData",
+        CashScript => "cashData",
+        GameUpdateScript => "gameUpdateData",
+        MainCannonUpgradeScript => "mainCannonUpgradesData",
+        MiniCannonManager => "miniCannonUnlocksData",
+        MiniCannonUpgrades => "miniCannonUpgradesData",
+        PrestigeScript => "prestigeUnlocksData",
+        LevelGenerator => "stageData",
+        CashUpgradeScript => "upgradeCashData",
+        QuestManager => "questData",
+        IronUpgradeScript => "ironUpgradeData",
+        FireUpgradeScript => "fireUpgradeData",
+        BlacksmithScript => "blacksmithData",
         _ => null,
     };
 }
