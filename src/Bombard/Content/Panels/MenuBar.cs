@@ -9,6 +9,7 @@ public sealed class MenuBar
 {
     private readonly UiToggleGroup group = new() { AllowSwitchOff = true };
     private readonly List<MenuAnimation> animations = new();
+    private readonly List<UiToggle> toggles = new();
     private readonly UiGroup root;
 
     public MenuBar(UiGroup canvas)
@@ -23,10 +24,10 @@ public sealed class MenuBar
     /// <summary>Adds a toggle for <paramref name="panel"/> and the component that slides it.</summary>
     public UiToggle AddPanel(Scene scene, string label, UiElement panel)
     {
-        int slot = animations.Count;
         var toggle = root.Add(new UiToggle(label.Replace(" ", "") + "MenuToggle", label) { AsButton = true });
-        toggle.At(16 + slot * 176, 10, 168, 40);
+        toggles.Add(toggle);
         group.Add(toggle);
+        LayOutTabs();
         var go = new GameObject(label.Replace(" ", "") + "Menu");
         var slide = go.AddComponent(new MenuAnimation
         {
@@ -40,5 +41,14 @@ public sealed class MenuBar
         scene.Add(go);
         animations.Add(slide);
         return toggle;
+    }
+
+    // every tab gets an equal share of the bar, however many panels the game has
+    private void LayOutTabs()
+    {
+        const float margin = 6, gap = 4;
+        float width = (PanelLayout.Width - 2 * margin - gap * (toggles.Count - 1)) / toggles.Count;
+        for (int i = 0; i < toggles.Count; i++)
+            toggles[i].At(margin + i * (width + gap), 10, width, 40);
     }
 }
