@@ -1,6 +1,5 @@
 namespace Bombard.Tests.Physics;
 
-[Collection("Scene")]
 public class SweepTests
 {
     private const float Frame = 1 / 60f;

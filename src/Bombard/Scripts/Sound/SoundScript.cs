@@ -3,7 +3,7 @@ namespace Bombard;
 /// <summary>Plays named music and effect clips on the scene's music and effects channels.</summary>
 public sealed class SoundScript : Component
 {
-    public static SoundScript? instance;
+    public static SoundScript? instance => Scene.InstanceOf<SoundScript>();
 
     public List<Sound> musicSounds = new();
     public List<Sound> sfxSounds = new();
@@ -15,22 +15,12 @@ public sealed class SoundScript : Component
 
     protected internal override void Awake()
     {
-        if (instance != null && instance != this)
-        {
-            GameObject.Destroy();
-            return;
-        }
-        instance = this;
+        if (!ClaimSingleInstance(this)) return;
         musicSource ??= Scene.Audio.Music;
         sfxSource ??= Scene.Audio.Effects;
     }
 
     protected internal override void Start() => PlayMusic("Frisbee");
-
-    protected internal override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
 
     public void PlayMusic(string name)
     {

@@ -2,7 +2,6 @@ using Bombard.Content;
 
 namespace Bombard.Tests.Scripts.Brick;
 
-[Collection("Scene")]
 public class DamageOverTimeTests
 {
     /// <summary>What the brick is told when a projectile of <paramref name="tag"/> touches its bottom face.</summary>
