@@ -34,8 +34,7 @@ public static class SceneBuilder
         speed.SetGameSpeed();
 
         var sound = new SoundScript();
-        sound.sfxSounds.Add(new Sound(ProjectileScript.BombSound, ProjectileScript.BombSound));
-        sound.musicSounds.Add(new Sound("Frisbee", "Frisbee"));
+        SoundCatalogue.AddTo(sound);
         Add(scene, "Sound", sound);
 
         var pool = new ObjectPooler();
@@ -139,6 +138,7 @@ public static class SceneBuilder
             questManager = quests,
             persistenceManager = persistence,
         });
+        var settings = SettingsPanel.Build(scene, panels.MenuBar, sound);
         var idle = IdlePopUp.Build(scene.Ui);
         wallet.popUpGo = idle.Root;
         wallet.idleTimeText = idle.IdleTimeText;
@@ -197,6 +197,8 @@ public static class SceneBuilder
             GameManager = gameManager,
             Opening = opening,
             IdlePopUp = idle,
+            Settings = settings,
+            Sound = sound,
         };
         WiredCheck.Assert(scene);
         if (!options.ShowOpeningScreen && options.StartPlay) StartPlay(game);

@@ -244,6 +244,7 @@ public sealed class BrickScript : Component
     public void BrickDestroyed()
     {
         if (currentHp > 0) return;
+        Scene.Instances.Get<SoundScript>()?.PlaySFX(GameObject.Tag == "BossBrick" ? SoundScript.BossDestroyed : SoundScript.BrickDestroyed);
         SpawnExplosionParticle(); // while the poison and fire marks still choose the effect
         DisableBrick();
         levelGenerator?.brickList.Remove(GameObject);

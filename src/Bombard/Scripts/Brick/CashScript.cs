@@ -339,6 +339,7 @@ public sealed class CashScript : Component, IDataPersistence
     {
         double amount = idleCashBonus;
         if (adsController.isIdleCashAd) amount *= 2;
+        Scene.Instances.Get<SoundScript>()?.PlaySFX(SoundScript.Claim);
         AddCash(amount);
         idleCashBonus = 0;
         idleTime = 0;

@@ -88,6 +88,7 @@ public sealed class LevelGenerator : Component, IDataPersistence
             InitiateLevel();
             cannonManager?.ResetCannon();
             cashScript?.StageCompleteCash(); // reads the new stage number
+            Scene.Instances.Get<SoundScript>()?.PlaySFX(SoundScript.StageCleared);
         }
         // a failed instant-cash calculation is logged by the wallet and ends this step
         if (cashScript != null && !cashScript.TryInstantCashLogic(out _)) return;

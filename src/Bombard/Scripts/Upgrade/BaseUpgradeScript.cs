@@ -264,8 +264,10 @@ public abstract class BaseUpgradeScript : Component, IDataPersistence
     private static string Highlight(string description, float value, string format, string color) =>
         description + "<color=" + color + ">" + value.ToString(format, CultureInfo.InvariantCulture) + "</color>";
 
+    // every level bought is heard and counted
     private void Report(QuestCategory category)
     {
+        Scene.Instances.Get<SoundScript>()?.PlaySFX(SoundScript.Purchase);
         var quests = questManager;
         quests.QuestHandler(category, 1, quests.dailyQuests);
         quests.QuestHandler(category, 1, quests.repeatQuests);
