@@ -124,6 +124,7 @@ public static class SceneBuilder
         level.cannonManager = cannons;
         Add(scene, "LevelGenerator", level);
         hud.ChallengeBossButton.Clicked += level.ChallengeBossAgain;
+        var progress = Add(scene, "StageProgress", new StageProgress { levelGenerator = level, bricksLeftBar = hud.BricksLeftBar, bossHpBar = hud.BossHpBar });
 
         var gameManager = Add(scene, "GameManager", new GameManager
         {
@@ -143,6 +144,7 @@ public static class SceneBuilder
         wallet.popUpGo = idle.Root;
         wallet.idleTimeText = idle.IdleTimeText;
         wallet.cashEarnedText = idle.CashEarnedText;
+        Add(scene, "IdleCapNote", new IdleCapNote { cashScript = wallet, cashUpgradeScript = cashUpgrades, popUp = idle.Root, capText = idle.CapText });
         idle.ClaimButton.Clicked += () =>
         {
             wallet.ClaimIdleCash();
@@ -199,6 +201,7 @@ public static class SceneBuilder
             IdlePopUp = idle,
             Settings = settings,
             Sound = sound,
+            Progress = progress,
         };
         WiredCheck.Assert(scene);
         if (!options.ShowOpeningScreen && options.StartPlay) StartPlay(game);
