@@ -139,6 +139,8 @@ public static class SceneBuilder
             questManager = quests,
             persistenceManager = persistence,
         });
+        var statistics = Add(scene, "Statistics", new StatisticsScript { cashScript = wallet, levelGenerator = level, sceneLoader = loader });
+        var statisticsPanel = StatisticsPanel.Build(scene, panels.MenuBar, statistics);
         var settings = SettingsPanel.Build(scene, panels.MenuBar, sound);
         var idle = IdlePopUp.Build(scene.Ui);
         wallet.popUpGo = idle.Root;
@@ -202,6 +204,8 @@ public static class SceneBuilder
             Settings = settings,
             Sound = sound,
             Progress = progress,
+            Statistics = statistics,
+            StatisticsPanel = statisticsPanel,
         };
         WiredCheck.Assert(scene);
         if (!options.ShowOpeningScreen && options.StartPlay) StartPlay(game);
