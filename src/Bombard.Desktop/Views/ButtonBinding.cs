@@ -9,7 +9,7 @@ namespace Bombard.Desktop.Views;
 public sealed class ButtonBinding : UiBinding
 {
     private static readonly Xna.Color DisabledText = new(150, 150, 150);
-    private static readonly Xna.Color DimmedText = new(196, 196, 196);
+    private static readonly Xna.Color DimmedText = new(232, 232, 232);
 
     private readonly UiButton button;
     private readonly ViewResources res;
@@ -62,8 +62,9 @@ public sealed class ButtonBinding : UiBinding
     {
         var c = button.Color;
         if (!button.Dimmed) return c;
-        float grey = (c.R * 0.3f + c.G * 0.59f + c.B * 0.11f) * 0.85f;
-        const float keep = 0.3f;
+        // a light grey that keeps a hint of the colour, so the caption still reads
+        float grey = (c.R * 0.3f + c.G * 0.59f + c.B * 0.11f) * 0.5f + 0.35f;
+        const float keep = 0.25f;
         return new Color(grey + (c.R - grey) * keep, grey + (c.G - grey) * keep, grey + (c.B - grey) * keep, c.A);
     }
 

@@ -167,6 +167,19 @@ public class BuyCueTests
     }
 
     [Fact]
+    public void A_locked_row_keeps_its_one_level_price_whatever_the_buy_amount()
+    {
+        using var game = UpgradeGame.Build(cash: 1e6);
+        var panel = game.Panels.MainCannon;
+        panel.TimesTen.Press();
+        Frame(game);
+        var row = panel.Row(MainCannonStat.DoubleShot);
+        Assert.False(row.Button.Visible);
+        Assert.Equal((true, false, "40.0"), (row.Cost.Visible, row.BulkCost.Visible, row.Cost.Text));
+        Assert.Equal(0, panel.Cue(MainCannonStat.DoubleShot).Quote.Levels);
+    }
+
+    [Fact]
     public void With_max_the_label_follows_the_levels_the_cash_covers_now()
     {
         using var game = UpgradeGame.Build(cash: 28.4);

@@ -48,7 +48,8 @@ public sealed class MainCannonBuyCue : IBuyCue
         var quote = MainCannonStats.Quote(upgrades, stat, now.Amount, now.Balance);
         Quote = quote;
         bool atMax = now.Level >= MainCannonStats.LabelMax(stat);
-        bool bulk = now.Amount > 1;
+        // a locked row keeps the one-level price beside its unlock note
+        bool bulk = now.Amount > 1 && now.Unlocked;
         Row.ShowOffer(quote.Levels > 0, atMax, bulk);
         if (!bulk || atMax) return;
         if (quote.Levels > 0) NumberFormatter.FormatNumber2(quote.Spend, Row.BulkCost, Prefix(quote.Levels));
