@@ -262,6 +262,27 @@ public class BuyCueTests
         Assert.Equal(("Max", false, false), (row.Level.Text, row.Button.Visible, row.ShowsPrice));
     }
 
+    [Fact]
+    public void Every_buy_button_in_the_scene_is_kept_by_a_buy_cue()
+    {
+        using var game = UpgradeGame.Build();
+        var kept = new HashSet<UiButton>();
+        foreach (var cue in game.Panels.BuyCues.Cues) kept.Add(cue.Row.Button);
+        var buttons = new List<UiButton>();
+        Collect(game.Scene.Ui, buttons);
+        Assert.Equal(MainCannonStats.Count + CashUpgradeStats.Count, kept.Count);
+        Assert.All(buttons, b => Assert.True(kept.Contains(b), $"{b.Name} shows no affordability"));
+    }
+
+    private static void Collect(UiGroup group, List<UiButton> buy)
+    {
+        foreach (var e in group.Children)
+        {
+            if (e is UiButton { Label: "Buy" } b) buy.Add(b);
+            else if (e is UiGroup g) Collect(g, buy);
+        }
+    }
+
     private static void SetLevel(MainCannonUpgradeScript u, MainCannonStat stat, int level)
     {
         switch (stat)

@@ -16,6 +16,15 @@ public sealed class BuyCueManager : Component
         cue.Refresh();
     }
 
+    /// <summary>A row whose press buys one level: dimmed while <paramref name="canBuy"/> is false,
+    /// its price hidden while <paramref name="atMax"/> is true.</summary>
+    public LevelBuyCue Add(UpgradeRow row, Func<bool> canBuy, Func<bool> atMax)
+    {
+        var cue = new LevelBuyCue(row, canBuy, atMax);
+        Add(cue);
+        return cue;
+    }
+
     public void AddRange(IReadOnlyList<IBuyCue> more)
     {
         for (int i = 0; i < more.Count; i++) Add(more[i]);
