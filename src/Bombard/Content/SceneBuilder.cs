@@ -56,6 +56,8 @@ public static class SceneBuilder
         var cashUpgrades = Add(scene, "CashUpgrades", new CashUpgradeScript { cash = wallet });
         var panels = Panels.Build(scene, mainUpgrades, cashUpgrades);
         var miniUpgrades = Add(scene, "MiniCannonUpgrades", new MiniCannonUpgrades { cash = wallet });
+        var miniCannons = Add<MiniCannonManager>(scene, "MiniCannonManager");
+        var miniPanel = MiniCannonPanel.Build(scene, panels, miniUpgrades, miniCannons);
         var blacksmith = Add(scene, "Blacksmith", new BlacksmithScript { cash = wallet });
         var fire = Add(scene, "FireUpgrades", new FireUpgradeScript { cash = wallet, blacksmithScript = blacksmith });
         var iron = Add(scene, "IronUpgrades", new IronUpgradeScript { cash = wallet, blacksmithScript = blacksmith });
@@ -66,8 +68,6 @@ public static class SceneBuilder
         var persistence = Add(scene, "DataPersistence", new DataPersistenceManager { useEncryption = options.UseEncryption });
         Add<AdsController>(scene, "Ads");
         Add<GameUpdateScript>(scene, "GameUpdate");
-        // the mini cannons' objects arrive with their fire loops; until then only their unlock state is kept
-        var miniCannons = Add<MiniCannonManager>(scene, "MiniCannonManager");
         var loader = Add(scene, "SceneLoader", new SceneLoader { persistenceManager = persistence, runOpeningScreen = options.ShowOpeningScreen });
         var attack = Add<AttackScript>(scene, "Attack");
         var prestige = Add(scene, "Prestige", new PrestigeScript
@@ -90,6 +90,7 @@ public static class SceneBuilder
         fire.mainCannon = mainCannon;
         var cannons = Add(scene, "CannonManager", new CannonManager { mainCannon = mainCannon });
         prestige.cannonManager = cannons;
+        var minis = MiniCannons.Build(mainScene, mainUpgrades, miniUpgrades, cannons, miniCannons);
 
         var level = Add(scene, "LevelGenerator", new LevelGenerator
         {
@@ -173,6 +174,9 @@ public static class SceneBuilder
             MainCannonUpgrades = mainUpgrades,
             CashUpgrades = cashUpgrades,
             MiniCannonUpgrades = miniUpgrades,
+            MiniCannonManager = miniCannons,
+            MiniCannons = minis,
+            MiniCannonPanel = miniPanel,
             Blacksmith = blacksmith,
             FireUpgrades = fire,
             IronUpgrades = iron,
