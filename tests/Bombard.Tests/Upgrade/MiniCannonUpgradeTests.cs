@@ -67,6 +67,8 @@ public class MiniCannonUpgradeTests
         var panel = game.MiniCannonPanel;
         Assert.False(panel.PowerBall.Button.Visible);
         Assert.False(panel.DualCannon.Button.Visible);
+        Assert.Equal(("Owned", false), (panel.PowerBall.Level.Text, panel.PowerBall.Cost.Visible));
+        Assert.Equal(("Owned", false), (panel.DualCannon.Level.Text, panel.DualCannon.Cost.Visible));
         Assert.True(game.MiniCannons.Left.ActiveInHierarchy);
         Assert.True(game.MiniCannons.Right.ActiveInHierarchy);
         Assert.True(game.MiniCannons.DualCannon.ActiveInHierarchy);

@@ -120,7 +120,18 @@ public sealed class MiniCannonPanel
         upgrades.UpdateCostTexts();
         OneTimeState(DualCannon, upgrades.isDualCannonUnlocked, upgrades.dualCannonCost);
         OneTimeState(PowerBall, upgrades.isPowerBallUnlocked, upgrades.powerBallCost);
+        (shownDual, shownPowerBall) = (upgrades.isDualCannonUnlocked, upgrades.isPowerBallUnlocked);
         SyncPages();
+    }
+
+    private bool shownDual, shownPowerBall;
+
+    /// <summary>Once a frame: the pages follow their tabs, and a one-time item owned since the
+    /// last look (a loaded save) shows as owned. Writes nothing while nothing changed.</summary>
+    public void Sync()
+    {
+        if (upgrades.isDualCannonUnlocked != shownDual || upgrades.isPowerBallUnlocked != shownPowerBall) Refresh();
+        else SyncPages();
     }
 
     /// <summary>The open tab's page shows while its cannon is unlocked (its tab usable); a locked

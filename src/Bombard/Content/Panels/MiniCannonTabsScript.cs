@@ -1,10 +1,10 @@
 namespace Bombard.Content;
 
-/// <summary>Keeps the mini cannon panel's pages in step with its tabs, whose usability the unlock
-/// manager changes at start-up and at a prestige.</summary>
+/// <summary>Keeps the mini cannon panel in step with what start-up and a prestige change behind
+/// its back: the tabs' usability (the unlock manager) and the one-time items loaded as owned.</summary>
 public sealed class MiniCannonTabsScript : Component
 {
     public MiniCannonPanel? panel;
 
-    protected internal override void Update() => panel?.SyncPages();
+    protected internal override void Update() => panel?.Sync();
 }
