@@ -6,7 +6,6 @@ namespace Bombard.Tests.Upgrade;
 
 /// <summary>The mini cannon panel: the two one-time items, the four gem-bought chances, their
 /// labels, press-and-hold buying and the tabs that open each cannon's page.</summary>
-[Collection("MiniCannons")]
 public class MiniCannonUpgradeTests
 {
     [Theory]

@@ -81,10 +81,17 @@ public sealed class MiniCannonPanel
     /// Builds the panel with its press-and-hold component and its tab in the menu bar, and hands
     /// its labels, toggles and buttons to the upgrade panel and the unlock manager.
     /// </summary>
-    public static MiniCannonPanel Build(Scene scene, Panels panels, MiniCannonUpgrades upgrades, MiniCannonManager unlocks)
+    public static MiniCannonPanel Build(Scene scene, Panels panels, MainCannonUpgradeScript mainUpgrades, CashUpgradeScript cashUpgrades,
+        MiniCannonUpgrades upgrades, MiniCannonManager unlocks)
     {
         var quickGo = new GameObject("MiniCannonQuickUpgrade");
-        var quick = quickGo.AddComponent(new QuickUpgradeScript { currentUpgradeType = QuickUpgradeType.MiniCannon });
+        var quick = quickGo.AddComponent(new QuickUpgradeScript
+        {
+            currentUpgradeType = QuickUpgradeType.MiniCannon,
+            mainCannonUpgradeScript = mainUpgrades,
+            cashUpgradeScript = cashUpgrades,
+            miniCannonUpgrades = upgrades,
+        });
         scene.Add(quickGo);
         var panel = new MiniCannonPanel(scene, scene.Ui, upgrades, quick);
         // the bar stays above every panel while one slides behind it

@@ -4,7 +4,7 @@ namespace Bombard.Content;
 /// its back: the tabs' usability (the unlock manager) and the one-time items loaded as owned.</summary>
 public sealed class MiniCannonTabsScript : Component
 {
-    public MiniCannonPanel? panel;
+    [Wired] public MiniCannonPanel panel = null!;
 
-    protected internal override void Update() => panel?.Sync();
+    protected internal override void Update() => panel.Sync();
 }

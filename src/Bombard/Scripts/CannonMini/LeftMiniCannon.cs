@@ -10,8 +10,8 @@ public sealed class LeftMiniCannon : BaseCannon
     private const float FireRateFactor = 2f;
     private const float VolleyGap = 0.25f;
 
-    public MiniCannonUpgrades? miniCannonUpgrades;
-    public CannonManager? cannonManager;
+    [Wired] public MiniCannonUpgrades miniCannonUpgrades = null!;
+    [Wired] public CannonManager cannonManager = null!;
     public float rapidFireDuration = 1f;
     public bool isRapidFiring;
 
@@ -26,7 +26,7 @@ public sealed class LeftMiniCannon : BaseCannon
     public override void ShootMiniBalls()
     {
         float r = Random.Range(0f, 100f);
-        if (r <= (miniCannonUpgrades?.rapidFire ?? 0f)) StartRoutine(RapidFire());
+        if (r <= miniCannonUpgrades.rapidFire) StartRoutine(RapidFire());
         else base.ShootMiniBalls();
     }
 
@@ -48,13 +48,12 @@ public sealed class LeftMiniCannon : BaseCannon
 
     public void RapidFireLogic()
     {
-        if (miniCannonUpgrades == null || !miniCannonUpgrades.isDualCannonUnlocked)
+        if (!miniCannonUpgrades.isDualCannonUnlocked)
         {
             base.ShootMiniBalls();
             return;
         }
-        var barrels = cannonManager?.DualMiniCannons;
-        if (barrels == null) return;
+        var barrels = cannonManager.DualMiniCannons;
         // each barrel rolls again: a hit starts that barrel's own rapid fire instead of a ball
         for (int i = 0; i < barrels.Count; i++) barrels[i].ShootMiniBalls();
     }

@@ -9,7 +9,7 @@ public sealed class RightMiniCannon : BaseCannon
     private const float FireRateFactor = 1.5f;
     private const float SecondShotDelay = 0.25f;
 
-    public MiniCannonUpgrades? miniCannonUpgrades;
+    [Wired] public MiniCannonUpgrades miniCannonUpgrades = null!;
 
     private readonly Action shootStrong;
     private readonly Action shootPoison;
@@ -35,7 +35,7 @@ public sealed class RightMiniCannon : BaseCannon
         float r1 = Random.Range(0f, 100f);
         float r2 = Random.Range(0f, 100f);
         Action shot;
-        if (r1 < (miniCannonUpgrades?.poisonShot ?? 0f))
+        if (r1 < miniCannonUpgrades.poisonShot)
         {
             ShootPoisonBalls();
             shot = shootPoison;
@@ -45,7 +45,7 @@ public sealed class RightMiniCannon : BaseCannon
             ShootStrongBalls();
             shot = shootStrong;
         }
-        if (r2 < (miniCannonUpgrades?.doubleShot ?? 0f)) StartRoutine(DelayedShot(shot, SecondShotDelay));
+        if (r2 < miniCannonUpgrades.doubleShot) StartRoutine(DelayedShot(shot, SecondShotDelay));
     }
 
     // fires even if the field was cleared in between: nothing cancels it

@@ -4,7 +4,7 @@ namespace Bombard;
 /// shown, so an effect that lasts as long as a damage over time keeps showing instead of one puff.</summary>
 public sealed class LoopingEffectScript : Component
 {
-    public ParticleEmitter? emitter;
+    [Wired] public ParticleEmitter emitter = null!;
     public float interval = 0.5f;
     private float elapsed;
 
@@ -12,7 +12,6 @@ public sealed class LoopingEffectScript : Component
 
     protected internal override void Update()
     {
-        if (emitter == null) return;
         elapsed += Time.DeltaTime;
         if (elapsed < interval) return;
         elapsed = 0f;

@@ -4,7 +4,6 @@ namespace Bombard.Tests.Scripts.CannonMini;
 
 /// <summary>The mini cannons in play on the real field: poison shots that strike bricks, and a
 /// stage nobody clears.</summary>
-[Collection("MiniCannons")]
 public class MiniCannonFieldTests
 {
     [Theory]

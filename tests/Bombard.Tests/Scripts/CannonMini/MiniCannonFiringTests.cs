@@ -2,7 +2,6 @@ using Bombard.Content;
 
 namespace Bombard.Tests.Scripts.CannonMini;
 
-[Collection("MiniCannons")]
 public class MiniCannonFiringTests
 {
     private static List<int> ShotFrames(GameScene game, Func<int> fired, int frames)
