@@ -94,8 +94,6 @@ public sealed class MiniCannonPanel
         });
         scene.Add(quickGo);
         var panel = new MiniCannonPanel(scene, scene.Ui, upgrades, quick);
-        // the bar stays above every panel while one slides behind it
-        scene.Ui.Add(panels.MenuBar.Root);
         panel.MenuToggle = panels.MenuBar.AddPanel(scene, "Mini", panel.Root);
         unlocks.leftMiniCannonText = panel.LeftText;
         unlocks.rightMiniCannonText = panel.RightText;
