@@ -19,6 +19,9 @@ public sealed class GameScene : IDisposable
     public required MainCannonUpgradeScript MainCannonUpgrades { get; init; }
     public required CashUpgradeScript CashUpgrades { get; init; }
     public required MiniCannonUpgrades MiniCannonUpgrades { get; init; }
+    public required MiniCannonManager MiniCannonManager { get; init; }
+    public required MiniCannons MiniCannons { get; init; }
+    public required MiniCannonPanel MiniCannonPanel { get; init; }
     public required BlacksmithScript Blacksmith { get; init; }
     public required FireUpgradeScript FireUpgrades { get; init; }
     public required IronUpgradeScript IronUpgrades { get; init; }

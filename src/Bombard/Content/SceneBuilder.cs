@@ -84,6 +84,8 @@ public static class SceneBuilder
         var miniUpgrades = new MiniCannonUpgrades { cash = wallet, levelGenerator = level, questManager = quests };
         var panels = Panels.Build(scene, mainUpgrades, cashUpgrades, miniUpgrades);
         Add(scene, "MiniCannonUpgrades", miniUpgrades);
+        var miniCannons = Add(scene, "MiniCannonManager", new MiniCannonManager { levelGenerator = level });
+        var miniPanel = MiniCannonPanel.Build(scene, panels, mainUpgrades, cashUpgrades, miniUpgrades, miniCannons);
         var blacksmith = Add(scene, "Blacksmith", new BlacksmithScript { cash = wallet, levelGenerator = level, questManager = quests });
         var fire = Add(scene, "FireUpgrades", new FireUpgradeScript { cash = wallet, levelGenerator = level, questManager = quests, blacksmithScript = blacksmith });
         var iron = Add(scene, "IronUpgrades", new IronUpgradeScript { cash = wallet, levelGenerator = level, questManager = quests, blacksmithScript = blacksmith });
@@ -94,8 +96,6 @@ public static class SceneBuilder
         Add(scene, "DataPersistence", persistence);
         Add(scene, "Ads", ads);
         Add<GameUpdateScript>(scene, "GameUpdate");
-        // the mini cannons' objects arrive with their fire loops; until then only their unlock state is kept
-        var miniCannons = Add(scene, "MiniCannonManager", new MiniCannonManager { levelGenerator = level });
         var loader = Add(scene, "SceneLoader", new SceneLoader { persistenceManager = persistence, runOpeningScreen = options.ShowOpeningScreen });
         var attack = Add(scene, "Attack", new AttackScript { mainCannonUpgradeScript = mainUpgrades, buffScript = buffs, blacksmithScript = blacksmith });
         prestige.mainCannonUpgradeScript = mainUpgrades;
@@ -116,6 +116,7 @@ public static class SceneBuilder
         fire.mainCannon = mainCannon;
         var cannons = Add(scene, "CannonManager", new CannonManager { mainCannon = mainCannon });
         prestige.cannonManager = cannons;
+        var minis = MiniCannons.Build(mainScene, mainUpgrades, miniUpgrades, cannons, miniCannons);
 
         level.questManager = quests;
         level.sceneLoader = loader;
@@ -189,6 +190,9 @@ public static class SceneBuilder
             MainCannonUpgrades = mainUpgrades,
             CashUpgrades = cashUpgrades,
             MiniCannonUpgrades = miniUpgrades,
+            MiniCannonManager = miniCannons,
+            MiniCannons = minis,
+            MiniCannonPanel = miniPanel,
             Blacksmith = blacksmith,
             FireUpgrades = fire,
             IronUpgrades = iron,

@@ -51,6 +51,8 @@ public sealed class WindowSession : IDisposable
         }
         try
         {
+            WriteUnlockedSave();
+            savedBefore = File.GetLastWriteTimeUtc(SavePath);
             Play();
         }
         catch (Exception e) when (FramesSeen == 0)
@@ -62,6 +64,25 @@ public sealed class WindowSession : IDisposable
         {
             Failure = e;
         }
+    }
+
+    private DateTime savedBefore;
+    private string SavePath => Path.Combine(DataDir, "SaveGameData");
+
+    // The session starts from a save whose mini cannons were unlocked the way a prestige at stage
+    // 500 unlocks them and whose dual cannon was bought, stamped now so no idle pay-out pops up.
+    private void WriteUnlockedSave()
+    {
+        using var headless = Bombard.Headless.HeadlessGame.Start(1, DataDir);
+        var g = headless.Game;
+        g.LevelGenerator.currentStage = MiniCannonManager.RightUnlockStage;
+        g.MiniCannonManager.UnlockLeftMiniCannon();
+        g.MiniCannonManager.UnlockRightMiniCannon();
+        g.LevelGenerator.currentStage = 1;
+        g.Wallet.gem = g.MiniCannonUpgrades.dualCannonCost;
+        g.MiniCannonUpgrades.PurchaseDualCannon();
+        headless.Clock.Now = DateTime.Now;
+        g.Persistence.SaveGame();
     }
 
     public bool Required { get; }
@@ -138,7 +159,7 @@ public sealed class WindowSession : IDisposable
             }, null, TimeSpan.FromSeconds(90), Timeout.InfiniteTimeSpan);
             game.Run();
             SceneGoneAfterExit = game.Scene == null;
-            SavedOnClose = File.Exists(Path.Combine(DataDir, "SaveGameData"));
+            SavedOnClose = File.Exists(SavePath) && File.GetLastWriteTimeUtc(SavePath) > savedBefore;
             game.Dispose();
         }
         finally

@@ -41,6 +41,10 @@ public sealed class WindowSmokeTests(WindowSession session, ITestOutputHelper ou
         Assert.True(frame.Count(Palette.Ball) > session.BallsInPlay * 40, $"ball colour: {frame.Count(Palette.Ball)} pixels in {frame.Path}");
         Assert.True(frame.Count(session.Background) > frame.Width * frame.Height / 3, "the dark field fills most of the window");
         Assert.True(frame.Count(Palette.Cannon) > 500, "the cannon is drawn");
+        // the session's save has both mini cannons unlocked: each drawn on its side of the main one
+        int half = frame.Width / 2;
+        Assert.True(frame.Count(MiniCannons.LeftColor.ToXna(), 3, 0, 700, half, 900) > 300, $"left mini cannon: {frame.Path}");
+        Assert.True(frame.Count(MiniCannons.RightColor.ToXna(), 3, half, 700, frame.Width, 900) > 300, $"right mini cannon: {frame.Path}");
     }
 
     [SkippableFact]

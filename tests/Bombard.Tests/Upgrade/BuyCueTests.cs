@@ -270,7 +270,7 @@ public class BuyCueTests
         foreach (var cue in game.Panels.BuyCues.Cues) kept.Add(cue.Row.Button);
         var buttons = new List<UiButton>();
         Collect(game.Scene.Ui, buttons);
-        Assert.Equal(MainCannonStats.Count + CashUpgradeStats.Count, kept.Count);
+        Assert.Equal(buttons.Count, kept.Count);
         Assert.All(buttons, b => Assert.True(kept.Contains(b), $"{b.Name} shows no affordability"));
     }
 
