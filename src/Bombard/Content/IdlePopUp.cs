@@ -21,13 +21,17 @@ public sealed class IdlePopUp
         CashEarnedText = dialog.Add(new UiText("CashEarnedText") { FontSize = 30, Color = Palette.Cash });
         CashEarnedText.At(0, 164, 420, 40);
         ClaimButton = dialog.Add(new UiButton("ClaimIdleCashButton", "Claim") { FontSize = 24 });
-        ClaimButton.At(130, 214, 160, 52);
+        ClaimButton.At(30, 214, 170, 52);
+        // the free doubled claim, granted at once
+        DoubleClaimButton = dialog.Add(new UiButton("ClaimDoubleIdleCashButton", AdsController.IdleCashLabel) { FontSize = 20 });
+        DoubleClaimButton.At(220, 214, 170, 52);
     }
 
     public UiGroup Root { get; }
     public UiText IdleTimeText { get; }
     public UiText CashEarnedText { get; }
     public UiButton ClaimButton { get; }
+    public UiButton DoubleClaimButton { get; }
 
     public static IdlePopUp Build(UiGroup root) => new(root);
 }

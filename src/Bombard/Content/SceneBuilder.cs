@@ -64,7 +64,15 @@ public static class SceneBuilder
         Add(scene, "Buffs", buffs);
         var quests = Add<QuestManager>(scene, "Quests");
         var persistence = Add(scene, "DataPersistence", new DataPersistenceManager { useEncryption = options.UseEncryption });
-        Add<AdsController>(scene, "Ads");
+        var ads = Add(scene, "Ads", new AdsController
+        {
+            cashScript = wallet,
+            buffScript = buffs,
+            questManager = quests,
+            ironUpgradeScript = iron,
+            fireUpgradeScript = fire,
+        });
+        var adsManager = Add(scene, "AdsManager", new AdsManager { adsController = ads });
         Add<GameUpdateScript>(scene, "GameUpdate");
         // the mini cannons' objects arrive with their fire loops; until then only their unlock state is kept
         var miniCannons = Add<MiniCannonManager>(scene, "MiniCannonManager");
@@ -121,7 +129,19 @@ public static class SceneBuilder
             questManager = quests,
             persistenceManager = persistence,
         });
+        var questPanel = QuestPanel.Build(scene, panels.MenuBar, quests, wallet);
+        var rewardPanel = RewardPanel.Build(scene, panels.MenuBar, hud, ads, adsManager, buffs);
+        Add(scene, "RewardButtons", new RewardButtonsScript
+        {
+            idleCashButton = rewardPanel.IdleCash.Button,
+            resetSkillsButton = rewardPanel.ResetSkills.Button,
+            cashScript = wallet,
+            blacksmithScript = blacksmith,
+            ironUpgradeScript = iron,
+            fireUpgradeScript = fire,
+        });
         var idle = IdlePopUp.Build(scene.Ui);
+        rewardPanel.AttachIdlePopUp(idle);
         wallet.popUpGo = idle.Root;
         wallet.idleTimeText = idle.IdleTimeText;
         wallet.cashEarnedText = idle.CashEarnedText;
@@ -185,6 +205,10 @@ public static class SceneBuilder
             GameManager = gameManager,
             Opening = opening,
             IdlePopUp = idle,
+            Ads = ads,
+            AdsManager = adsManager,
+            QuestPanel = questPanel,
+            RewardPanel = rewardPanel,
         };
         if (!options.ShowOpeningScreen && options.StartPlay) StartPlay(game);
         return game;

@@ -1,0 +1,25 @@
+namespace Bombard;
+
+/// <summary>The grant requests of the reward buttons. On the desktop nothing is shown or
+/// downloaded: a request grants at once.</summary>
+public sealed class AdsManager : Component
+{
+    public static AdsManager? instance;
+
+    // configured with the scene
+    public AdsController? adsController;
+
+    protected internal override void Awake() => instance = this;
+
+    protected internal override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public void ShowRewardedAd() => Controller.GiveAdReward();
+
+    public void ShowNonRewardedAd() => Controller.GiveAdReward();
+
+    private AdsController Controller =>
+        adsController ?? throw new InvalidOperationException("The reward requests have no reward dispatcher.");
+}
