@@ -66,5 +66,6 @@ public sealed class MenuBar
         return badge;
     }
 
-    private static void PlaceBadge(UiToggle tab, UiElement badge) => badge.At(tab.X + tab.Width - 20, tab.Y - 2, 18, 22);
+    // inside the tab's right end, clear of its centred caption
+    private static void PlaceBadge(UiToggle tab, UiElement badge) => badge.At(tab.X + tab.Width - 22, tab.Y + 6, 18, tab.Height - 12);
 }

@@ -50,7 +50,7 @@ public sealed class QuestPanel
             board.repeatQuests.Add(AddQuest(holder, RepeatList, repeatRows, "Repeat" + i, QuestCatalogue.Repeatable[i], QuestType.Repeat, true, board, wallet));
 
         Toggle = menu.AddPanel(scene, "Quests", Root);
-        MenuBadge = menu.AddBadge(Toggle, new UiText("QuestMenuBadge", "!") { FontSize = 22, Color = Badge, Visible = false });
+        MenuBadge = menu.AddBadge(Toggle, new UiText("QuestMenuBadge", "!") { FontSize = 28, Color = Badge, Visible = false });
         board.timerText = Timer;
         board.questText = MenuBadge;
         board.dailyQuestText = DailyBadge;
@@ -82,8 +82,8 @@ public sealed class QuestPanel
 
     private static UiText AddBadge(UiGroup parent, string name, float x, float y)
     {
-        var badge = parent.Add(new UiText(name, "!") { FontSize = 22, Color = Badge, Visible = false });
-        badge.At(x, y, 20, 24);
+        var badge = parent.Add(new UiText(name, "!") { FontSize = 26, Color = Badge, Visible = false });
+        badge.At(x, y + 3, 18, TabHeight - 6);
         return badge;
     }
 
