@@ -65,7 +65,7 @@ public static class SceneBuilder
         var quests = Add<QuestManager>(scene, "Quests");
         var persistence = Add(scene, "DataPersistence", new DataPersistenceManager { useEncryption = options.UseEncryption });
         Add<AdsController>(scene, "Ads");
-        Add<GameUpdateScript>(scene, "GameUpdate");
+        var gameUpdate = Add<GameUpdateScript>(scene, "GameUpdate");
         // the mini cannons' objects arrive with their fire loops; until then only their unlock state is kept
         var miniCannons = Add<MiniCannonManager>(scene, "MiniCannonManager");
         var loader = Add(scene, "SceneLoader", new SceneLoader { persistenceManager = persistence, runOpeningScreen = options.ShowOpeningScreen });
@@ -156,6 +156,7 @@ public static class SceneBuilder
         miniCannons.levelGenerator = level;
         wallet.prestigeScript = prestige;
         wallet.levelGenerator = level;
+        var progression = ProgressionPanels.Build(scene, panels, prestige, wallet, level, gameUpdate, mainScene, options.OfferCompensation);
 
         var game = new GameScene
         {
@@ -185,6 +186,8 @@ public static class SceneBuilder
             GameManager = gameManager,
             Opening = opening,
             IdlePopUp = idle,
+            GameUpdate = gameUpdate,
+            Progression = progression,
         };
         if (!options.ShowOpeningScreen && options.StartPlay) StartPlay(game);
         return game;
