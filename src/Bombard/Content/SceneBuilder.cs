@@ -156,7 +156,7 @@ public static class SceneBuilder
         miniCannons.levelGenerator = level;
         wallet.prestigeScript = prestige;
         wallet.levelGenerator = level;
-        var progression = ProgressionPanels.Build(scene, panels, prestige, wallet, level, gameUpdate, mainScene, options.OfferCompensation);
+        var progression = ProgressionPanels.Build(scene, panels, prestige, wallet, level, gameUpdate, persistence, mainScene, options.OfferCompensation);
 
         var game = new GameScene
         {

@@ -3,7 +3,7 @@ namespace Bombard.Content;
 /// <summary>
 /// The two one-time notices of <see cref="GameUpdateScript"/>: the "what's new" notice of this
 /// version and, when the scene offers one, the compensation dialog with its three packages.
-/// Both are checked once play has begun, so they see the loaded save.
+/// Both are checked once play has begun, so they see the loaded save; a new game skips the notes.
 /// </summary>
 public sealed class UpdateNotices
 {
@@ -54,11 +54,12 @@ public sealed class UpdateNotices
     public UiButton NoClaimButton { get; }
 
     /// <param name="offerCompensation">Whether this version offers a compensation at all.</param>
-    public static UpdateNotices Build(Scene scene, GameObject playField, GameUpdateScript update, bool offerCompensation)
+    public static UpdateNotices Build(Scene scene, GameObject playField, GameUpdateScript update, DataPersistenceManager persistence,
+        bool offerCompensation)
     {
         var notices = new UpdateNotices(scene.Ui, update);
         var go = new GameObject("UpdateNotices");
-        go.AddComponent(new UpdateNoticeScript { gameUpdateScript = update, offerCompensation = offerCompensation });
+        go.AddComponent(new UpdateNoticeScript { gameUpdateScript = update, persistenceManager = persistence, offerCompensation = offerCompensation });
         playField.AddChild(go);
         return notices;
     }

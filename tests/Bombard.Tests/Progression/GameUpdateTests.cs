@@ -93,8 +93,25 @@ public sealed class GameUpdateTests : IDisposable
     }
 
     [Fact]
-    public void The_notices_show_once_and_the_flags_survive_a_save_and_reload()
+    public void A_new_game_counts_the_notes_as_read_and_keeps_them_closed()
     {
+        using var game = Saved(offer: false);
+        game.Scene.Step(GameScene.FrameTime);
+        Assert.False(game.Progression.Notices.Notice.Visible);
+        Assert.True(game.GameUpdate.hasReadGameUpdate);
+    }
+
+    [Fact]
+    public void The_notices_show_once_for_a_save_that_has_not_read_them_and_the_flags_survive_a_reload()
+    {
+        using (var earlier = Saved(offer: false))
+        {
+            earlier.Scene.Step(GameScene.FrameTime);
+            // a save from a version before these notes
+            earlier.GameUpdate.hasReadGameUpdate = false;
+            earlier.Persistence.SaveGame();
+        }
+
         double cash, gems;
         using (var first = Saved(offer: true))
         {
@@ -105,6 +122,7 @@ public sealed class GameUpdateTests : IDisposable
             Assert.True(n.Compensation.Visible);
             n.NoClaimButton.Click();
             n.NoticeCloseButton.Click();
+            Assert.False(n.Notice.Visible);
             first.GameUpdate.hasNewGameUpdate = true;
             cash = first.Wallet.cash;
             gems = first.Wallet.gem;

@@ -7,7 +7,7 @@ namespace Bombard.Content;
 public sealed class ProgressionPanels
 {
     private ProgressionPanels(Scene scene, Panels panels, PrestigeScript prestige, CashScript wallet, LevelGenerator level,
-        GameUpdateScript update, GameObject playField, bool offerCompensation)
+        GameUpdateScript update, DataPersistenceManager persistence, GameObject playField, bool offerCompensation)
     {
         Shop = new GameObject("Shop").AddComponent(new ShopManager { cashScript = wallet, levelGenerator = level });
         scene.Add(Shop.GameObject);
@@ -26,7 +26,7 @@ public sealed class ProgressionPanels
         scene.Add(keeper);
         update.cashScript = wallet;
         update.levelGenerator = level;
-        Notices = UpdateNotices.Build(scene, playField, update, offerCompensation);
+        Notices = UpdateNotices.Build(scene, playField, update, persistence, offerCompensation);
 
         // a new game's values; the stage build and the opened tab refresh them from then on
         prestige.CheckPrestige();
@@ -41,6 +41,6 @@ public sealed class ProgressionPanels
     public UpdateNotices Notices { get; }
 
     public static ProgressionPanels Build(Scene scene, Panels panels, PrestigeScript prestige, CashScript wallet, LevelGenerator level,
-        GameUpdateScript update, GameObject playField, bool offerCompensation) =>
-        new(scene, panels, prestige, wallet, level, update, playField, offerCompensation);
+        GameUpdateScript update, DataPersistenceManager persistence, GameObject playField, bool offerCompensation) =>
+        new(scene, panels, prestige, wallet, level, update, persistence, playField, offerCompensation);
 }
