@@ -14,7 +14,7 @@ public sealed class PrestigePanel
     /// <summary>Settings key: 1 asks before a prestige (the default), 0 prestiges at the press.</summary>
     public const string ConfirmKey = "confirmPrestige";
     public const string LockedReason = "Reach stage 100 to prestige";
-    public const string ResetsText = "Resets: stage back to 1, cash to 0, main cannon upgrades to level 0";
+    public const string ResetsText = "Resets: stage back to 1, cash back to the start cash, main cannon upgrades back to level 0";
     public const string KeepsText = "Keeps: gems, crystals, skill points, cash and mini cannon upgrades, unlocks, blacksmith, skill trees, buffs, quests";
 
     private readonly PrestigeScript prestige;
@@ -44,8 +44,11 @@ public sealed class PrestigePanel
         PrestigeButton.At(170, 290, 200, 52);
         ReasonText = Root.Add(new UiText("PrestigeLockedText", LockedReason) { FontSize = 16, Color = PanelLayout.Ink });
         ReasonText.At(20, 346, 500, 28);
-        ConfirmToggle = Root.Add(new UiToggle("ConfirmPrestigeToggle", "Ask before a prestige", ConfirmBeforePrestige));
-        ConfirmToggle.At(150, 390, 240, 32);
+        // the toggle's own caption is drawn light for dark bars; on the panel the ink goes beside it
+        ConfirmToggle = Root.Add(new UiToggle("ConfirmPrestigeToggle", "", ConfirmBeforePrestige));
+        ConfirmToggle.At(160, 390, 32, 32);
+        Root.Add(new UiText("ConfirmPrestigeText", "Ask before a prestige") { FontSize = 16, Align = TextAlign.Left, Color = PanelLayout.Ink })
+            .At(198, 390, 200, 32);
         ConfirmToggle.ValueChanged += on => ConfirmBeforePrestige = on;
 
         BuildConfirmation(canvas);
