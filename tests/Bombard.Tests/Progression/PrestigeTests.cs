@@ -1,4 +1,5 @@
 using Bombard.Content;
+using Bombard.Tests.Platform;
 using Bombard.Tests.Scripts;
 
 namespace Bombard.Tests.Progression;
@@ -219,5 +220,22 @@ public class PrestigeTests
         Assert.False(panel.ConfirmRoot.Visible);
         Assert.Equal(99, game.LevelGenerator.currentStage);
         Assert.Equal(0f, game.Prestige.cashBonus);
+    }
+
+    [Fact]
+    public void The_choice_to_skip_the_confirmation_is_written_to_the_settings_file_at_once()
+    {
+        using var dir = new TempDir();
+        using (var game = ProgressionGame.AtStage(5, services: new SceneServices { Random = new ScriptedRandom(1), Settings = new SettingsStore(new FileStorage(dir.Path)) }))
+        {
+            Assert.True(game.PrestigePanel().ConfirmBeforePrestige);
+            game.Progression.PrestigeToggle.Press();
+            Assert.True(game.PrestigePanel().ConfirmToggle.Press());
+        }
+        var reread = new SettingsStore(new FileStorage(dir.Path));
+        Assert.Equal(0, reread.GetInt(PrestigePanel.ConfirmKey, 1));
+        using var again = ProgressionGame.AtStage(5, services: new SceneServices { Random = new ScriptedRandom(1), Settings = reread });
+        Assert.False(again.PrestigePanel().ConfirmToggle.IsOn);
+        Assert.False(again.PrestigePanel().ConfirmBeforePrestige);
     }
 }

@@ -100,7 +100,13 @@ public sealed class PrestigePanel
         set
         {
             confirmInMemory = value;
-            settings?.SetInt(ConfirmKey, value ? 1 : 0);
+            int stored = value ? 1 : 0;
+            if (settings != null && (!settings.HasKey(ConfirmKey) || settings.GetInt(ConfirmKey) != stored))
+            {
+                settings.SetInt(ConfirmKey, stored);
+                // a player's choice is kept at once, not only at the next save of the game
+                settings.Save();
+            }
             if (ConfirmToggle != null && ConfirmToggle.IsOn != value) ConfirmToggle.IsOn = value;
         }
     }
