@@ -21,6 +21,17 @@ public class ProgressPlayerTests
     }
 
     [Fact]
+    public void Unlocks_a_save_brings_count_from_the_start_of_the_run()
+    {
+        using var game = ProgressionGame.AtStage(450);
+        game.MainCannonUpgrades.isDoubleShotUnlocked = true;
+        var player = new ProgressPlayer(game);
+        Assert.Equal(0, player.DoubleShotAt);
+        Assert.Null(player.LeftMiniCannonAt);
+        Assert.Equal(450, player.BestStageEver);
+    }
+
+    [Fact]
     public void A_smaller_offer_waits_until_the_run_stalls()
     {
         using var game = ProgressionGame.AtStage(150);

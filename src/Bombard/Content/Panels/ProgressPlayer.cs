@@ -27,6 +27,9 @@ public sealed class ProgressPlayer
         buyer = AutoBuyer.For(game);
         minis = game.Prestige.miniCannonManager ?? throw new InvalidOperationException("The prestige has no mini cannon manager.");
         bestStage = game.LevelGenerator.currentStage;
+        BestStageEver = bestStage;
+        // a save may bring unlocks with it: they count from the start of the run
+        NoteUnlocks(0);
     }
 
     public AutoBuyer Buyer => buyer;
