@@ -43,6 +43,8 @@ public sealed class GameScene : IDisposable
     public required AdsManager AdsManager { get; init; }
     public required QuestPanel QuestPanel { get; init; }
     public required RewardPanel RewardPanel { get; init; }
+    public required GameUpdateScript GameUpdate { get; init; }
+    public required ProgressionPanels Progression { get; init; }
 
     /// <summary>Plays <paramref name="realSeconds"/> of real time in frames of <paramref name="frameTime"/>.</summary>
     public void Play(float realSeconds, float frameTime = FrameTime)

@@ -101,7 +101,7 @@ public static class SceneBuilder
         ads.fireUpgradeScript = fire;
         Add(scene, "Ads", ads);
         var adsManager = Add(scene, "AdsManager", new AdsManager { adsController = ads });
-        Add<GameUpdateScript>(scene, "GameUpdate");
+        var gameUpdate = Add<GameUpdateScript>(scene, "GameUpdate");
         var loader = Add(scene, "SceneLoader", new SceneLoader { persistenceManager = persistence, runOpeningScreen = options.ShowOpeningScreen });
         var attack = Add(scene, "Attack", new AttackScript { mainCannonUpgradeScript = mainUpgrades, buffScript = buffs, blacksmithScript = blacksmith });
         prestige.mainCannonUpgradeScript = mainUpgrades;
@@ -146,6 +146,7 @@ public static class SceneBuilder
             questManager = quests,
             persistenceManager = persistence,
         });
+        var progression = ProgressionPanels.Build(scene, panels, prestige, wallet, level, gameUpdate, persistence, mainScene, options.OfferCompensation);
         var questPanel = QuestPanel.Build(scene, panels.MenuBar, quests, wallet);
         var rewardPanel = RewardPanel.Build(scene, panels.MenuBar, hud, ads, adsManager, buffs);
         Add(scene, "RewardButtons", new RewardButtonsScript
@@ -232,6 +233,8 @@ public static class SceneBuilder
             AdsManager = adsManager,
             QuestPanel = questPanel,
             RewardPanel = rewardPanel,
+            GameUpdate = gameUpdate,
+            Progression = progression,
         };
         WiredCheck.Assert(scene);
         if (!options.ShowOpeningScreen && options.StartPlay) StartPlay(game);

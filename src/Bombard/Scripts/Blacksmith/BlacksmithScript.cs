@@ -84,4 +84,14 @@ public sealed class BlacksmithScript : BaseUpgradeScript, IDataPersistence
         d.cashFireBall = cashFireBall;
         d.isBlacksmithUnlocked = isBlacksmithUnlocked;
     }
+
+    // ---- prestige -----------------------------------------------------------------------
+
+    public const int BlacksmithUnlockStage = 1000;
+    public UiToggle? blacksmithButton;
+    public UiText? unlockBlacksmithText;
+
+    /// <summary>Opens the blacksmith for good once a prestige is made from stage 1000 or later.</summary>
+    public void UnlockBlacksmith() =>
+        UnlockingSkills(ref isBlacksmithUnlocked, BlacksmithUnlockStage, blacksmithButton, unlockBlacksmithText, "Blacksmith");
 }

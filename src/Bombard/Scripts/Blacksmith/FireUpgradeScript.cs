@@ -113,4 +113,17 @@ public sealed class FireUpgradeScript : BaseUpgradeScript, IDataPersistence
         }
         skillPoints = 0;
     }
+
+    // ---- prestige -----------------------------------------------------------------------
+
+    public const int FireballUnlockStage = 1500;
+    public UiToggle? fireballButton;
+    public UiText? unlockFireballText;
+
+    /// <summary>Unlocks the fire ball for good from stage 1500; the cannon rebuilds its projectiles either way.</summary>
+    public void UnlockFireball()
+    {
+        UnlockingSkills(ref isFireBallUnlocked, FireballUnlockStage, fireballButton, unlockFireballText, "Fire Ball");
+        mainCannon?.InitializeProjectiles();
+    }
 }

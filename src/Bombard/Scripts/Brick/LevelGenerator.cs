@@ -253,7 +253,11 @@ public sealed class LevelGenerator : Component, IDataPersistence
     {
         RemoveAllBricksInList();
         brickList.Clear();
+        // a prestige in the middle of a boss fight ends the fight and its countdown with it
         isBossFightActive = false;
+        bossFightTimer = 0;
+        if (bossCountdown != null) bossCountdown.Visible = false;
+        if (challengeBossBtn != null) challengeBossBtn.Visible = false;
         size.y = 1;
         currentStage = 1;
         addedHp = 0;
