@@ -36,6 +36,9 @@ public sealed class GameScene : IDisposable
     public required IdlePopUp IdlePopUp { get; init; }
     public required SettingsPanel Settings { get; init; }
     public required SoundScript Sound { get; init; }
+    public required StageProgress Progress { get; init; }
+    public required StatisticsScript Statistics { get; init; }
+    public required StatisticsPanel StatisticsPanel { get; init; }
 
     /// <summary>Plays <paramref name="realSeconds"/> of real time in frames of <paramref name="frameTime"/>.</summary>
     public void Play(float realSeconds, float frameTime = FrameTime)

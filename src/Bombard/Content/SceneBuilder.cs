@@ -125,6 +125,7 @@ public static class SceneBuilder
         level.cannonManager = cannons;
         Add(scene, "LevelGenerator", level);
         hud.ChallengeBossButton.Clicked += level.ChallengeBossAgain;
+        var progress = Add(scene, "StageProgress", new StageProgress { levelGenerator = level, bricksLeftBar = hud.BricksLeftBar, bossHpBar = hud.BossHpBar });
 
         var gameManager = Add(scene, "GameManager", new GameManager
         {
@@ -139,11 +140,14 @@ public static class SceneBuilder
             questManager = quests,
             persistenceManager = persistence,
         });
+        var statistics = Add(scene, "Statistics", new StatisticsScript { cashScript = wallet, levelGenerator = level, sceneLoader = loader });
+        var statisticsPanel = StatisticsPanel.Build(scene, panels.MenuBar, statistics);
         var settings = SettingsPanel.Build(scene, panels.MenuBar, sound);
         var idle = IdlePopUp.Build(scene.Ui);
         wallet.popUpGo = idle.Root;
         wallet.idleTimeText = idle.IdleTimeText;
         wallet.cashEarnedText = idle.CashEarnedText;
+        Add(scene, "IdleCapNote", new IdleCapNote { cashScript = wallet, cashUpgradeScript = cashUpgrades, popUp = idle.Root, capText = idle.CapText });
         idle.ClaimButton.Clicked += () =>
         {
             wallet.ClaimIdleCash();
@@ -203,6 +207,9 @@ public static class SceneBuilder
             IdlePopUp = idle,
             Settings = settings,
             Sound = sound,
+            Progress = progress,
+            Statistics = statistics,
+            StatisticsPanel = statisticsPanel,
         };
         WiredCheck.Assert(scene);
         if (!options.ShowOpeningScreen && options.StartPlay) StartPlay(game);

@@ -127,6 +127,12 @@ public sealed class WindowSession : IDisposable
     /// <summary>Bytes allocated per whole frame (game step, views, field, Myra, MonoGame), for the record.</summary>
     public long WholeFrameBytes { get; private set; } = -1;
 
+    /// <summary>The tap damage buy button's face and state as the widget shows them, out of cash and with plenty.</summary>
+    public Xna.Color? DimmedFace { get; private set; }
+    public Xna.Color? LitFace { get; private set; }
+    public bool DimmedModel { get; private set; }
+    public bool DimmedWidgetEnabled { get; private set; }
+
     public bool ClosingRaised { get; private set; }
     public bool SceneAliveAtClosing { get; private set; }
     public bool SceneGoneAfterExit { get; private set; }
@@ -213,6 +219,9 @@ public sealed class WindowSession : IDisposable
                 break;
             case 20:
                 CheckViewSync(g, scene);
+                break;
+            case 22:
+                CheckBuyCue(g, scene);
                 break;
             case 30:
                 pressesAtButtonStart = probe!.Presses.Count;
@@ -320,6 +329,33 @@ public sealed class WindowSession : IDisposable
         slider!.Value = 0.2f;
         views.Sync();
         SliderWidgetValue = ((Myra.Graphics2D.UI.HorizontalSlider)FindBinding(root, slider)!.Widget).Value;
+    }
+
+    // the real panel's buy button, driven through the wallet the way play drives it
+    private void CheckBuyCue(BombardGame g, Scene scene)
+    {
+        var views = g.Views!;
+        var wallet = scene.FindComponent<CashScript>()!;
+        var cues = scene.FindComponent<Bombard.Content.BuyCueManager>()!;
+        var buy = scene.Ui.Find<UiButton>("TapDamageButton")!;
+        var widget = (Myra.Graphics2D.UI.Button)FindBinding(views.Root, buy)!.Widget;
+        double saved = wallet.cash;
+
+        wallet.cash = 0;
+        cues.RefreshAll();
+        views.Sync();
+        DimmedModel = buy.Dimmed;
+        DimmedFace = ((Myra.Graphics2D.Brushes.SolidBrush)widget.Background).Color;
+        DimmedWidgetEnabled = widget.Enabled;
+
+        wallet.cash = 1e6;
+        cues.RefreshAll();
+        views.Sync();
+        LitFace = ((Myra.Graphics2D.Brushes.SolidBrush)widget.Background).Color;
+
+        wallet.cash = saved;
+        cues.RefreshAll();
+        views.Sync();
     }
 
     private void MeasureAllocations(BombardGame g, Scene scene)

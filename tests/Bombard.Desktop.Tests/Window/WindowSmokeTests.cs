@@ -2,6 +2,7 @@ using Bombard.Desktop.Audio;
 using Bombard.Desktop.Host;
 using Bombard.Content;
 using Bombard.Desktop.Rendering;
+using Bombard.Desktop.Views;
 using Xna = Microsoft.Xna.Framework;
 using Xunit.Abstractions;
 
@@ -85,6 +86,18 @@ public sealed class WindowSmokeTests(WindowSession session, ITestOutputHelper ou
         Assert.Equal(1, session.ButtonHoldStarts);
         Assert.Equal(1, session.ButtonHoldEnds);
         Assert.Equal(0, session.ScenePressesDuringButtonClick);
+    }
+
+    [SkippableFact]
+    public void A_buy_button_the_cash_does_not_cover_is_drawn_dimmed_and_still_takes_presses()
+    {
+        RequireWindow();
+        var colour = PanelLayout.BuyButton;
+        Assert.True(session.DimmedModel);
+        Assert.Equal(ButtonBinding.Face(new UiButton("dimmed") { Color = colour, Dimmed = true }).ToXna(), session.DimmedFace);
+        Assert.NotEqual(colour.ToXna(), session.DimmedFace);
+        Assert.True(session.DimmedWidgetEnabled, "a dimmed button stays enabled, so a hold is not cut short");
+        Assert.Equal(colour.ToXna(), session.LitFace);
     }
 
     [SkippableFact]

@@ -94,6 +94,7 @@ public sealed class MiniCannonPanel
         });
         scene.Add(quickGo);
         var panel = new MiniCannonPanel(scene, scene.Ui, upgrades, quick);
+        panel.AddBuyCues(panels.BuyCues);
         panel.MenuToggle = panels.MenuBar.AddPanel(scene, "Mini", panel.Root);
         unlocks.leftMiniCannonText = panel.LeftText;
         unlocks.rightMiniCannonText = panel.RightText;
@@ -147,6 +148,21 @@ public sealed class MiniCannonPanel
         RightPage.Visible = RightToggle.IsOn && RightToggle.Usable;
         // the left tab is open from the start; a save that unlocked only the right cannon opens that one
         if (!LeftToggle.Usable && RightToggle.Usable && LeftToggle.IsOn) RightToggle.IsOn = true;
+    }
+
+    // every Buy button dims while its press is out of reach, by the same test the purchase makes
+    private void AddBuyCues(BuyCueManager cues)
+    {
+        var u = upgrades;
+        var wallet = u.cash;
+        cues.Add(DualCannon, () => MiniCannonStats.CanBuyOnce(u.isDualCannonUnlocked, u.dualCannonCost, wallet.gem), () => u.isDualCannonUnlocked);
+        cues.Add(PowerBall, () => MiniCannonStats.CanBuyOnce(u.isPowerBallUnlocked, u.powerBallCost, wallet.gem), () => u.isPowerBallUnlocked);
+        var rows = new[] { PiercingShot, RapidFire, PoisonShot, DoubleShot };
+        for (int i = 0; i < rows.Length; i++)
+        {
+            var stat = (MiniCannonStat)i;
+            cues.Add(rows[i], () => MiniCannonStats.CanBuy(u, stat, wallet.gem), () => !MiniCannonStats.IsOffered(u, stat));
+        }
     }
 
     private static void OneTimeState(UpgradeRow row, bool owned, int cost)

@@ -230,6 +230,7 @@ public sealed class LevelGenerator : Component, IDataPersistence
 
     public void BossFightSucceeded()
     {
+        Scene.Instances.Get<StatisticsScript>()?.BossBeaten();
         isBossFightActive = false;
         if (bossCountdown != null) bossCountdown.Visible = false;
         if (challengeBossBtn != null) challengeBossBtn.Visible = false;

@@ -57,12 +57,45 @@ public abstract class BaseUpgradeScript : Component, IDataPersistence
         wallet.PurchaseWithCash(cost);
         statValue += modifiedStatIncrease;
         level++;
-        double next = cost;
-        // the multipliers are single precision: 1.05f widens to 1.0499999523162842
-        if (level % 10 == 0) next *= costMultiplier1;
-        else if (level % 5 == 0) next *= costMultiplier2;
-        statCost = wallet.CostIncreaseExponential(next, costIncrease);
+        statCost = NextCashCost(wallet, cost, level, costIncrease, costMultiplier1, costMultiplier2);
         Report(QuestCategory.UpgradeWithCash);
+    }
+
+    /// <summary>One cash level by its stat's rule.</summary>
+    protected void UpgradeStatWithCash(ref float statValue, UiText? levelText, ref int level, ref double statCost, in CashLevelRule rule) =>
+        UpgradeStatWithCash(ref statValue, levelText, ref level, rule.MaxLevel, statCost, ref statCost, rule.CostIncrease, rule.StatIncrease,
+            rule.Multiplier10, rule.Multiplier5);
+
+    /// <summary>
+    /// What buying up to <paramref name="count"/> cash levels one at a time would buy from
+    /// <paramref name="balance"/>, each at its own price by the same refusals and price steps as
+    /// <see cref="UpgradeStatWithCash(ref float, UiText?, ref int, int, double, ref double, float, float, float, float)"/>;
+    /// nothing is bought. Stops at the first refusal or at <paramref name="stopLevel"/>.
+    /// </summary>
+    public LevelQuote QuoteCashLevels(double balance, int level, double cost, in CashLevelRule rule, int stopLevel, int count)
+    {
+        var wallet = cash;
+        int bought = 0;
+        double spend = 0;
+        while (bought < count && level < stopLevel)
+        {
+            if (!(cost <= balance) || balance == 0 || level == rule.MaxLevel) break;
+            balance -= cost;
+            spend += cost;
+            level++;
+            cost = NextCashCost(wallet, cost, level, rule.CostIncrease, rule.Multiplier10, rule.Multiplier5);
+            bought++;
+        }
+        return new LevelQuote(bought, spend, cost);
+    }
+
+    private static double NextCashCost(CashScript wallet, double paid, int newLevel, float costIncrease, float costMultiplier1, float costMultiplier2)
+    {
+        double next = paid;
+        // the multipliers are single precision: 1.05f widens to 1.0499999523162842
+        if (newLevel % 10 == 0) next *= costMultiplier1;
+        else if (newLevel % 5 == 0) next *= costMultiplier2;
+        return wallet.CostIncreaseExponential(next, costIncrease);
     }
 
     /// <summary>One level for gems: +2 after every tenth level, +1 after every other fifth.
