@@ -39,6 +39,10 @@ public sealed class GameScene : IDisposable
     public required StageProgress Progress { get; init; }
     public required StatisticsScript Statistics { get; init; }
     public required StatisticsPanel StatisticsPanel { get; init; }
+    public required AdsController Ads { get; init; }
+    public required AdsManager AdsManager { get; init; }
+    public required QuestPanel QuestPanel { get; init; }
+    public required RewardPanel RewardPanel { get; init; }
 
     /// <summary>Plays <paramref name="realSeconds"/> of real time in frames of <paramref name="frameTime"/>.</summary>
     public void Play(float realSeconds, float frameTime = FrameTime)

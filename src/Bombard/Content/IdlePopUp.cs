@@ -23,7 +23,10 @@ public sealed class IdlePopUp
         CapText = dialog.Add(new UiText("IdleCapText") { FontSize = 16, Visible = false });
         CapText.At(0, 206, 420, 28);
         ClaimButton = dialog.Add(new UiButton("ClaimIdleCashButton", "Claim") { FontSize = 24 });
-        ClaimButton.At(130, 242, 160, 52);
+        ClaimButton.At(30, 242, 170, 52);
+        // the free doubled claim, granted at once
+        DoubleClaimButton = dialog.Add(new UiButton("ClaimDoubleIdleCashButton", AdsController.IdleCashLabel) { FontSize = 20 });
+        DoubleClaimButton.At(220, 242, 170, 52);
     }
 
     public UiGroup Root { get; }
@@ -32,6 +35,7 @@ public sealed class IdlePopUp
     public UiButton ClaimButton { get; }
     /// <summary>Says how long the player was away when that was longer than the earnings cover.</summary>
     public UiText CapText { get; }
+    public UiButton DoubleClaimButton { get; }
 
     public static IdlePopUp Build(UiGroup root) => new(root);
 }

@@ -94,7 +94,13 @@ public static class SceneBuilder
         Add(scene, "Buffs", buffs);
         Add(scene, "Quests", quests);
         Add(scene, "DataPersistence", persistence);
+        ads.cashScript = wallet;
+        ads.buffScript = buffs;
+        ads.questManager = quests;
+        ads.ironUpgradeScript = iron;
+        ads.fireUpgradeScript = fire;
         Add(scene, "Ads", ads);
+        var adsManager = Add(scene, "AdsManager", new AdsManager { adsController = ads });
         Add<GameUpdateScript>(scene, "GameUpdate");
         var loader = Add(scene, "SceneLoader", new SceneLoader { persistenceManager = persistence, runOpeningScreen = options.ShowOpeningScreen });
         var attack = Add(scene, "Attack", new AttackScript { mainCannonUpgradeScript = mainUpgrades, buffScript = buffs, blacksmithScript = blacksmith });
@@ -140,10 +146,22 @@ public static class SceneBuilder
             questManager = quests,
             persistenceManager = persistence,
         });
+        var questPanel = QuestPanel.Build(scene, panels.MenuBar, quests, wallet);
+        var rewardPanel = RewardPanel.Build(scene, panels.MenuBar, hud, ads, adsManager, buffs);
+        Add(scene, "RewardButtons", new RewardButtonsScript
+        {
+            idleCashButton = rewardPanel.IdleCash.Button,
+            resetSkillsButton = rewardPanel.ResetSkills.Button,
+            cashScript = wallet,
+            blacksmithScript = blacksmith,
+            ironUpgradeScript = iron,
+            fireUpgradeScript = fire,
+        });
         var statistics = Add(scene, "Statistics", new StatisticsScript { cashScript = wallet, levelGenerator = level, sceneLoader = loader });
         var statisticsPanel = StatisticsPanel.Build(scene, panels.MenuBar, statistics);
         var settings = SettingsPanel.Build(scene, panels.MenuBar, sound);
         var idle = IdlePopUp.Build(scene.Ui);
+        rewardPanel.AttachIdlePopUp(idle);
         wallet.popUpGo = idle.Root;
         wallet.idleTimeText = idle.IdleTimeText;
         wallet.cashEarnedText = idle.CashEarnedText;
@@ -210,6 +228,10 @@ public static class SceneBuilder
             Progress = progress,
             Statistics = statistics,
             StatisticsPanel = statisticsPanel,
+            Ads = ads,
+            AdsManager = adsManager,
+            QuestPanel = questPanel,
+            RewardPanel = rewardPanel,
         };
         WiredCheck.Assert(scene);
         if (!options.ShowOpeningScreen && options.StartPlay) StartPlay(game);

@@ -270,8 +270,7 @@ public class BuyCueTests
         foreach (var cue in game.Panels.BuyCues.Cues) kept.Add(cue.Row.Button);
         var buttons = new List<UiButton>();
         Collect(game.Scene.Ui, buttons);
-        // the mini cannon panel: four chances and the two one-time items
-        Assert.Equal(MainCannonStats.Count + CashUpgradeStats.Count + MiniCannonStats.Count + 2, kept.Count);
+        Assert.Equal(buttons.Count, kept.Count);
         Assert.All(buttons, b => Assert.True(kept.Contains(b), $"{b.Name} shows no affordability"));
     }
 

@@ -10,6 +10,7 @@ public sealed class MenuBar
     private readonly UiToggleGroup group = new() { AllowSwitchOff = true };
     private readonly List<MenuAnimation> animations = new();
     private readonly List<UiToggle> toggles = new();
+    private readonly List<(UiToggle Tab, UiElement Badge)> badges = new();
     private readonly UiGroup root;
 
     public MenuBar(UiGroup canvas)
@@ -28,8 +29,8 @@ public sealed class MenuBar
         toggles.Add(toggle);
         group.Add(toggle);
         LayOutTabs();
-        // panels built after the bar still slide under it
-        if (root.Parent is { } canvas && panel.Parent == canvas) canvas.Add(root);
+        // the bar stays in front of every panel, also those built after it, so they slide in behind it
+        root.Parent?.Add(root);
         var go = new GameObject(label.Replace(" ", "") + "Menu");
         var slide = go.AddComponent(new MenuAnimation
         {
@@ -52,5 +53,19 @@ public sealed class MenuBar
         float width = (PanelLayout.Width - 2 * margin - gap * (toggles.Count - 1)) / toggles.Count;
         for (int i = 0; i < toggles.Count; i++)
             toggles[i].At(margin + i * (width + gap), 10, width, 40);
+        for (int i = 0; i < badges.Count; i++) PlaceBadge(badges[i].Tab, badges[i].Badge);
     }
+
+    /// <summary>Puts <paramref name="badge"/> on the top right corner of <paramref name="tab"/>, where
+    /// it stays however the tabs are laid out again.</summary>
+    public T AddBadge<T>(UiToggle tab, T badge) where T : UiElement
+    {
+        root.Add(badge);
+        badges.Add((tab, badge));
+        PlaceBadge(tab, badge);
+        return badge;
+    }
+
+    // inside the tab's right end, clear of its centred caption
+    private static void PlaceBadge(UiToggle tab, UiElement badge) => badge.At(tab.X + tab.Width - 22, tab.Y + 6, 18, tab.Height - 12);
 }

@@ -94,8 +94,8 @@ public sealed class MiniCannonPanel
         });
         scene.Add(quickGo);
         var panel = new MiniCannonPanel(scene, scene.Ui, upgrades, quick);
-        panel.AddBuyCues(panels.BuyCues);
         panel.MenuToggle = panels.MenuBar.AddPanel(scene, "Mini", panel.Root);
+        panel.AddBuyCues(panels.BuyCues);
         unlocks.leftMiniCannonText = panel.LeftText;
         unlocks.rightMiniCannonText = panel.RightText;
         unlocks.leftMiniCannonToggle = panel.LeftToggle;
@@ -108,6 +108,19 @@ public sealed class MiniCannonPanel
     }
 
     public UiToggle MenuToggle { get; private set; } = null!;
+
+    // every button dims while the gems do not cover its press; an owned item shows no price
+    private void AddBuyCues(BuyCueManager cues)
+    {
+        var u = upgrades;
+        var wallet = u.cash;
+        cues.Add(DualCannon, () => !u.isDualCannonUnlocked && wallet.gem >= u.dualCannonCost && wallet.gem != 0, () => u.isDualCannonUnlocked);
+        cues.Add(PowerBall, () => !u.isPowerBallUnlocked && wallet.gem >= u.powerBallCost && wallet.gem != 0, () => u.isPowerBallUnlocked);
+        foreach (var (row, stat) in new[] { (PiercingShot, MiniCannonStat.PiercingShot), (RapidFire, MiniCannonStat.RapidFire),
+                     (PoisonShot, MiniCannonStat.PoisonShot), (DoubleShot, MiniCannonStat.DoubleShot) })
+            cues.Add(row, () => MiniCannonStats.IsOffered(u, stat) && MiniCannonStats.Cost(u, stat) <= wallet.gem && wallet.gem != 0,
+                () => !MiniCannonStats.IsOffered(u, stat));
+    }
 
     /// <summary>The row's button went down: flag the stat and buy its first level through the
     /// press-and-hold component, which keeps buying while it is held.</summary>
@@ -148,21 +161,6 @@ public sealed class MiniCannonPanel
         RightPage.Visible = RightToggle.IsOn && RightToggle.Usable;
         // the left tab is open from the start; a save that unlocked only the right cannon opens that one
         if (!LeftToggle.Usable && RightToggle.Usable && LeftToggle.IsOn) RightToggle.IsOn = true;
-    }
-
-    // every Buy button dims while its press is out of reach, by the same test the purchase makes
-    private void AddBuyCues(BuyCueManager cues)
-    {
-        var u = upgrades;
-        var wallet = u.cash;
-        cues.Add(DualCannon, () => MiniCannonStats.CanBuyOnce(u.isDualCannonUnlocked, u.dualCannonCost, wallet.gem), () => u.isDualCannonUnlocked);
-        cues.Add(PowerBall, () => MiniCannonStats.CanBuyOnce(u.isPowerBallUnlocked, u.powerBallCost, wallet.gem), () => u.isPowerBallUnlocked);
-        var rows = new[] { PiercingShot, RapidFire, PoisonShot, DoubleShot };
-        for (int i = 0; i < rows.Length; i++)
-        {
-            var stat = (MiniCannonStat)i;
-            cues.Add(rows[i], () => MiniCannonStats.CanBuy(u, stat, wallet.gem), () => !MiniCannonStats.IsOffered(u, stat));
-        }
     }
 
     private static void OneTimeState(UpgradeRow row, bool owned, int cost)

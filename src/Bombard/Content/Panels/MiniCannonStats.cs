@@ -32,13 +32,6 @@ public static class MiniCannonStats
 
     public static bool IsOffered(MiniCannonUpgrades u, MiniCannonStat stat) => Level(u, stat) < MiniCannonUpgrades.MaxLevel;
 
-    /// <summary>Whether one press buys a level now, by the gem rule's own test.</summary>
-    public static bool CanBuy(MiniCannonUpgrades u, MiniCannonStat stat, double gems) =>
-        IsOffered(u, stat) && Cost(u, stat) <= gems && gems != 0;
-
-    /// <summary>Whether a one-time item's press buys it now, by the one-time purchase's own test.</summary>
-    public static bool CanBuyOnce(bool owned, int cost, double gems) => !owned && gems >= cost && gems != 0;
-
     public static void Upgrade(MiniCannonUpgrades u, MiniCannonStat stat)
     {
         switch (stat)

@@ -89,4 +89,28 @@ public sealed class FireUpgradeScript : BaseUpgradeScript, IDataPersistence
         d.skillPoints = skillPoints;
         d.isFireBallUnlocked = isFireBallUnlocked;
     }
+
+    /// <summary>Refunds every skill point spent in this tree, when it is the selected one, and
+    /// puts every skill back to its starting value. The refund is not new income, so the
+    /// wallet's lifetime total stays.</summary>
+    public void ResetSkillPoints()
+    {
+        if (blacksmithScript == null || !blacksmithScript.isFireSkillClicked) return;
+        fireWall = 0;
+        fireWallDuration = 1f;
+        fireWallDot = 0;
+        extendedWall = 0;
+        fireBreath = 0;
+        fireBreathCritChance = 0;
+        fireBreathCritDmg = 25f;
+        dragonsRoar = 0;
+        fireWallLv = fireWallDurationLv = fireWallDotLv = extendedWallLv = 0;
+        fireBreathLv = fireBreathCritChanceLv = fireBreathCritDmgLv = dragonsRoarLv = 0;
+        if (cash != null)
+        {
+            cash.skillPoint += skillPoints;
+            cash.UpdateSkillPointText();
+        }
+        skillPoints = 0;
+    }
 }

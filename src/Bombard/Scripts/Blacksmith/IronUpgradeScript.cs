@@ -53,4 +53,19 @@ public sealed class IronUpgradeScript : BaseUpgradeScript, IDataPersistence
         d.areaBlastLv = areaBlastLv;
         d.skillPoints = skillPoints;
     }
+
+    /// <summary>Refunds every skill point spent in this tree, when it is the selected one. The
+    /// refund is not new income, so the wallet's lifetime total stays.</summary>
+    public void ResetSkillPoints()
+    {
+        if (blacksmithScript == null || !blacksmithScript.isIronSkillClicked) return;
+        critChance = critDmg = bouncyShot = areaBlast = 0;
+        critChanceLv = critDmgLv = bouncyShotLv = areaBlastLv = 0;
+        if (cash != null)
+        {
+            cash.skillPoint += skillPoints;
+            cash.UpdateSkillPointText();
+        }
+        skillPoints = 0;
+    }
 }
