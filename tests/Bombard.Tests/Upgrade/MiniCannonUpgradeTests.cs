@@ -17,6 +17,7 @@ public class MiniCannonUpgradeTests
         using var game = Unlocked(gems);
         var panel = game.MiniCannonPanel;
         Assert.True(panel.DualCannon.Button.CanPress);
+        Assert.Equal(gems >= 100, panel.DualCannon.Affordable);
 
         panel.DualCannon.Button.Click();
 
@@ -110,6 +111,25 @@ public class MiniCannonUpgradeTests
         (u.rapidFireLv, u.rapidFireCost) = (levelBefore, price);
         u.UpgradeRapidFire();
         Assert.Equal(next, u.rapidFireCost);
+    }
+
+    [Theory]
+    [InlineData(MiniCannonStat.PiercingShot, 4.0, false)]
+    [InlineData(MiniCannonStat.PiercingShot, 5.0, true)]
+    [InlineData(MiniCannonStat.DoubleShot, 74.0, false)]
+    [InlineData(MiniCannonStat.DoubleShot, 75.0, true)]
+    public void A_chance_button_is_lit_exactly_when_the_gems_buy_its_next_level(MiniCannonStat stat, double gems, bool lit)
+    {
+        using var game = UpgradeGame.Build(gems: gems);
+        game.Scene.Step(GameScene.FrameTime);
+        var row = Row(game.MiniCannonPanel, stat);
+        Assert.Equal(lit, row.Affordable);
+
+        MiniCannonStats.Upgrade(game.MiniCannonUpgrades, stat);
+        game.Scene.Step(GameScene.FrameTime);
+        Assert.Equal(lit ? 1 : 0, MiniCannonStats.Level(game.MiniCannonUpgrades, stat));
+        // the level bought spent every gem; a refused one left too few
+        Assert.False(row.Affordable);
     }
 
     [Fact]
