@@ -51,7 +51,7 @@ public abstract class BaseUpgradeScript : Component, IDataPersistence
     {
         multiplier = 1f;
         var wallet = Wallet;
-        if (wallet == null || !(cost <= wallet.cash) || wallet.cash == 0 || level == maxLevel) return;
+        if (wallet == null || !CanBuyLevel(cost, wallet.cash, level, maxLevel)) return;
 
         wallet.PurchaseWithCash(cost);
         statValue += modifiedStatIncrease;
@@ -59,6 +59,22 @@ public abstract class BaseUpgradeScript : Component, IDataPersistence
         statCost = NextCashCost(wallet, cost, level, costIncrease, costMultiplier1, costMultiplier2);
         Report(QuestCategory.UpgradeWithCash);
     }
+
+    // ---- what the balance covers (the buy buttons ask the same questions) ------------------
+
+    /// <summary>A cash or gem level sells when the balance covers it, is not empty (a free level is
+    /// refused on an empty balance) and the level is not the maximum.</summary>
+    public static bool CanBuyLevel(double cost, double balance, int level, int maxLevel) =>
+        cost <= balance && balance != 0 && level != maxLevel;
+
+    public static bool CanBuyLevelWithSP(int cost, int skillPoints, int level, int maxLevel) =>
+        skillPoints >= cost && skillPoints != 0 && level != maxLevel;
+
+    /// <summary>An enhancement needs all three balances; costs of 0 pass with empty balances.</summary>
+    public static bool CanEnhance(CashScript wallet, double crystalCost, double gemCost, double cashCost, int level, int maxLevel) =>
+        wallet.crystal >= crystalCost && wallet.gem >= gemCost && wallet.cash >= cashCost && level != maxLevel;
+
+    public static bool CanPurchaseWithGems(int cost, double gems) => gems >= cost && gems != 0;
 
     /// <summary>One cash level by its stat's rule.</summary>
     protected void UpgradeStatWithCash(ref float statValue, UiText? levelText, ref int level, ref double statCost, in CashLevelRule rule) =>
@@ -78,7 +94,7 @@ public abstract class BaseUpgradeScript : Component, IDataPersistence
         double spend = 0;
         while (wallet != null && bought < count && level < stopLevel)
         {
-            if (!(cost <= balance) || balance == 0 || level == rule.MaxLevel) break;
+            if (!CanBuyLevel(cost, balance, level, rule.MaxLevel)) break;
             balance -= cost;
             spend += cost;
             level++;
@@ -104,7 +120,7 @@ public abstract class BaseUpgradeScript : Component, IDataPersistence
     {
         multiplier = 1f;
         var wallet = Wallet;
-        if (wallet == null || !(cost <= wallet.gem) || wallet.gem == 0 || level == maxLevel) return;
+        if (wallet == null || !CanBuyLevel(cost, wallet.gem, level, maxLevel)) return;
 
         wallet.PurchaseWithGems(cost);
         statValue += modifiedStatIncrease;
@@ -121,7 +137,7 @@ public abstract class BaseUpgradeScript : Component, IDataPersistence
         ref int skillPoints, float modifiedStatIncrease)
     {
         var wallet = Wallet;
-        if (wallet == null || wallet.skillPoint < cost || wallet.skillPoint == 0 || level == maxLevel) return;
+        if (wallet == null || !CanBuyLevelWithSP(cost, wallet.skillPoint, level, maxLevel)) return;
 
         wallet.PurchaseWithSkillPoint(cost);
         statValue += modifiedStatIncrease;
@@ -139,8 +155,7 @@ public abstract class BaseUpgradeScript : Component, IDataPersistence
         double dmg, float cooldown, float minCooldown, int skillpoint, double gemIncrease, double cashIncrease)
     {
         var wallet = Wallet;
-        if (wallet == null || !(wallet.crystal >= crystalCost) || !(wallet.gem >= gemCost) || !(wallet.cash >= cashCost) || level == maxLevel)
-            return;
+        if (wallet == null || !CanEnhance(wallet, crystalCost, gemCost, cashCost, level, maxLevel)) return;
 
         wallet.PurchaseWithCash(cashCost);
         wallet.PurchaseWithGems(gemCost);
@@ -161,7 +176,7 @@ public abstract class BaseUpgradeScript : Component, IDataPersistence
     public virtual void PurchaseWithGems(int cost, ref bool isUnlocked, UiElement? button)
     {
         var wallet = Wallet;
-        if (wallet == null || !(wallet.gem >= cost) || wallet.gem == 0) return;
+        if (wallet == null || !CanPurchaseWithGems(cost, wallet.gem)) return;
         wallet.PurchaseWithGems(cost);
         isUnlocked = true;
         if (button != null) button.Visible = false;
