@@ -57,7 +57,7 @@ public sealed class ButtonBinding : UiBinding
         if (!button.CanPress) EndHold();
     }
 
-    /// <summary>The button's face: its colour, or greyed and darkened while it is dimmed.</summary>
+    /// <summary>The button's face: its colour, or a light grey with a hint of it while it is dimmed.</summary>
     public static Color Face(UiButton button)
     {
         var c = button.Color;

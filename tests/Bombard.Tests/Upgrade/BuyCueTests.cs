@@ -117,7 +117,9 @@ public class BuyCueTests
     [InlineData("x10", MainCannonStat.FireRate, 5, 1e6, 10, null)]
     [InlineData("max", MainCannonStat.FireRate, 0, 1e6, 100, "×100 361.4K")]
     [InlineData("max", MainCannonStat.Damage, 9995, 1e300, 5, null)]
-    [InlineData("max", MainCannonStat.CritDmg, 0, 1e12, 614, null)]
+    [InlineData("max", MainCannonStat.CritDmg, 0, 1e12, 614, "×614 976.4B")]
+    // too long for one line: the count goes above the amount
+    [InlineData("max", MainCannonStat.TapDamage, 0, 1e30, 3242, "×3242\n992.5Oc")]
     public void The_bulk_label_says_what_one_press_buys_and_exactly_what_it_spends(string amount, MainCannonStat stat, int level,
         double cash, int levels, string? label)
     {
@@ -134,7 +136,9 @@ public class BuyCueTests
         Assert.True(row.BulkCost.Visible);
         Assert.False(row.Cost.Visible);
         Assert.True(row.Affordable);
-        Assert.Equal("×" + levels + " " + NumberFormatter.Format2(quote.Spend), row.BulkCost.Text);
+        string count = "×" + levels, amountText = NumberFormatter.Format2(quote.Spend);
+        string gap = count.Length + 1 + amountText.Length > MainCannonBuyCue.OneLineChars ? "\n" : " ";
+        Assert.Equal(count + gap + amountText, row.BulkCost.Text);
         if (label != null) Assert.Equal(label, row.BulkCost.Text);
 
         double before = game.Wallet.cash;
@@ -144,7 +148,8 @@ public class BuyCueTests
         double spent = before - game.Wallet.cash;
         Assert.Equal(levelBefore + levels, MainCannonStats.Level(u, stat));
         Assert.Equal(quote.NextCost, MainCannonStats.Cost(u, stat));
-        Assert.Equal(quote.Spend, spent, Math.Max(1e-9, before * 1e-15));
+        // the wallet subtracts price by price: at 1e30 that rounds differently from the sum of the prices
+        Assert.Equal(quote.Spend, spent, Math.Max(1e-9, before * 1e-12));
         if (before < 1e15) Assert.Equal(NumberFormatter.Format2(spent), NumberFormatter.Format2(quote.Spend));
     }
 

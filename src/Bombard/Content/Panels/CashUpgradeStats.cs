@@ -34,7 +34,7 @@ public static class CashUpgradeStats
     /// <summary>Whether the next level sells for this gem balance: the refusals of a gem level,
     /// an empty balance included.</summary>
     public static bool CanBuy(CashUpgradeScript u, CashUpgradeStat stat, double gems) =>
-        IsOffered(u, stat) && Cost(u, stat) <= gems && gems != 0;
+        IsOffered(u, stat) && BaseUpgradeScript.CanBuyLevel(Cost(u, stat), gems, Level(u, stat), MaxLevel(stat));
 
     public static void Upgrade(CashUpgradeScript u, CashUpgradeStat stat)
     {

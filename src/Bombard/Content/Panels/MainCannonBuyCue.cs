@@ -17,6 +17,7 @@ public sealed class MainCannonBuyCue : IBuyCue
     private Inputs shown;
     private bool hasShown;
     private int prefixLevels = -1;
+    private bool prefixTwoLines;
     private string prefix = "";
 
     public MainCannonBuyCue(UpgradeRow row, MainCannonUpgradeScript upgrades, MainCannonStat stat, MainCannonPanel panel, CashScript wallet)
@@ -52,19 +53,35 @@ public sealed class MainCannonBuyCue : IBuyCue
         bool bulk = now.Amount > 1 && now.Unlocked;
         Row.ShowOffer(quote.Levels > 0, atMax, bulk);
         if (!bulk || atMax) return;
-        if (quote.Levels > 0) NumberFormatter.FormatNumber2(quote.Spend, Row.BulkCost, Prefix(quote.Levels));
-        else NumberFormatter.FormatNumber2(now.Cost, Row.BulkCost, Prefix(1));
+        int levels = Math.Max(quote.Levels, 1);
+        double amount = quote.Levels > 0 ? quote.Spend : now.Cost;
+        NumberFormatter.FormatNumber2(amount, Row.BulkCost, Prefix(levels, amount));
     }
 
-    // built only when the count changes, and then the label changes with it
-    private string Prefix(int levels)
+    /// <summary>Labels longer than this go on two lines, the count above the amount.</summary>
+    public const int OneLineChars = 12;
+
+    // built only when the count or the line break changes, and then the label changes with it
+    private string Prefix(int levels, double amount)
     {
-        if (levels != prefixLevels)
+        bool twoLines = CountChars(levels) + 1 + AmountChars(amount) > OneLineChars;
+        if (levels != prefixLevels || twoLines != prefixTwoLines)
         {
             prefixLevels = levels;
-            prefix = "×" + levels.ToString(CultureInfo.InvariantCulture) + " ";
+            prefixTwoLines = twoLines;
+            prefix = "×" + levels.ToString(CultureInfo.InvariantCulture) + (twoLines ? "\n" : " ");
         }
         return prefix;
+    }
+
+    private static int CountChars(int levels) => 1 + (levels >= 1000 ? levels >= 10000 ? 5 : 4 : levels >= 100 ? 3 : levels >= 10 ? 2 : 1);
+
+    // what the one-decimal amount format writes: up to four digits, the decimal, the suffix
+    private static int AmountChars(double amount)
+    {
+        double value = NumberFormatter.Shorten(amount, out int index);
+        int digits = value >= 1000 ? 4 : value >= 100 ? 3 : value >= 10 ? 2 : 1;
+        return digits + 2 + NumberFormatter.Suffixes[index].Length;
     }
 
     private readonly record struct Inputs(double Balance, double Cost, int Level, int Amount, bool Unlocked);

@@ -22,8 +22,9 @@ public sealed class UpgradeRow
         CostIcon.At(PanelLayout.CostIconX, (PanelLayout.RowHeight - PanelLayout.CostIconSize) / 2, PanelLayout.CostIconSize, PanelLayout.CostIconSize);
         Cost = Root.Add(new UiText(name + "CostText") { FontSize = 15, Align = TextAlign.Left, Color = PanelLayout.Ink });
         Cost.At(PanelLayout.CostX, 4, PanelLayout.CostWidth, PanelLayout.RowHeight - 8);
-        BulkCost = Root.Add(new UiText(name + "BulkCostText") { FontSize = 15, Align = TextAlign.Left, Color = PanelLayout.Ink, Visible = false });
-        BulkCost.At(PanelLayout.CostX, 4, PanelLayout.CostWidth, PanelLayout.RowHeight - 8);
+        // the whole row's height, so a long count and amount wrap to two lines rather than lose one
+        BulkCost = Root.Add(new UiText(name + "BulkCostText") { FontSize = 14, Align = TextAlign.Left, Color = PanelLayout.Ink, Visible = false });
+        BulkCost.At(PanelLayout.CostX, 1, PanelLayout.CostWidth, PanelLayout.RowHeight - 2);
 
         float buttonY = (PanelLayout.RowHeight - PanelLayout.ButtonHeight) / 2;
         if (lockable)

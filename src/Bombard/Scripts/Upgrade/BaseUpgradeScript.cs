@@ -52,7 +52,7 @@ public abstract class BaseUpgradeScript : Component, IDataPersistence
     {
         multiplier = 1f;
         var wallet = cash;
-        if (!(cost <= wallet.cash) || wallet.cash == 0 || level == maxLevel) return;
+        if (!CanBuyLevel(cost, wallet.cash, level, maxLevel)) return;
 
         wallet.PurchaseWithCash(cost);
         statValue += modifiedStatIncrease;
@@ -60,6 +60,22 @@ public abstract class BaseUpgradeScript : Component, IDataPersistence
         statCost = NextCashCost(wallet, cost, level, costIncrease, costMultiplier1, costMultiplier2);
         Report(QuestCategory.UpgradeWithCash);
     }
+
+    // ---- what the balance covers (the buy buttons ask the same questions) ------------------
+
+    /// <summary>A cash or gem level sells when the balance covers it, is not empty (a free level is
+    /// refused on an empty balance) and the level is not the maximum.</summary>
+    public static bool CanBuyLevel(double cost, double balance, int level, int maxLevel) =>
+        cost <= balance && balance != 0 && level != maxLevel;
+
+    public static bool CanBuyLevelWithSP(int cost, int skillPoints, int level, int maxLevel) =>
+        skillPoints >= cost && skillPoints != 0 && level != maxLevel;
+
+    /// <summary>An enhancement needs all three balances; costs of 0 pass with empty balances.</summary>
+    public static bool CanEnhance(CashScript wallet, double crystalCost, double gemCost, double cashCost, int level, int maxLevel) =>
+        wallet.crystal >= crystalCost && wallet.gem >= gemCost && wallet.cash >= cashCost && level != maxLevel;
+
+    public static bool CanPurchaseWithGems(int cost, double gems) => gems >= cost && gems != 0;
 
     /// <summary>One cash level by its stat's rule.</summary>
     protected void UpgradeStatWithCash(ref float statValue, UiText? levelText, ref int level, ref double statCost, in CashLevelRule rule) =>
@@ -79,7 +95,7 @@ public abstract class BaseUpgradeScript : Component, IDataPersistence
         double spend = 0;
         while (bought < count && level < stopLevel)
         {
-            if (!(cost <= balance) || balance == 0 || level == rule.MaxLevel) break;
+            if (!CanBuyLevel(cost, balance, level, rule.MaxLevel)) break;
             balance -= cost;
             spend += cost;
             level++;
@@ -105,7 +121,7 @@ public abstract class BaseUpgradeScript : Component, IDataPersistence
     {
         multiplier = 1f;
         var wallet = cash;
-        if (!(cost <= wallet.gem) || wallet.gem == 0 || level == maxLevel) return;
+        if (!CanBuyLevel(cost, wallet.gem, level, maxLevel)) return;
 
         wallet.PurchaseWithGems(cost);
         statValue += modifiedStatIncrease;
@@ -122,7 +138,7 @@ public abstract class BaseUpgradeScript : Component, IDataPersistence
         ref int skillPoints, float modifiedStatIncrease)
     {
         var wallet = cash;
-        if (wallet.skillPoint < cost || wallet.skillPoint == 0 || level == maxLevel) return;
+        if (!CanBuyLevelWithSP(cost, wallet.skillPoint, level, maxLevel)) return;
 
         wallet.PurchaseWithSkillPoint(cost);
         statValue += modifiedStatIncrease;
@@ -140,8 +156,7 @@ public abstract class BaseUpgradeScript : Component, IDataPersistence
         double dmg, float cooldown, float minCooldown, int skillpoint, double gemIncrease, double cashIncrease)
     {
         var wallet = cash;
-        if (!(wallet.crystal >= crystalCost) || !(wallet.gem >= gemCost) || !(wallet.cash >= cashCost) || level == maxLevel)
-            return;
+        if (!CanEnhance(wallet, crystalCost, gemCost, cashCost, level, maxLevel)) return;
 
         wallet.PurchaseWithCash(cashCost);
         wallet.PurchaseWithGems(gemCost);
@@ -162,7 +177,7 @@ public abstract class BaseUpgradeScript : Component, IDataPersistence
     public virtual void PurchaseWithGems(int cost, ref bool isUnlocked, UiElement? button)
     {
         var wallet = cash;
-        if (!(wallet.gem >= cost) || wallet.gem == 0) return;
+        if (!CanPurchaseWithGems(cost, wallet.gem)) return;
         wallet.PurchaseWithGems(cost);
         isUnlocked = true;
         if (button != null) button.Visible = false;
