@@ -71,7 +71,7 @@ public sealed class PrestigePanel
         CloseResultButton.Clicked += () => ResultRoot.Visible = false;
     }
 
-    public UiGroup Root { get; private set; }
+    public UiGroup Root { get; }
     public UiText StageText { get; }
     public UiText CurrentCashText { get; }
     public UiText PrestigeCashText { get; }
