@@ -4,7 +4,6 @@ namespace Bombard.Tests.Progression;
 
 /// <summary>The whole loop as a player meets it: play up to the boss of stage 100, prestige
 /// through the tab, its button and the confirmation, and play on with the bonus.</summary>
-[Collection("Progression")]
 public class PrestigePlayTests
 {
     private static void PlayUntil(GameScene game, Func<bool> done, float maxSeconds)

@@ -4,7 +4,6 @@ using Bombard.Tests.Scripts;
 
 namespace Bombard.Tests.Progression;
 
-[Collection("Progression")]
 public class PrestigeTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Bombard.Headless;
 
 namespace Bombard.Tests.Progression;
 
-[Collection("Progression")]
 public class ProgressPlayerTests
 {
     [Fact]

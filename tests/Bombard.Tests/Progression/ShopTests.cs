@@ -2,7 +2,6 @@ using Bombard.Content;
 
 namespace Bombard.Tests.Progression;
 
-[Collection("Progression")]
 public class ShopTests
 {
     private static readonly ShopScript.CurrencyType[] packs =

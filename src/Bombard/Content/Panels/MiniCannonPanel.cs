@@ -114,11 +114,11 @@ public sealed class MiniCannonPanel
     {
         var u = upgrades;
         var wallet = u.cash;
-        cues.Add(DualCannon, () => !u.isDualCannonUnlocked && wallet.gem >= u.dualCannonCost && wallet.gem != 0, () => u.isDualCannonUnlocked);
-        cues.Add(PowerBall, () => !u.isPowerBallUnlocked && wallet.gem >= u.powerBallCost && wallet.gem != 0, () => u.isPowerBallUnlocked);
+        cues.Add(DualCannon, () => !u.isDualCannonUnlocked && BaseUpgradeScript.CanPurchaseWithGems(u.dualCannonCost, wallet.gem), () => u.isDualCannonUnlocked);
+        cues.Add(PowerBall, () => !u.isPowerBallUnlocked && BaseUpgradeScript.CanPurchaseWithGems(u.powerBallCost, wallet.gem), () => u.isPowerBallUnlocked);
         foreach (var (row, stat) in new[] { (PiercingShot, MiniCannonStat.PiercingShot), (RapidFire, MiniCannonStat.RapidFire),
                      (PoisonShot, MiniCannonStat.PoisonShot), (DoubleShot, MiniCannonStat.DoubleShot) })
-            cues.Add(row, () => MiniCannonStats.IsOffered(u, stat) && MiniCannonStats.Cost(u, stat) <= wallet.gem && wallet.gem != 0,
+            cues.Add(row, () => BaseUpgradeScript.CanBuyLevel(MiniCannonStats.Cost(u, stat), wallet.gem, MiniCannonStats.Level(u, stat), MiniCannonUpgrades.MaxLevel),
                 () => !MiniCannonStats.IsOffered(u, stat));
     }
 
