@@ -25,7 +25,6 @@ public sealed class WindowSession : IDisposable
     public static readonly Vector2 SliderRightEnd = new(512, BandTop + 35);
     public static readonly Vector2 FieldPoint = new(270, 480);
     public static readonly Vector2 TapToStart = new(270, 635);
-    public static readonly Vector2 MenuTab = new(100, 930);
 
     private MouseState mouse = new(-50, -50, 0, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released);
     private BombardGame? game;
@@ -81,6 +80,8 @@ public sealed class WindowSession : IDisposable
         g.LevelGenerator.currentStage = 1;
         g.Wallet.gem = g.MiniCannonUpgrades.dualCannonCost;
         g.MiniCannonUpgrades.PurchaseDualCannon();
+        // a player who has read this version's notes: the window opens on the field, not on them
+        g.GameUpdate.hasReadGameUpdate = true;
         headless.Clock.Now = DateTime.Now;
         g.Persistence.SaveGame();
     }
@@ -202,17 +203,17 @@ public sealed class WindowSession : IDisposable
                 break;
             case 10:
                 StartedByTap = scene.Instances.Require<SceneLoader>().isDoneLoading;
-                Press(MenuTab);
+                Press(CentreOf(MenuToggle(scene)));
                 break;
             case 12:
-                Release(MenuTab);
+                Release(CentreOf(MenuToggle(scene)));
                 break;
             case 14:
                 MenuTabOpened = MenuToggle(scene).IsOn;
-                Press(MenuTab);
+                Press(CentreOf(MenuToggle(scene)));
                 break;
             case 16:
-                Release(MenuTab);
+                Release(CentreOf(MenuToggle(scene)));
                 break;
             case 18:
                 MenuTabClosed = !MenuToggle(scene).IsOn;
@@ -279,6 +280,14 @@ public sealed class WindowSession : IDisposable
                 g.Exit();
                 break;
         }
+    }
+
+    // where a widget sits on the canvas, wherever the layout puts it
+    private static Vector2 CentreOf(UiElement e)
+    {
+        float x = e.X + e.Width / 2, y = e.Y + e.Height / 2;
+        for (var p = e.Parent; p != null; p = p.Parent) (x, y) = (x + p.X, y + p.Y);
+        return new Vector2(x, y);
     }
 
     private static UiToggle MenuToggle(Scene scene) => scene.Ui.Find<UiToggle>("CannonMenuToggle")!;
