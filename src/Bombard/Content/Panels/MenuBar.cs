@@ -46,14 +46,20 @@ public sealed class MenuBar
         return toggle;
     }
 
-    // every tab gets an equal share of the bar, however many panels the game has
+    // every tab gets an equal share of the bar, however many panels the game has; past six tabs
+    // they stand in two rows so their labels stay readable
     private void LayOutTabs()
     {
-        const float margin = 6, gap = 4;
-        float width = (PanelLayout.Width - 2 * margin - gap * (toggles.Count - 1)) / toggles.Count;
+        const float margin = 6, gap = 4, top = 5, height = PanelLayout.BarHeight - 10;
+        int rows = toggles.Count > 6 ? 2 : 1;
+        int perRow = (toggles.Count + rows - 1) / rows;
+        float width = (PanelLayout.Width - 2 * margin - gap * (perRow - 1)) / perRow;
+        float rowHeight = (height - gap * (rows - 1)) / rows;
         for (int i = 0; i < toggles.Count; i++)
-            toggles[i].At(margin + i * (width + gap), 10, width, 40);
-        for (int i = 0; i < badges.Count; i++) PlaceBadge(badges[i].Tab, badges[i].Badge);
+        {
+            int row = i / perRow, column = i % perRow;
+            toggles[i].At(margin + column * (width + gap), top + row * (rowHeight + gap), width, rowHeight);
+        }
     }
 
     /// <summary>Puts <paramref name="badge"/> on the top right corner of <paramref name="tab"/>, where
