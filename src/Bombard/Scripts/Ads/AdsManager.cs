@@ -7,7 +7,7 @@ public sealed class AdsManager : Component
     public static AdsManager? instance => Scene.InstanceOf<AdsManager>();
 
     // configured with the scene
-    public AdsController? adsController;
+    [Wired] public AdsController? adsController;
 
     protected internal override void Awake() => SetSingleInstance(this);
 

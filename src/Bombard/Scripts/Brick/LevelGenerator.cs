@@ -33,12 +33,12 @@ public sealed class LevelGenerator : Component, IDataPersistence
     public UiText? bossCountdown;
     public UiButton? challengeBossBtn;
 
-    public QuestManager? questManager;
-    public SceneLoader? sceneLoader;
-    public ObjectPooler? objectPooler;
-    public CashScript? cashScript;
-    public PrestigeScript? prestigeScript;
-    public CannonManager? cannonManager;
+    [Wired] public QuestManager? questManager;
+    [Wired] public SceneLoader? sceneLoader;
+    [Wired] public ObjectPooler? objectPooler;
+    [Wired] public CashScript? cashScript;
+    [Wired] public PrestigeScript? prestigeScript;
+    [Wired] public CannonManager? cannonManager;
 
     private readonly List<Vector2Int> usedPositions = new();
     private int shownCountdown = int.MinValue;
