@@ -51,6 +51,8 @@ public sealed class WindowSession : IDisposable
         }
         try
         {
+            WriteUnlockedSave();
+            savedBefore = File.GetLastWriteTimeUtc(SavePath);
             Play();
         }
         catch (Exception e) when (FramesSeen == 0)
@@ -62,6 +64,25 @@ public sealed class WindowSession : IDisposable
         {
             Failure = e;
         }
+    }
+
+    private DateTime savedBefore;
+    private string SavePath => Path.Combine(DataDir, "SaveGameData");
+
+    // The session starts from a save whose mini cannons were unlocked the way a prestige at stage
+    // 500 unlocks them and whose dual cannon was bought, stamped now so no idle pay-out pops up.
+    private void WriteUnlockedSave()
+    {
+        using var headless = Bombard.Headless.HeadlessGame.Start(1, DataDir);
+        var g = headless.Game;
+        g.LevelGenerator.currentStage = MiniCannonManager.RightUnlockStage;
+        g.MiniCannonManager.UnlockLeftMiniCannon();
+        g.MiniCannonManager.UnlockRightMiniCannon();
+        g.LevelGenerator.currentStage = 1;
+        g.Wallet.gem = g.MiniCannonUpgrades.dualCannonCost;
+        g.MiniCannonUpgrades.PurchaseDualCannon();
+        headless.Clock.Now = DateTime.Now;
+        g.Persistence.SaveGame();
     }
 
     public bool Required { get; }
@@ -106,6 +127,12 @@ public sealed class WindowSession : IDisposable
     /// <summary>Bytes allocated per whole frame (game step, views, field, Myra, MonoGame), for the record.</summary>
     public long WholeFrameBytes { get; private set; } = -1;
 
+    /// <summary>The tap damage buy button's face and state as the widget shows them, out of cash and with plenty.</summary>
+    public Xna.Color? DimmedFace { get; private set; }
+    public Xna.Color? LitFace { get; private set; }
+    public bool DimmedModel { get; private set; }
+    public bool DimmedWidgetEnabled { get; private set; }
+
     public bool ClosingRaised { get; private set; }
     public bool SceneAliveAtClosing { get; private set; }
     public bool SceneGoneAfterExit { get; private set; }
@@ -132,7 +159,7 @@ public sealed class WindowSession : IDisposable
             }, null, TimeSpan.FromSeconds(90), Timeout.InfiniteTimeSpan);
             game.Run();
             SceneGoneAfterExit = game.Scene == null;
-            SavedOnClose = File.Exists(Path.Combine(DataDir, "SaveGameData"));
+            SavedOnClose = File.Exists(SavePath) && File.GetLastWriteTimeUtc(SavePath) > savedBefore;
             game.Dispose();
         }
         finally
@@ -161,7 +188,7 @@ public sealed class WindowSession : IDisposable
         {
             case 1:
                 // the bar fills at once so the session reaches the title quickly
-                SceneLoader.instance!.fillSpeed = 100f;
+                scene.Instances.Require<SceneLoader>().fillSpeed = 100f;
                 AudioBackend = g.Audio?.GetType();
                 probe = PointerProbe.AddTo(scene);
                 AddBand(scene);
@@ -174,7 +201,7 @@ public sealed class WindowSession : IDisposable
                 Release(TapToStart);
                 break;
             case 10:
-                StartedByTap = SceneLoader.instance!.isDoneLoading;
+                StartedByTap = scene.Instances.Require<SceneLoader>().isDoneLoading;
                 Press(MenuTab);
                 break;
             case 12:
@@ -192,6 +219,9 @@ public sealed class WindowSession : IDisposable
                 break;
             case 20:
                 CheckViewSync(g, scene);
+                break;
+            case 22:
+                CheckBuyCue(g, scene);
                 break;
             case 30:
                 pressesAtButtonStart = probe!.Presses.Count;
@@ -299,6 +329,33 @@ public sealed class WindowSession : IDisposable
         slider!.Value = 0.2f;
         views.Sync();
         SliderWidgetValue = ((Myra.Graphics2D.UI.HorizontalSlider)FindBinding(root, slider)!.Widget).Value;
+    }
+
+    // the real panel's buy button, driven through the wallet the way play drives it
+    private void CheckBuyCue(BombardGame g, Scene scene)
+    {
+        var views = g.Views!;
+        var wallet = scene.FindComponent<CashScript>()!;
+        var cues = scene.FindComponent<Bombard.Content.BuyCueManager>()!;
+        var buy = scene.Ui.Find<UiButton>("TapDamageButton")!;
+        var widget = (Myra.Graphics2D.UI.Button)FindBinding(views.Root, buy)!.Widget;
+        double saved = wallet.cash;
+
+        wallet.cash = 0;
+        cues.RefreshAll();
+        views.Sync();
+        DimmedModel = buy.Dimmed;
+        DimmedFace = ((Myra.Graphics2D.Brushes.SolidBrush)widget.Background).Color;
+        DimmedWidgetEnabled = widget.Enabled;
+
+        wallet.cash = 1e6;
+        cues.RefreshAll();
+        views.Sync();
+        LitFace = ((Myra.Graphics2D.Brushes.SolidBrush)widget.Background).Color;
+
+        wallet.cash = saved;
+        cues.RefreshAll();
+        views.Sync();
     }
 
     private void MeasureAllocations(BombardGame g, Scene scene)

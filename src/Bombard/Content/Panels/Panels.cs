@@ -7,12 +7,23 @@ namespace Bombard.Content;
 /// </summary>
 public sealed class Panels
 {
-    private Panels(Scene scene, MainCannonUpgradeScript mainUpgrades, CashUpgradeScript cashUpgrades)
+    private readonly MainCannonUpgradeScript mainUpgrades;
+    private readonly CashUpgradeScript cashUpgrades;
+    private readonly MiniCannonUpgrades miniUpgrades;
+
+    private Panels(Scene scene, MainCannonUpgradeScript mainUpgrades, CashUpgradeScript cashUpgrades, MiniCannonUpgrades miniUpgrades)
     {
+        this.mainUpgrades = mainUpgrades;
+        this.cashUpgrades = cashUpgrades;
+        this.miniUpgrades = miniUpgrades;
         MainCannonQuick = AddQuick(scene, "MainCannonQuickUpgrade", QuickUpgradeType.MainCannon);
         CashQuick = AddQuick(scene, "CashQuickUpgrade", QuickUpgradeType.Cash);
         MainCannon = new MainCannonPanel(scene.Ui, mainUpgrades, MainCannonQuick);
         Cash = new CashPanel(scene.Ui, cashUpgrades, CashQuick);
+        // after the press-and-hold components, so a frame's held purchases show in the same frame
+        BuyCues = AddBuyCues(scene);
+        BuyCues.AddRange(MainCannon.Cues);
+        BuyCues.AddRange(Cash.Cues);
         MenuBar = new MenuBar(scene.Ui);
         MainCannonToggle = MenuBar.AddPanel(scene, "Cannon", MainCannon.Root);
         CashToggle = MenuBar.AddPanel(scene, "Cash", Cash.Root);
@@ -20,6 +31,7 @@ public sealed class Panels
         // a new game's values; start-up refreshes again once the save is in
         mainUpgrades.LoadMainCannonData();
         cashUpgrades.LoadUpgradeTexts();
+        BuyCues.RefreshAll();
     }
 
     public MainCannonPanel MainCannon { get; }
@@ -29,9 +41,11 @@ public sealed class Panels
     public UiToggle CashToggle { get; }
     public QuickUpgradeScript MainCannonQuick { get; }
     public QuickUpgradeScript CashQuick { get; }
+    /// <summary>Keeps every buy button's affordability and bulk price current; panels add their rows' cues to it.</summary>
+    public BuyCueManager BuyCues { get; }
 
-    public static Panels Build(Scene scene, MainCannonUpgradeScript mainUpgrades, CashUpgradeScript cashUpgrades) =>
-        new(scene, mainUpgrades, cashUpgrades);
+    public static Panels Build(Scene scene, MainCannonUpgradeScript mainUpgrades, CashUpgradeScript cashUpgrades, MiniCannonUpgrades miniUpgrades) =>
+        new(scene, mainUpgrades, cashUpgrades, miniUpgrades);
 
     /// <summary>Both panels show their stats as they stand now.</summary>
     public void Refresh()
@@ -40,10 +54,24 @@ public sealed class Panels
         Cash.Refresh();
     }
 
-    private static QuickUpgradeScript AddQuick(Scene scene, string name, QuickUpgradeType type)
+    private static BuyCueManager AddBuyCues(Scene scene)
+    {
+        var go = new GameObject("BuyCues");
+        var cues = go.AddComponent(new BuyCueManager());
+        scene.Add(go);
+        return cues;
+    }
+
+    private QuickUpgradeScript AddQuick(Scene scene, string name, QuickUpgradeType type)
     {
         var go = new GameObject(name);
-        var quick = go.AddComponent(new QuickUpgradeScript { currentUpgradeType = type });
+        var quick = go.AddComponent(new QuickUpgradeScript
+        {
+            currentUpgradeType = type,
+            mainCannonUpgradeScript = mainUpgrades,
+            cashUpgradeScript = cashUpgrades,
+            miniCannonUpgrades = miniUpgrades,
+        });
         scene.Add(go);
         return quick;
     }

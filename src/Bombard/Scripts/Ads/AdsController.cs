@@ -14,7 +14,7 @@ public sealed class AdsController : Component
     public const string ResetSkillsLabel = "Skills";
     public const double InstantGemAmount = 50;
 
-    public static AdsController? instance;
+    public static AdsController? instance => Scene.InstanceOf<AdsController>();
 
     public bool isDamageBuffAd;
     public bool isCashBuffAd;
@@ -39,14 +39,9 @@ public sealed class AdsController : Component
     public bool IsIdleCashAd { get => isIdleCashAd; set => isIdleCashAd = value; }
     public bool IsResetSkillsAd { get => isResetSkillsAd; set => isResetSkillsAd = value; }
 
-    protected internal override void Awake() => instance = this;
+    protected internal override void Awake() => SetSingleInstance(this);
 
     protected internal override void Start() => WriteLabels();
-
-    protected internal override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
 
     /// <summary>The buttons' fixed captions.</summary>
     public void WriteLabels()

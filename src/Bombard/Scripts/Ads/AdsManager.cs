@@ -4,17 +4,12 @@ namespace Bombard;
 /// downloaded: a request grants at once.</summary>
 public sealed class AdsManager : Component
 {
-    public static AdsManager? instance;
+    public static AdsManager? instance => Scene.InstanceOf<AdsManager>();
 
     // configured with the scene
     public AdsController? adsController;
 
-    protected internal override void Awake() => instance = this;
-
-    protected internal override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected internal override void Awake() => SetSingleInstance(this);
 
     public void ShowRewardedAd() => Controller.GiveAdReward();
 

@@ -11,11 +11,12 @@ namespace Bombard;
 public abstract class BaseUpgradeScript : Component, IDataPersistence
 {
     public float multiplier = 1f;
-    public CashScript? cash;
+    [Wired] public CashScript cash = null!;
+    /// <summary>Whose stage number the stage-gated unlocks read.</summary>
+    [Wired] public LevelGenerator levelGenerator = null!;
+    /// <summary>Where every level bought is reported.</summary>
+    [Wired] public QuestManager questManager = null!;
     public Dictionary<UiToggle, Skill> skillDict = new();
-
-    // A panel built without a wallet reference pays through the single one.
-    private CashScript? Wallet => cash ??= CashScript.instance;
 
     // ---- skill trees --------------------------------------------------------------------
 
@@ -50,18 +51,51 @@ public abstract class BaseUpgradeScript : Component, IDataPersistence
         double cost, ref double statCost, float costIncrease, float modifiedStatIncrease, float costMultiplier1, float costMultiplier2)
     {
         multiplier = 1f;
-        var wallet = Wallet;
-        if (wallet == null || !(cost <= wallet.cash) || wallet.cash == 0 || level == maxLevel) return;
+        var wallet = cash;
+        if (!(cost <= wallet.cash) || wallet.cash == 0 || level == maxLevel) return;
 
         wallet.PurchaseWithCash(cost);
         statValue += modifiedStatIncrease;
         level++;
-        double next = cost;
-        // the multipliers are single precision: 1.05f widens to 1.0499999523162842
-        if (level % 10 == 0) next *= costMultiplier1;
-        else if (level % 5 == 0) next *= costMultiplier2;
-        statCost = wallet.CostIncreaseExponential(next, costIncrease);
+        statCost = NextCashCost(wallet, cost, level, costIncrease, costMultiplier1, costMultiplier2);
         Report(QuestCategory.UpgradeWithCash);
+    }
+
+    /// <summary>One cash level by its stat's rule.</summary>
+    protected void UpgradeStatWithCash(ref float statValue, UiText? levelText, ref int level, ref double statCost, in CashLevelRule rule) =>
+        UpgradeStatWithCash(ref statValue, levelText, ref level, rule.MaxLevel, statCost, ref statCost, rule.CostIncrease, rule.StatIncrease,
+            rule.Multiplier10, rule.Multiplier5);
+
+    /// <summary>
+    /// What buying up to <paramref name="count"/> cash levels one at a time would buy from
+    /// <paramref name="balance"/>, each at its own price by the same refusals and price steps as
+    /// <see cref="UpgradeStatWithCash(ref float, UiText?, ref int, int, double, ref double, float, float, float, float)"/>;
+    /// nothing is bought. Stops at the first refusal or at <paramref name="stopLevel"/>.
+    /// </summary>
+    public LevelQuote QuoteCashLevels(double balance, int level, double cost, in CashLevelRule rule, int stopLevel, int count)
+    {
+        var wallet = cash;
+        int bought = 0;
+        double spend = 0;
+        while (bought < count && level < stopLevel)
+        {
+            if (!(cost <= balance) || balance == 0 || level == rule.MaxLevel) break;
+            balance -= cost;
+            spend += cost;
+            level++;
+            cost = NextCashCost(wallet, cost, level, rule.CostIncrease, rule.Multiplier10, rule.Multiplier5);
+            bought++;
+        }
+        return new LevelQuote(bought, spend, cost);
+    }
+
+    private static double NextCashCost(CashScript wallet, double paid, int newLevel, float costIncrease, float costMultiplier1, float costMultiplier2)
+    {
+        double next = paid;
+        // the multipliers are single precision: 1.05f widens to 1.0499999523162842
+        if (newLevel % 10 == 0) next *= costMultiplier1;
+        else if (newLevel % 5 == 0) next *= costMultiplier2;
+        return wallet.CostIncreaseExponential(next, costIncrease);
     }
 
     /// <summary>One level for gems: +2 after every tenth level, +1 after every other fifth.
@@ -70,8 +104,8 @@ public abstract class BaseUpgradeScript : Component, IDataPersistence
         float modifiedStatIncrease)
     {
         multiplier = 1f;
-        var wallet = Wallet;
-        if (wallet == null || !(cost <= wallet.gem) || wallet.gem == 0 || level == maxLevel) return;
+        var wallet = cash;
+        if (!(cost <= wallet.gem) || wallet.gem == 0 || level == maxLevel) return;
 
         wallet.PurchaseWithGems(cost);
         statValue += modifiedStatIncrease;
@@ -87,8 +121,8 @@ public abstract class BaseUpgradeScript : Component, IDataPersistence
     public virtual void UpgradeStatWithSP(UiButton? upgradeButton, ref float statValue, ref int level, int maxLevel, int cost,
         ref int skillPoints, float modifiedStatIncrease)
     {
-        var wallet = Wallet;
-        if (wallet == null || wallet.skillPoint < cost || wallet.skillPoint == 0 || level == maxLevel) return;
+        var wallet = cash;
+        if (wallet.skillPoint < cost || wallet.skillPoint == 0 || level == maxLevel) return;
 
         wallet.PurchaseWithSkillPoint(cost);
         statValue += modifiedStatIncrease;
@@ -105,8 +139,8 @@ public abstract class BaseUpgradeScript : Component, IDataPersistence
         double crystalCost, double gemCost, double cashCost, ref double crystalStatCost, ref double gemStatCost, ref double cashStatCost,
         double dmg, float cooldown, float minCooldown, int skillpoint, double gemIncrease, double cashIncrease)
     {
-        var wallet = Wallet;
-        if (wallet == null || !(wallet.crystal >= crystalCost) || !(wallet.gem >= gemCost) || !(wallet.cash >= cashCost) || level == maxLevel)
+        var wallet = cash;
+        if (!(wallet.crystal >= crystalCost) || !(wallet.gem >= gemCost) || !(wallet.cash >= cashCost) || level == maxLevel)
             return;
 
         wallet.PurchaseWithCash(cashCost);
@@ -127,8 +161,8 @@ public abstract class BaseUpgradeScript : Component, IDataPersistence
     /// <summary>A one-time unlock for gems; hides its button once bought.</summary>
     public virtual void PurchaseWithGems(int cost, ref bool isUnlocked, UiElement? button)
     {
-        var wallet = Wallet;
-        if (wallet == null || !(wallet.gem >= cost) || wallet.gem == 0) return;
+        var wallet = cash;
+        if (!(wallet.gem >= cost) || wallet.gem == 0) return;
         wallet.PurchaseWithGems(cost);
         isUnlocked = true;
         if (button != null) button.Visible = false;
@@ -171,7 +205,7 @@ public abstract class BaseUpgradeScript : Component, IDataPersistence
         if (button != null) button.Visible = isUnlocked;
     }
 
-    public virtual bool CanUnlock(int unlockStage) => (LevelGenerator.instance?.currentStage ?? 1) >= unlockStage;
+    public virtual bool CanUnlock(int unlockStage) => levelGenerator.currentStage >= unlockStage;
 
     public virtual void UpdateSkillLevel(UiToggle skillKey) { }
 
@@ -263,10 +297,11 @@ public abstract class BaseUpgradeScript : Component, IDataPersistence
     private static string Highlight(string description, float value, string format, string color) =>
         description + "<color=" + color + ">" + value.ToString(format, CultureInfo.InvariantCulture) + "</color>";
 
+    // every level bought is heard and counted
     private void Report(QuestCategory category)
     {
-        var quests = QuestManager.instance;
-        if (quests == null) return;
+        Scene.Instances.Get<SoundScript>()?.PlaySFX(SoundScript.Purchase);
+        var quests = questManager;
         quests.QuestHandler(category, 1, quests.dailyQuests);
         quests.QuestHandler(category, 1, quests.repeatQuests);
     }
