@@ -3,7 +3,6 @@ using static Bombard.Tests.Quests.QuestGame;
 
 namespace Bombard.Tests.Quests;
 
-[Collection("Quest board")]
 public sealed class QuestBoardTests
 {
     private static readonly Color Green = new(0f, 1f, 0f, 1f);

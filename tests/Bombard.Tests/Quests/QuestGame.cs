@@ -4,10 +4,6 @@ using Bombard.Tests.Platform;
 
 namespace Bombard.Tests.Quests;
 
-/// <summary>Single instances are still process-wide statics while this runs; these scenes keep to themselves.</summary>
-[CollectionDefinition("Quest board", DisableParallelization = true)]
-public sealed class QuestBoardCollection { }
-
 /// <summary>
 /// The real game headless on a data folder of its own, with a manual clock: started, played,
 /// quit (which saves, as the window does on closing) and started again on the same folder.

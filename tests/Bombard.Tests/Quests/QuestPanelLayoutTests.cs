@@ -3,7 +3,6 @@ using static Bombard.Tests.Quests.QuestGame;
 
 namespace Bombard.Tests.Quests;
 
-[Collection("Quest board")]
 public sealed class QuestPanelLayoutTests
 {
     private static int IndexOf(UiGroup canvas, UiElement e)

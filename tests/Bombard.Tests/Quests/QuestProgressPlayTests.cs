@@ -4,7 +4,6 @@ using static Bombard.Tests.Quests.QuestGame;
 
 namespace Bombard.Tests.Quests;
 
-[Collection("Quest board")]
 public sealed class QuestProgressPlayTests
 {
     [Fact]

@@ -1,6 +1,5 @@
 namespace Bombard.Tests.Quests;
 
-[Collection("Quest board")]
 public sealed class QuestScriptTests : IDisposable
 {
     private static readonly Color Green = new(0f, 1f, 0f, 1f);

@@ -2,7 +2,6 @@ using static Bombard.Tests.Quests.QuestGame;
 
 namespace Bombard.Tests.Quests;
 
-[Collection("Quest board")]
 public sealed class RewardButtonTests : IDisposable
 {
     private readonly QuestGame q = new(At("2026-01-01 09:00:00"));
