@@ -12,8 +12,10 @@ public sealed class QuestPanelLayoutTests
         return -1;
     }
 
-    private static bool Inside(UiElement inner, UiElement outer) =>
-        inner.X >= outer.X && inner.Y >= outer.Y && inner.X + inner.Width <= outer.X + outer.Width && inner.Y + inner.Height <= outer.Y + outer.Height;
+    // on the tab's top right corner: over its right end (reaching into the gap to the next tab at most), across its top edge, inside the bar
+    private static bool OnCorner(UiElement badge, UiElement tab, UiElement bar) =>
+        badge.X >= tab.X + tab.Width / 2 && badge.X + badge.Width <= tab.X + tab.Width + 4
+        && badge.Y < tab.Y && badge.Y + badge.Height > tab.Y && badge.Y >= 0 && badge.Y + badge.Height <= bar.Height;
 
     [Fact]
     public void The_new_panels_slide_in_behind_the_menu_bar_and_under_the_pop_ups()
@@ -30,16 +32,17 @@ public sealed class QuestPanelLayoutTests
     }
 
     [Fact]
-    public void The_quest_badge_stays_inside_its_tab_however_many_tabs_follow()
+    public void The_quest_badge_stays_on_its_tabs_corner_however_many_tabs_follow()
     {
         using var q = new QuestGame(At("2026-01-01 09:00:00"));
         var game = q.Start();
         var tab = game.QuestPanel.Toggle;
-        var badge = game.QuestPanel.MenuBadge;
-        Assert.True(Inside(badge, tab));
+        var badge = game.QuestPanel.MenuBadgeDot;
+        var bar = game.Panels.MenuBar.Root;
+        Assert.True(OnCorner(badge, tab, bar));
         game.Panels.MenuBar.AddPanel(game.Scene, "More", new UiGroup("MorePanel"));
         game.Panels.MenuBar.AddPanel(game.Scene, "Even More", new UiGroup("EvenMorePanel"));
-        Assert.True(Inside(badge, tab));
+        Assert.True(OnCorner(badge, tab, bar));
         Assert.Equal(game.Panels.MenuBar.Root, badge.Parent);
     }
 

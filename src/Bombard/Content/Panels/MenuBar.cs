@@ -66,6 +66,9 @@ public sealed class MenuBar
         return badge;
     }
 
-    // inside the tab's right end, clear of its centred caption
-    private static void PlaceBadge(UiToggle tab, UiElement badge) => badge.At(tab.X + tab.Width - 22, tab.Y + 6, 18, tab.Height - 12);
+    // across the tab's top edge at its right end: above the caption, however narrow the tabs get
+    private static void PlaceBadge(UiToggle tab, UiElement badge) =>
+        badge.At(tab.X + tab.Width - BadgeSize + 2, tab.Y - BadgeSize / 2 + 2, BadgeSize, BadgeSize);
+
+    public const float BadgeSize = 16;
 }
