@@ -25,7 +25,8 @@ public sealed class WindowSession : IDisposable
     public static readonly Vector2 SliderRightEnd = new(512, BandTop + 35);
     public static readonly Vector2 FieldPoint = new(270, 480);
     public static readonly Vector2 TapToStart = new(270, 635);
-    public static readonly Vector2 MenuTab = new(100, 930);
+    // the first tab (Cannon) stays under this point however many tabs share the bar
+    public static readonly Vector2 MenuTab = new(30, 930);
 
     private MouseState mouse = new(-50, -50, 0, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released);
     private BombardGame? game;
