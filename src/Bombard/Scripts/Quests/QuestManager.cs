@@ -14,6 +14,7 @@ public sealed class QuestManager : Component, IDataPersistence
     public const string ProgressKey = "QuestProgress_";
     public const string CompletionKey = "QuestCompletion_";
     public const string ClaimKey = "QuestClaim_";
+    public const string TimerFormat = "Reset in: {0:D2} hrs {1:D2} mins {2:D2}";
 
     public static QuestManager? instance => Scene.InstanceOf<QuestManager>();
 
@@ -28,7 +29,6 @@ public sealed class QuestManager : Component, IDataPersistence
     public UiText? repeatQuestText;
     /// <summary>What holds <see cref="questText"/> on the menu button, shown with it.</summary>
     public UiElement? questBadge;
-    public const string TimerFormat = "Reset in: {0:D2} hrs {1:D2} mins {2:D2}";
 
     // the timer and the play-time progress are rewritten only when their shown whole seconds move
     private long shownTimerSeconds = long.MinValue;
