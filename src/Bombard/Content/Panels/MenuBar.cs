@@ -60,6 +60,7 @@ public sealed class MenuBar
             int row = i / perRow, column = i % perRow;
             toggles[i].At(margin + column * (width + gap), top + row * (rowHeight + gap), width, rowHeight);
         }
+        for (int i = 0; i < badges.Count; i++) PlaceBadge(badges[i].Tab, badges[i].Badge);
     }
 
     /// <summary>Puts <paramref name="badge"/> on the top right corner of <paramref name="tab"/>, where
@@ -72,6 +73,9 @@ public sealed class MenuBar
         return badge;
     }
 
-    // inside the tab's right end, clear of its centred caption
-    private static void PlaceBadge(UiToggle tab, UiElement badge) => badge.At(tab.X + tab.Width - 22, tab.Y + 6, 18, tab.Height - 12);
+    // across the tab's top edge at its right end: above the caption, however narrow the tabs get
+    private static void PlaceBadge(UiToggle tab, UiElement badge) =>
+        badge.At(tab.X + tab.Width - BadgeSize + 2, MathF.Max(0, tab.Y - BadgeSize / 2 + 2), BadgeSize, BadgeSize);
+
+    public const float BadgeSize = 16;
 }
