@@ -11,16 +11,14 @@ public sealed class ButtonBinding : UiBinding
     private static readonly Xna.Color DisabledText = new(150, 150, 150);
 
     private readonly UiButton button;
-    private readonly ViewResources res;
     private readonly Button widget;
     private readonly PassThroughLabel caption;
     private bool holding;
     private Color? brushColour;
 
-    public ButtonBinding(UiButton model, ViewResources res) : base(model, new Button())
+    public ButtonBinding(UiButton model, ViewResources res) : base(model, new Button(), res)
     {
         button = model;
-        this.res = res;
         widget = (Button)Widget;
         caption = new PassThroughLabel
         {
@@ -36,7 +34,7 @@ public sealed class ButtonBinding : UiBinding
     protected override void Apply()
     {
         caption.Text = RichTextConverter.ToMyra(button.Label);
-        caption.Font = res.Fonts.Get(button.FontSize);
+        caption.Font = Res.Font(button.FontSize);
         caption.TextColor = button.Usable ? Xna.Color.White : DisabledText;
         var c = button.Color;
         if (brushColour != c)

@@ -9,7 +9,7 @@ public sealed class SliderBinding : UiBinding
     private readonly UiSlider slider;
     private readonly HorizontalSlider widget;
 
-    public SliderBinding(UiSlider model) : base(model, new HorizontalSlider())
+    public SliderBinding(UiSlider model, ViewResources res) : base(model, new HorizontalSlider(), res)
     {
         slider = model;
         widget = (HorizontalSlider)Widget;

@@ -18,16 +18,14 @@ public sealed class ToggleBinding : UiBinding
     private static readonly Color TabOn = new(0.33f, 0.42f, 0.66f);
 
     private readonly UiToggle toggle;
-    private readonly ViewResources res;
     private readonly CheckButton? box;
     private readonly ToggleButton? tab;
     private readonly PassThroughLabel caption;
     private bool applying;
 
-    public ToggleBinding(UiToggle model, ViewResources res) : base(model, model.AsButton ? new ToggleButton() : new CheckButton())
+    public ToggleBinding(UiToggle model, ViewResources res) : base(model, model.AsButton ? new ToggleButton() : new CheckButton(), res)
     {
         toggle = model;
-        this.res = res;
         caption = new PassThroughLabel { VerticalAlignment = VerticalAlignment.Center };
         if (Widget is ToggleButton t)
         {
@@ -64,7 +62,7 @@ public sealed class ToggleBinding : UiBinding
         try
         {
             caption.Text = RichTextConverter.ToMyra(toggle.Label);
-            caption.Font = res.Fonts.Get(20);
+            caption.Font = Res.Font(20);
             caption.TextColor = toggle.Usable ? Xna.Color.White : new Xna.Color(150, 150, 150);
             Widget.Enabled = toggle.Usable;
             Shown = toggle.IsOn;
