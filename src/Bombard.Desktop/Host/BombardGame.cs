@@ -64,8 +64,9 @@ public sealed class BombardGame : Xna.Game
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
         IsMouseVisible = true;
-        // an idle game keeps playing behind other windows
-        InactiveSleepTime = TimeSpan.Zero;
+        // out of focus play is paused: the loop wakes ten times a second, enough for the few
+        // paused frames and to see focus come back
+        InactiveSleepTime = TimeSpan.FromMilliseconds(100);
         MaxElapsedTime = TimeSpan.FromSeconds(MaxFrameSeconds);
         services.App.Attach(this, graphics);
         // a terminal's Ctrl+C or the session's SIGTERM closes the window the normal way, so the game still saves
