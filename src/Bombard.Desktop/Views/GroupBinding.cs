@@ -78,6 +78,7 @@ public sealed class GroupBinding : UiBinding
             if (!byModel.TryGetValue(models[i], out var b))
             {
                 b = Create(models[i], Res);
+                b.Attach(Res);
                 byModel[models[i]] = b;
             }
             children.Add(b);

@@ -9,7 +9,9 @@ public sealed class SliderBinding : UiBinding
     private readonly UiSlider slider;
     private readonly HorizontalSlider widget;
 
-    public SliderBinding(UiSlider model, ViewResources res) : base(model, new HorizontalSlider(), res)
+    public SliderBinding(UiSlider model, ViewResources res) : this(model) => Attach(res);
+
+    public SliderBinding(UiSlider model) : base(model, new HorizontalSlider())
     {
         slider = model;
         widget = (HorizontalSlider)Widget;

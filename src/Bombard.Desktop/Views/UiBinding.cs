@@ -14,18 +14,26 @@ public abstract class UiBinding
     private bool appliedAnchored;
     private float appliedScale = float.NaN;
 
-    protected UiBinding(UiElement model, Widget widget, ViewResources res)
+    private ViewResources? res;
+
+    protected UiBinding(UiElement model, Widget widget, ViewResources res) : this(model, widget) => this.res = res;
+
+    /// <summary>A binding made without resources gets its group's when the group adds it.</summary>
+    protected UiBinding(UiElement model, Widget widget)
     {
         Model = model;
         Widget = widget;
-        Res = res;
         widget.HorizontalAlignment = HorizontalAlignment.Left;
         widget.VerticalAlignment = VerticalAlignment.Top;
     }
 
     public UiElement Model { get; }
     public Widget Widget { get; }
-    protected ViewResources Res { get; }
+    /// <summary>Atlas, fonts and the window's scale: positions go through <see cref="ViewResources.Px"/>
+    /// and fonts through <see cref="ViewResources.Font"/>, so they follow the window's size.</summary>
+    protected ViewResources Res => res ?? throw new InvalidOperationException($"The view of {Model.Name} was synced before it was added to a group.");
+
+    internal void Attach(ViewResources resources) => res ??= resources;
 
     /// <summary>How many times the widget was refreshed from the model.</summary>
     public int Applied { get; private set; }
