@@ -90,6 +90,10 @@ public sealed class WindowSession : IDisposable
     public int QuickFieldReleases { get; private set; } = -1;
     public int ScaledButtonClicks { get; private set; } = -1;
     public List<Vector2> ScaledFieldPresses { get; } = new();
+    public float TappedBrickHpBefore { get; private set; } = float.NaN;
+    public float TappedBrickHpAfter { get; private set; } = float.NaN;
+    public const float TapDamageForTest = 5000f;
+    private BrickScript? tappedBrick;
     public FrameCapture? PausedFrame { get; private set; }
     public FrameCapture? FocusedBeforePause { get; private set; }
     public long PausedFramesDrawn { get; private set; } = -1;
@@ -356,9 +360,13 @@ public sealed class WindowSession : IDisposable
                 break;
             case LetterBoxFrame + 4:
                 ScaledFieldPresses.AddRange(probe!.Presses.Skip(pressesBefore));
+                TapBrick(g, scene);
+                break;
+            case LetterBoxFrame + 6:
+                TappedBrickHpAfter = tappedBrick?.currentHp ?? float.NaN;
                 g.SetWindowSize(SmallWindow.W, SmallWindow.H);
                 break;
-            case LetterBoxFrame + 10:
+            case LetterBoxFrame + 12:
                 SmallWindowFrame = Capture(g, "small-window.png");
                 g.Exit();
                 break;
@@ -366,6 +374,21 @@ public sealed class WindowSession : IDisposable
     }
 
     private UiGroup? legibleGroup;
+
+    // a tap so strong that no ball could take as much in two frames: a brick that lost it was tapped
+    private void TapBrick(BombardGame g, Scene scene)
+    {
+        foreach (var c in scene.AllComponents)
+        {
+            if (c is MainCannonUpgradeScript upgrades) upgrades.tapDamage = TapDamageForTest;
+            if (tappedBrick == null && c is BrickScript b && b.GameObject.ActiveInHierarchy) tappedBrick = b;
+        }
+        if (tappedBrick == null) return;
+        tappedBrick.currentHp = 2 * TapDamageForTest;
+        TappedBrickHpBefore = tappedBrick.currentHp;
+        var canvas = scene.MainCamera!.WorldToScreen(tappedBrick.GameObject.Position2);
+        QuickClick(ToWindow(g, canvas));
+    }
 
     private void ReadLoadingBar(BombardGame g, Scene scene)
     {

@@ -96,6 +96,9 @@ public sealed class WindowSmokeTests(WindowSession session, ITestOutputHelper ou
         var press = Assert.Single(session.ScaledFieldPresses);
         // window pixels are whole, so the canvas point is found to within one window pixel
         Assert.InRange(Vector2.Distance(press, WindowSession.ScaledFieldPoint), 0f, 2f);
+        // a click within one frame on a brick, in the scaled window, taps that brick
+        Assert.Equal(2 * WindowSession.TapDamageForTest, session.TappedBrickHpBefore);
+        Assert.InRange(session.TappedBrickHpAfter, 0f, WindowSession.TapDamageForTest + 10);
     }
 
     [SkippableFact]
