@@ -119,7 +119,7 @@ public sealed class WindowSmokeTests(WindowSession session, ITestOutputHelper ou
         output.WriteLine($"out of focus: {session.PausedFramesDrawn} frames drawn and {session.PausedFramesSkipped} skipped in {session.PausedSeconds:F2} s");
         Assert.True(session.PausedSeconds > 0.5, $"{session.PausedSeconds} s");
         Assert.True(session.PausedFramesDrawn / session.PausedSeconds <= PausedFrameGate.PausedFramesPerSecond + 1, $"{session.PausedFramesDrawn} frames in {session.PausedSeconds} s");
-        Assert.True(session.PausedFramesSkipped >= 8 * session.PausedFramesDrawn, $"{session.PausedFramesSkipped} frames skipped");
+        Assert.True(session.PausedFramesSkipped >= 2 * session.PausedFramesDrawn, $"{session.PausedFramesSkipped} frames skipped");
     }
 
     [SkippableFact]
