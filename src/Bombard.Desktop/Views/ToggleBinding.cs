@@ -56,6 +56,21 @@ public sealed class ToggleBinding : UiBinding
         }
     }
 
+    // the check mark is a picture from Myra's style, sized for the 540 × 960 canvas
+    private Xna.Point checkSize;
+
+    protected override void ApplyLayout()
+    {
+        base.ApplyLayout();
+        if (box == null) return;
+        var image = box.CheckImage;
+        if (checkSize == default) checkSize = image.Measure(new Xna.Point(1000, 1000));
+        if (checkSize.X <= 0 || checkSize.Y <= 0) return;
+        image.ResizeMode = ImageResizeMode.Stretch;
+        image.Width = Math.Max(1, Res.Px(checkSize.X));
+        image.Height = Math.Max(1, Res.Px(checkSize.Y));
+    }
+
     protected override void Apply()
     {
         applying = true;
