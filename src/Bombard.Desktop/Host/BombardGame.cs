@@ -36,6 +36,7 @@ public sealed class BombardGame : Xna.Game
     private IAudioBackend? audio;
     private LetterBox box;
     private readonly PointerEventQueue pointerEvents = new();
+    private readonly KeyboardBridge keyboard = new();
     private readonly List<PointerEvent> pendingPointer = new();
     private SdlPointerWatch? pointerWatch;
     private bool leftHeld;
@@ -63,6 +64,8 @@ public sealed class BombardGame : Xna.Game
         Window.Title = Title;
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
+        Window.KeyDown += (_, e) => KeyDown(e.Key);
+        Window.KeyUp += (_, e) => KeyUp(e.Key);
         IsMouseVisible = true;
         // out of focus play is paused: the loop wakes ten times a second, enough for the few
         // paused frames and to see focus come back
@@ -181,10 +184,16 @@ public sealed class BombardGame : Xna.Game
         if (pointerWatch == null && polledDown != leftHeld) FeedButton(at, polledDown, mouse.ScrollWheelValue);
         widgetMouse = WidgetMouse(at, leftHeld, mouse.ScrollWheelValue);
         pointer!.Update(box.WindowToLogical(at), leftHeld, views.IsOverWidget(at));
+        keyboard.Feed(scene.Keys);
         frames!.Advance(gameTime.ElapsedGameTime.TotalSeconds);
         views.Sync();
         base.Update(gameTime);
     }
+
+    /// <summary>A key went down in the window (its key event).</summary>
+    public void KeyDown(Keys key) => keyboard.KeyDown(key);
+
+    public void KeyUp(Keys key) => keyboard.KeyUp(key);
 
     private void FeedButton(Vector2 at, bool down, int wheel)
     {
@@ -313,6 +322,7 @@ public sealed class BombardGame : Xna.Game
     protected override void OnDeactivated(object sender, EventArgs args)
     {
         base.OnDeactivated(sender, args);
+        keyboard.Clear();
         SetFocus(false);
     }
 

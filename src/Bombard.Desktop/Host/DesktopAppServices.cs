@@ -20,6 +20,8 @@ public sealed class DesktopAppServices : IAppServices
     private int targetFrameRate = DefaultFrameRate;
     private bool vsync;
     private bool keepScreenAwake;
+    private bool fullscreen;
+    private (int W, int H) windowedSize = (BombardGame.LogicalWidth, BombardGame.LogicalHeight);
 
     /// <param name="start">Starts the opener; replaced in tests so nothing is launched.</param>
     public DesktopAppServices(GameLog log, Func<ProcessStartInfo, bool>? start = null)
@@ -59,6 +61,19 @@ public sealed class DesktopAppServices : IAppServices
         }
     }
 
+    /// <summary>Borderless over the whole screen, without a change of video mode; leaving it brings
+    /// back the window's last size.</summary>
+    public bool Fullscreen
+    {
+        get => fullscreen;
+        set
+        {
+            if (fullscreen == value) return;
+            fullscreen = value;
+            ApplyFullscreen();
+        }
+    }
+
     /// <summary>The fixed step that <see cref="TargetFrameRate"/> stands for.</summary>
     public TimeSpan FrameStep => TimeSpan.FromTicks((long)Math.Round((double)TimeSpan.TicksPerSecond / (targetFrameRate > 0 ? targetFrameRate : DefaultFrameRate)));
 
@@ -69,6 +84,7 @@ public sealed class DesktopAppServices : IAppServices
         ApplyFrameRate();
         ApplyVSync();
         ApplyScreenSaver();
+        ApplyFullscreen();
     }
 
     public bool OpenUrl(string url)
@@ -111,6 +127,25 @@ public sealed class DesktopAppServices : IAppServices
         if (graphics == null || graphics.SynchronizeWithVerticalRetrace == vsync) return;
         graphics.SynchronizeWithVerticalRetrace = vsync;
         if (graphics.GraphicsDevice != null) graphics.ApplyChanges();
+    }
+
+    private void ApplyFullscreen()
+    {
+        if (graphics == null || graphics.IsFullScreen == fullscreen) return;
+        try
+        {
+            if (fullscreen) windowedSize = (graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight);
+            graphics.HardwareModeSwitch = false;
+            graphics.IsFullScreen = fullscreen;
+            if (!fullscreen) (graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight) = windowedSize;
+            if (graphics.GraphicsDevice != null) graphics.ApplyChanges();
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or ArgumentException)
+        {
+            // a display that cannot switch keeps the window as it is
+            fullscreen = graphics.IsFullScreen;
+            log.Warning($"Fullscreen could not be switched: {e.Message}");
+        }
     }
 
     private void ApplyScreenSaver()

@@ -158,6 +158,13 @@ public static class SceneBuilder
         var statistics = Add(scene, "Statistics", new StatisticsScript { cashScript = wallet, levelGenerator = level, sceneLoader = loader });
         var statisticsPanel = StatisticsPanel.Build(scene, panels.MenuBar, statistics);
         var settings = SettingsPanel.Build(scene, panels.MenuBar, sound);
+        Add(scene, "Hotkeys", new HotkeysScript
+        {
+            menuBar = panels.MenuBar,
+            buyCues = panels.BuyCues,
+            mainCannonPanel = panels.MainCannon,
+            fullscreenToggle = settings.FullscreenToggle,
+        });
         var idle = IdlePopUp.Build(scene.Ui);
         rewardPanel.AttachIdlePopUp(idle);
         wallet.popUpGo = idle.Root;

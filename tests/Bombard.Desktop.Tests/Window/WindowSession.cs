@@ -149,6 +149,8 @@ public sealed class WindowSession : IDisposable
     public bool StartedByTap { get; private set; }
     public bool MenuTabOpened { get; private set; }
     public bool MenuTabClosed { get; private set; }
+    public bool KeyOpenedFirstTab { get; private set; }
+    public bool KeyClosedPanel { get; private set; }
     public bool SavedOnClose { get; private set; }
     public int BallsInPlay { get; private set; }
     public Color Background { get; private set; }
@@ -364,6 +366,17 @@ public sealed class WindowSession : IDisposable
                 PausedSeconds = g.RunSeconds - secondsAtPause;
                 StepsWhilePaused = g.FramesStepped != stepsAtPause;
                 g.SetFocus(true);
+                // the window's key events, as SDL hands them over: 1 opens the first tab
+                g.KeyDown(Keys.D1);
+                g.KeyUp(Keys.D1);
+                break;
+            case 87:
+                KeyOpenedFirstTab = MenuToggle(scene).IsOn;
+                g.KeyDown(Keys.Escape);
+                g.KeyUp(Keys.Escape);
+                break;
+            case 88:
+                KeyClosedPanel = !MenuToggle(scene).IsOn;
                 break;
             case PortraitFrame:
                 BrickCount = CountActive(scene, "Brick");

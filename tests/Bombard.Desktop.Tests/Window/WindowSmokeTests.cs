@@ -187,6 +187,8 @@ public sealed class WindowSmokeTests(WindowSession session, ITestOutputHelper ou
         RequireWindow();
         Assert.True(session.MenuTabOpened, "the first click turned the cannon tab on");
         Assert.True(session.MenuTabClosed, "the second click turned it off");
+        Assert.True(session.KeyOpenedFirstTab, "the key 1 opened the first tab");
+        Assert.True(session.KeyClosedPanel, "Esc closed the open panel");
     }
 
     [SkippableFact]

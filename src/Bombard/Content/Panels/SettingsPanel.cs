@@ -2,7 +2,7 @@ namespace Bombard.Content;
 
 /// <summary>
 /// The settings panel: music and effects, each with its volume slider and an on/off toggle,
-/// handled by <see cref="SoundsController"/>.
+/// handled by <see cref="SoundsController"/>; fullscreen; and the list of keys.
 /// </summary>
 public sealed class SettingsPanel
 {
@@ -16,6 +16,9 @@ public sealed class SettingsPanel
 
         (MusicSlider, MusicToggle) = VolumeRow("Music", 0);
         (SoundSlider, SoundToggle) = VolumeRow("Effects", 1);
+        FullscreenToggle = ToggleRow("Fullscreen", 2);
+        var keys = Root.Add(new UiText("HotkeysText", HotkeysScript.Help) { FontSize = 14, Align = TextAlign.Left, Color = PanelLayout.Ink });
+        keys.At(PanelLayout.DescriptionX, PanelLayout.RowTop + 3 * PanelLayout.RowHeight + 6, PanelLayout.Width - 16, 40);
 
         var go = new GameObject("SoundsController");
         Sounds = go.AddComponent(new SoundsController
@@ -32,6 +35,10 @@ public sealed class SettingsPanel
         MusicToggle.ValueChanged += _ => Sounds.ToggleMusic();
         SoundToggle.ValueChanged += _ => Sounds.ToggleSFX();
 
+        var display = new GameObject("FullscreenSetting");
+        Fullscreen = display.AddComponent(new FullscreenSetting { toggle = FullscreenToggle });
+        scene.Add(display);
+
         Toggle = menuBar.AddPanel(scene, "Settings", Root);
     }
 
@@ -42,6 +49,8 @@ public sealed class SettingsPanel
     public UiSlider SoundSlider { get; }
     public UiToggle MusicToggle { get; }
     public UiToggle SoundToggle { get; }
+    public UiToggle FullscreenToggle { get; }
+    public FullscreenSetting Fullscreen { get; }
 
     public static SettingsPanel Build(Scene scene, MenuBar menuBar, SoundScript sound) => new(scene, menuBar, sound);
 
@@ -53,8 +62,19 @@ public sealed class SettingsPanel
         row.Add(new UiText(title + "Label", title) { FontSize = 16, Align = TextAlign.Left, Color = PanelLayout.Ink }).At(PanelLayout.DescriptionX, 8, 110, 28);
         var slider = row.Add(new UiSlider(title + "Slider", 0f, 1f, 0f));
         slider.At(124, 10, 300, 24);
-        var toggle = row.Add(new UiToggle(title + "Toggle", "On"));
+        var toggle = row.Add(new UiToggle(title + "Toggle"));
         toggle.At(440, 6, 90, 32);
         return (slider, toggle);
+    }
+
+    private UiToggle ToggleRow(string title, int index)
+    {
+        float top = PanelLayout.RowTop + index * PanelLayout.RowHeight;
+        var row = Root.Add(new UiGroup(title + "Row") { Background = index % 2 == 0 ? PanelLayout.RowShade : PanelLayout.PanelBackground });
+        row.At(0, top, PanelLayout.Width, PanelLayout.RowHeight);
+        row.Add(new UiText(title + "Label", title) { FontSize = 16, Align = TextAlign.Left, Color = PanelLayout.Ink }).At(PanelLayout.DescriptionX, 8, 300, 28);
+        var toggle = row.Add(new UiToggle(title + "Toggle"));
+        toggle.At(440, 6, 90, 32);
+        return toggle;
     }
 }

@@ -9,6 +9,8 @@ public interface IAppServices
     bool KeepScreenAwake { get; set; }
     /// <summary>Opens an absolute https address with the platform's opener; false when refused or failed.</summary>
     bool OpenUrl(string url);
+    /// <summary>The window fills the screen; headless hosts only remember it.</summary>
+    bool Fullscreen { get; set; }
 }
 
 /// <summary>Headless host: remembers the settings and the addresses it was asked to open.</summary>
@@ -17,6 +19,7 @@ public sealed class HeadlessAppServices : IAppServices
     public int TargetFrameRate { get; set; } = -1;
     public bool VSync { get; set; } = true;
     public bool KeepScreenAwake { get; set; }
+    public bool Fullscreen { get; set; }
     public List<string> OpenedUrls { get; } = new();
 
     public bool OpenUrl(string url)
