@@ -88,6 +88,7 @@ public static class SceneBuilder
         var (mainCannon, controller) = BuildCannon(scene, mainScene, hud, pool, mainUpgrades, buffs, blacksmith, fire, iron);
         blacksmith.mainCannon = mainCannon;
         fire.mainCannon = mainCannon;
+        var forge = ForgePanel.Build(scene, panels.MenuBar, mainScene, blacksmith, fire, iron, wallet);
         var cannons = Add(scene, "CannonManager", new CannonManager { mainCannon = mainCannon });
         prestige.cannonManager = cannons;
 
@@ -181,6 +182,7 @@ public static class SceneBuilder
             Prestige = prestige,
             Loader = loader,
             Panels = panels,
+            Forge = forge,
             Persistence = persistence,
             GameManager = gameManager,
             Opening = opening,

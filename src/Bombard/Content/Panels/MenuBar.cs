@@ -43,12 +43,29 @@ public sealed class MenuBar
         return toggle;
     }
 
-    // every tab gets an equal share of the bar, however many panels the game has
+    // every shown tab gets an equal share of the bar, however many panels the game has
     private void LayOutTabs()
     {
         const float margin = 6, gap = 4;
-        float width = (PanelLayout.Width - 2 * margin - gap * (toggles.Count - 1)) / toggles.Count;
+        int shown = 0;
+        for (int i = 0; i < toggles.Count; i++) if (toggles[i].Visible) shown++;
+        if (shown == 0) return;
+        float width = (PanelLayout.Width - 2 * margin - gap * (shown - 1)) / shown;
+        int slot = 0;
         for (int i = 0; i < toggles.Count; i++)
-            toggles[i].At(margin + i * (width + gap), 10, width, 40);
+        {
+            if (!toggles[i].Visible) continue;
+            toggles[i].At(margin + slot * (width + gap), 10, width, 40);
+            slot++;
+        }
+    }
+
+    /// <summary>Shows or hides a tab (a panel not yet unlocked); the shown tabs share the bar.
+    /// Hiding the tab of the open panel closes it.</summary>
+    public void SetTabShown(UiToggle tab, bool shown)
+    {
+        if (!shown && tab.IsOn) tab.IsOn = false;
+        tab.Visible = shown;
+        LayOutTabs();
     }
 }
