@@ -30,18 +30,34 @@ public sealed class LateGameFixtureTests : IDisposable
         Assert.True(u.doubleShot > 50 && u.tripleShot > 25 && u.bouncyShot > 10);
         Assert.True(game.FireUpgrades.isFireBallUnlocked);
         Assert.Equal(LateGameFixture.Cash, game.Wallet.cash);
+        Assert.True(game.Blacksmith.isBlacksmithUnlocked);
+        Assert.Equal(LateGameFixture.IronBallLevels, game.Blacksmith.ironBallLv);
+        Assert.Equal(LateGameFixture.FireBallLevels, game.Blacksmith.fireBallLv);
+        Assert.Equal(25f, game.Blacksmith.currentFireBallCooldown); // 30, less one from levels 0, 4, 8, 12, 16
+        Assert.Equal(LateGameFixture.FireWallLevels, game.FireUpgrades.fireWallLv);
+        Assert.Equal(LateGameFixture.ExtendedWallLevels, game.FireUpgrades.extendedWallLv);
+        Assert.Equal(28, game.FireUpgrades.skillPoints);
+        Assert.Equal(LateGameFixture.IronCritChanceLevels, game.IronUpgrades.critChanceLv);
+        Assert.Equal(12, game.IronUpgrades.skillPoints);
+        Assert.Equal(0, game.Wallet.skillPoint);
 
         // a minute of play keeps several balls in the air and never faults
         int most = 0;
+        bool fireBallFlew = false;
         for (int i = 0; i < 2400; i++)
         {
             headless.Step();
             int flying = 0;
             foreach (var o in game.Pool.pooledObjects)
-                if (o.ActiveSelf && o.Layer != Layers.Enemy && o.GetComponent<Rigidbody2D>() != null) flying++;
+            {
+                if (!o.ActiveSelf || o.Layer == Layers.Enemy || o.GetComponent<Rigidbody2D>() == null) continue;
+                flying++;
+                fireBallFlew |= o.Tag == "FireBall";
+            }
             most = Math.Max(most, flying);
         }
         Assert.True(most >= 6, $"at most {most} balls in flight");
+        Assert.True(fireBallFlew);
         Assert.Equal(0, game.Scene.FaultCount);
     }
 
