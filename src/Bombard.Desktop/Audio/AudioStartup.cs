@@ -1,3 +1,4 @@
+using Bombard.Content;
 using Microsoft.Xna.Framework.Audio;
 
 namespace Bombard.Desktop.Audio;
@@ -9,9 +10,9 @@ namespace Bombard.Desktop.Audio;
 /// </summary>
 public static class AudioStartup
 {
-    public const string Bomb = "Bomb";
+    public const string Bomb = SoundCatalogue.Bomb;
     public const string Click = "Click";
-    public const string Music = "Frisbee"; // the music loop the game asks for
+    public const string Music = SoundCatalogue.Music;
 
     public static IAudioBackend Create(GameLog log)
     {
@@ -21,10 +22,15 @@ public static class AudioStartup
             var clips = new Dictionary<string, SoundEffect>(StringComparer.Ordinal)
             {
                 [Bomb] = Make(ToneSynth.Bomb()),
+                [SoundCatalogue.BrickDestroyed] = Make(ToneSynth.BrickDestroyed()),
+                [SoundCatalogue.BossDestroyed] = Make(ToneSynth.BossDestroyed()),
+                [SoundCatalogue.StageCleared] = Make(ToneSynth.StageCleared()),
+                [SoundCatalogue.Purchase] = Make(ToneSynth.Purchase()),
+                [SoundCatalogue.Claim] = Make(ToneSynth.Claim()),
                 [Click] = Make(ToneSynth.Click()),
                 [Music] = Make(ToneSynth.Music()),
             };
-            return new SynthAudioBackend(clips, log);
+            return new SynthAudioBackend(clips, log, new VoiceLimiter(SoundCatalogue.VoicesPerEffect));
         }
         catch (Exception e)
         {

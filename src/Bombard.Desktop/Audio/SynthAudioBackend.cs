@@ -13,12 +13,15 @@ public sealed class SynthAudioBackend : IAudioBackend, IDisposable
     private readonly Dictionary<AudioChannel, SoundEffectInstance> playing = new();
     private readonly HashSet<string> unknown = new(StringComparer.Ordinal);
     private readonly GameLog log;
+    private readonly VoiceLimiter voices;
+    private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
     private bool failed;
 
-    public SynthAudioBackend(Dictionary<string, SoundEffect> clips, GameLog log)
+    public SynthAudioBackend(Dictionary<string, SoundEffect> clips, GameLog log, VoiceLimiter? voices = null)
     {
         this.clips = clips;
         this.log = log;
+        this.voices = voices ?? new VoiceLimiter(int.MaxValue);
     }
 
     public IReadOnlyCollection<string> ClipNames => clips.Keys;
@@ -44,6 +47,7 @@ public sealed class SynthAudioBackend : IAudioBackend, IDisposable
         if (failed) return;
         float v = Loudness(channel);
         if (v <= 0 || !TryClip(clip, out var sound)) return;
+        if (!voices.TryStart(clip, clock.Elapsed.TotalSeconds, sound.Duration.TotalSeconds)) return;
         try { sound.Play(v, 0f, 0f); }
         catch (Exception e) { Fail(e); }
     }

@@ -32,6 +32,8 @@ public sealed class GameScene : IDisposable
     public required GameManager GameManager { get; init; }
     public required OpeningScreen Opening { get; init; }
     public required IdlePopUp IdlePopUp { get; init; }
+    public required SettingsPanel Settings { get; init; }
+    public required SoundScript Sound { get; init; }
 
     /// <summary>Plays <paramref name="realSeconds"/> of real time in frames of <paramref name="frameTime"/>.</summary>
     public void Play(float realSeconds, float frameTime = FrameTime)

@@ -14,6 +14,8 @@ public static class SceneBuilder
     {
         options ??= new SceneOptions();
         var scene = new Scene(services ?? new SceneServices());
+        // the components' static instances resolve through the scene being built
+        using var entered = scene.Enter();
         // one grid cell per brick: columns on whole x, rows 0.6 apart from y = −1
         scene.Physics.ConfigureGrid(
             new Vector2(-FieldLayout.Columns * FieldLayout.ColumnSpacing / 2, -FieldLayout.SpawnYPosition - FieldLayout.HalfRowSpacing),
@@ -32,8 +34,7 @@ public static class SceneBuilder
         speed.SetGameSpeed();
 
         var sound = new SoundScript();
-        sound.sfxSounds.Add(new Sound(ProjectileScript.BombSound, ProjectileScript.BombSound));
-        sound.musicSounds.Add(new Sound("Frisbee", "Frisbee"));
+        SoundCatalogue.AddTo(sound);
         Add(scene, "Sound", sound);
 
         var pool = new ObjectPooler();
@@ -41,8 +42,33 @@ public static class SceneBuilder
         Add(scene, "ObjectPool", pool);
         var bricks = Add<BrickManager>(scene, "BrickManager");
 
+        // made now so that everything built before it can refer to it; it joins the scene later,
+        // where it always has, so that the order of the frame's updates stays the same
+        var level = new LevelGenerator
+        {
+            size = new Vector2Int(FieldLayout.Columns, FieldLayout.StartRows),
+            offset = new Vector2(FieldLayout.ColumnSpacing, FieldLayout.HalfRowSpacing),
+            spawnYPosition = FieldLayout.SpawnYPosition,
+            stageText = hud.StageText,
+            bossCountdown = hud.BossCountdown,
+            challengeBossBtn = hud.ChallengeBossButton,
+            objectPooler = pool,
+        };
+        var quests = new QuestManager();
+        var prestige = new PrestigeScript { levelGenerator = level, questManager = quests };
+        var persistence = new DataPersistenceManager { useEncryption = options.UseEncryption };
+        var ads = new AdsController();
+        var fader = new Fadeinout { canvasGroup = hud.StageMessage, fadeinSpeed = 2f, fadeoutSpeed = 2f };
+        var cashUpgrades = new CashUpgradeScript { levelGenerator = level, questManager = quests };
+
         var wallet = Add(scene, "Wallet", new CashScript
         {
+            prestigeScript = prestige,
+            levelGenerator = level,
+            dataPersistenceManager = persistence,
+            cashUpgradeScript = cashUpgrades,
+            fadeinout = fader,
+            adsController = ads,
             cashText = hud.CashText,
             gemText = hud.GemText,
             crystalText = hud.CrystalText,
@@ -50,35 +76,35 @@ public static class SceneBuilder
             cashAdText = hud.CashAdText,
             cashFromBricksText = hud.StageCompletedText,
         });
-        Add(scene, "Fader", new Fadeinout { canvasGroup = hud.StageMessage, fadeinSpeed = 2f, fadeoutSpeed = 2f });
+        cashUpgrades.cash = wallet;
+        Add(scene, "Fader", fader);
 
-        var mainUpgrades = Add(scene, "MainCannonUpgrades", new MainCannonUpgradeScript { cash = wallet });
-        var cashUpgrades = Add(scene, "CashUpgrades", new CashUpgradeScript { cash = wallet });
-        var panels = Panels.Build(scene, mainUpgrades, cashUpgrades);
-        var miniUpgrades = Add(scene, "MiniCannonUpgrades", new MiniCannonUpgrades { cash = wallet });
-        var blacksmith = Add(scene, "Blacksmith", new BlacksmithScript { cash = wallet });
-        var fire = Add(scene, "FireUpgrades", new FireUpgradeScript { cash = wallet, blacksmithScript = blacksmith });
-        var iron = Add(scene, "IronUpgrades", new IronUpgradeScript { cash = wallet, blacksmithScript = blacksmith });
+        var mainUpgrades = Add(scene, "MainCannonUpgrades", new MainCannonUpgradeScript { cash = wallet, levelGenerator = level, questManager = quests });
+        Add(scene, "CashUpgrades", cashUpgrades);
+        var miniUpgrades = new MiniCannonUpgrades { cash = wallet, levelGenerator = level, questManager = quests };
+        var panels = Panels.Build(scene, mainUpgrades, cashUpgrades, miniUpgrades);
+        Add(scene, "MiniCannonUpgrades", miniUpgrades);
+        var blacksmith = Add(scene, "Blacksmith", new BlacksmithScript { cash = wallet, levelGenerator = level, questManager = quests });
+        var fire = Add(scene, "FireUpgrades", new FireUpgradeScript { cash = wallet, levelGenerator = level, questManager = quests, blacksmithScript = blacksmith });
+        var iron = Add(scene, "IronUpgrades", new IronUpgradeScript { cash = wallet, levelGenerator = level, questManager = quests, blacksmithScript = blacksmith });
         var buffs = new BuffScript();
         buffs.buffs.AddRange(BuffCatalogue.Create());
         Add(scene, "Buffs", buffs);
-        var quests = Add<QuestManager>(scene, "Quests");
-        var persistence = Add(scene, "DataPersistence", new DataPersistenceManager { useEncryption = options.UseEncryption });
-        Add<AdsController>(scene, "Ads");
+        Add(scene, "Quests", quests);
+        Add(scene, "DataPersistence", persistence);
+        Add(scene, "Ads", ads);
         Add<GameUpdateScript>(scene, "GameUpdate");
         // the mini cannons' objects arrive with their fire loops; until then only their unlock state is kept
-        var miniCannons = Add<MiniCannonManager>(scene, "MiniCannonManager");
+        var miniCannons = Add(scene, "MiniCannonManager", new MiniCannonManager { levelGenerator = level });
         var loader = Add(scene, "SceneLoader", new SceneLoader { persistenceManager = persistence, runOpeningScreen = options.ShowOpeningScreen });
-        var attack = Add<AttackScript>(scene, "Attack");
-        var prestige = Add(scene, "Prestige", new PrestigeScript
-        {
-            mainCannonUpgradeScript = mainUpgrades,
-            cashScript = wallet,
-            cashUpgradeScript = cashUpgrades,
-            questManager = quests,
-            blacksmithScript = blacksmith,
-            fireUpgradeScript = fire,
-        });
+        var attack = Add(scene, "Attack", new AttackScript { mainCannonUpgradeScript = mainUpgrades, buffScript = buffs, blacksmithScript = blacksmith });
+        prestige.mainCannonUpgradeScript = mainUpgrades;
+        prestige.cashScript = wallet;
+        prestige.cashUpgradeScript = cashUpgrades;
+        prestige.blacksmithScript = blacksmith;
+        prestige.fireUpgradeScript = fire;
+        prestige.miniCannonManager = miniCannons;
+        Add(scene, "Prestige", prestige);
 
         // the play field's objects wait under one root until the game starts, so the cannon's
         // first-activation set-up sees the loaded values
@@ -92,21 +118,12 @@ public static class SceneBuilder
         var cannons = Add(scene, "CannonManager", new CannonManager { mainCannon = mainCannon });
         prestige.cannonManager = cannons;
 
-        var level = Add(scene, "LevelGenerator", new LevelGenerator
-        {
-            size = new Vector2Int(FieldLayout.Columns, FieldLayout.StartRows),
-            offset = new Vector2(FieldLayout.ColumnSpacing, FieldLayout.HalfRowSpacing),
-            spawnYPosition = FieldLayout.SpawnYPosition,
-            stageText = hud.StageText,
-            bossCountdown = hud.BossCountdown,
-            challengeBossBtn = hud.ChallengeBossButton,
-            questManager = quests,
-            sceneLoader = loader,
-            objectPooler = pool,
-            cashScript = wallet,
-            prestigeScript = prestige,
-            cannonManager = cannons,
-        });
+        level.questManager = quests;
+        level.sceneLoader = loader;
+        level.cashScript = wallet;
+        level.prestigeScript = prestige;
+        level.cannonManager = cannons;
+        Add(scene, "LevelGenerator", level);
         hud.ChallengeBossButton.Clicked += level.ChallengeBossAgain;
 
         var gameManager = Add(scene, "GameManager", new GameManager
@@ -122,11 +139,11 @@ public static class SceneBuilder
             questManager = quests,
             persistenceManager = persistence,
         });
+        var settings = SettingsPanel.Build(scene, panels.MenuBar, sound);
         var idle = IdlePopUp.Build(scene.Ui);
         wallet.popUpGo = idle.Root;
         wallet.idleTimeText = idle.IdleTimeText;
         wallet.cashEarnedText = idle.CashEarnedText;
-        wallet.dataPersistenceManager = persistence;
         idle.ClaimButton.Clicked += () =>
         {
             wallet.ClaimIdleCash();
@@ -152,11 +169,6 @@ public static class SceneBuilder
         opening.ErrorButton.Clicked += loader.LoadScene;
         var links = Add(scene, "Links", new LinksScript { url = CommunityUrl });
         opening.CommunityButton.Clicked += links.OpenDiscordURL;
-        prestige.levelGenerator = level;
-        prestige.miniCannonManager = miniCannons;
-        miniCannons.levelGenerator = level;
-        wallet.prestigeScript = prestige;
-        wallet.levelGenerator = level;
 
         var game = new GameScene
         {
@@ -187,7 +199,10 @@ public static class SceneBuilder
             GameManager = gameManager,
             Opening = opening,
             IdlePopUp = idle,
+            Settings = settings,
+            Sound = sound,
         };
+        WiredCheck.Assert(scene);
         if (!options.ShowOpeningScreen && options.StartPlay) StartPlay(game);
         return game;
     }
@@ -196,6 +211,7 @@ public static class SceneBuilder
     /// tap: load the save into every component, then start the game.</summary>
     public static void StartPlay(GameScene game)
     {
+        using var entered = game.Scene.Enter();
         game.Pool.Fill();
         game.Persistence.LoadGame();
         game.Loader.StartGame();

@@ -3,7 +3,7 @@ using Bombard.Desktop.Audio;
 namespace Bombard.Desktop.Tests.Audio;
 
 /// <summary>Sound starts on whatever this machine has: a device, OpenAL's null device, or nothing.</summary>
-[Collection("Scene")]
+[Collection("Window")]
 public class AudioStartupTests
 {
     private static int Warnings(GameLog log) => log.Entries.Count(e => e.Level == LogLevel.Warning);

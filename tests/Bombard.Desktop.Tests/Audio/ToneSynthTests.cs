@@ -8,16 +8,38 @@ public class ToneSynthTests
     {
         // name, seconds, peak of full scale, minimum loudness (RMS of full scale)
         { "Bomb", 0.45f, 0.9f, 0.05f },
+        { "BrickDestroyed", 0.2f, 0.75f, 0.05f },
+        { "BossDestroyed", 1.4f, 0.9f, 0.05f },
+        { "StageCleared", 0.75f, 0.6f, 0.05f },
+        { "Purchase", 0.22f, 0.5f, 0.05f },
+        { "Claim", 0.65f, 0.55f, 0.05f },
         { "Click", 0.05f, 0.5f, 0.02f },
-        { "Frisbee", 8f, 0.3f, 0.03f },
+        { "Frisbee", 32f, 0.35f, 0.03f },
     };
 
     private static short[] Make(string name) => name switch
     {
         "Bomb" => ToneSynth.Bomb(),
+        "BrickDestroyed" => ToneSynth.BrickDestroyed(),
+        "BossDestroyed" => ToneSynth.BossDestroyed(),
+        "StageCleared" => ToneSynth.StageCleared(),
+        "Purchase" => ToneSynth.Purchase(),
+        "Claim" => ToneSynth.Claim(),
         "Click" => ToneSynth.Click(),
         _ => ToneSynth.Music(),
     };
+
+    [Fact]
+    public void Every_effect_the_game_plays_is_synthesised_and_each_sounds_different()
+    {
+        var seen = new List<short[]>();
+        foreach (var name in Bombard.Content.SoundCatalogue.Effects)
+        {
+            var pcm = Make(name);
+            Assert.DoesNotContain(seen, other => other.AsSpan().SequenceEqual(pcm));
+            seen.Add(pcm);
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Clips))]

@@ -5,7 +5,6 @@ using Bombard.Desktop.Host;
 namespace Bombard.Desktop.Tests.Headless;
 
 /// <summary><c>bombard simulate</c> through the real command line: help, options, files written.</summary>
-[Collection("Scene")]
 public sealed class SimulateCommandTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("bombard-simulate-").FullName;

@@ -2,7 +2,6 @@ using Bombard.Desktop.Host;
 
 namespace Bombard.Desktop.Tests.Host;
 
-[Collection("Scene")]
 public sealed class PointerBridgeTests : IDisposable
 {
     private readonly Scene scene = new();

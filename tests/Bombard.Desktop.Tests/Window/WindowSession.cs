@@ -161,7 +161,7 @@ public sealed class WindowSession : IDisposable
         {
             case 1:
                 // the bar fills at once so the session reaches the title quickly
-                SceneLoader.instance!.fillSpeed = 100f;
+                scene.Instances.Require<SceneLoader>().fillSpeed = 100f;
                 AudioBackend = g.Audio?.GetType();
                 probe = PointerProbe.AddTo(scene);
                 AddBand(scene);
@@ -174,7 +174,7 @@ public sealed class WindowSession : IDisposable
                 Release(TapToStart);
                 break;
             case 10:
-                StartedByTap = SceneLoader.instance!.isDoneLoading;
+                StartedByTap = scene.Instances.Require<SceneLoader>().isDoneLoading;
                 Press(MenuTab);
                 break;
             case 12:

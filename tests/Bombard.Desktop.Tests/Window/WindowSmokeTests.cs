@@ -12,7 +12,7 @@ namespace Bombard.Desktop.Tests.Window;
 /// turns a missing display into a failure. The frames are written to window-smoke/*.png beside the
 /// test assembly.
 /// </summary>
-[Collection("Scene")]
+[Collection("Window")]
 public sealed class WindowSmokeTests(WindowSession session, ITestOutputHelper output) : IClassFixture<WindowSession>
 {
     private void RequireWindow()

@@ -5,7 +5,6 @@ using Bombard.Tests.Scripts;
 namespace Bombard.Tests.Content;
 
 /// <summary>The real scene played headless with the real physics, from a new game.</summary>
-[Collection("Scene")]
 public class GameplayTests
 {
     private readonly ITestOutputHelper output;

@@ -3,7 +3,6 @@ using Bombard.Tests.Scripts;
 
 namespace Bombard.Tests.Content;
 
-[Collection("Scene")]
 public class SceneBuilderTests
 {
     [Fact]

@@ -2,7 +2,6 @@ using Bombard.Content;
 
 namespace Bombard.Tests.Content;
 
-[Collection("Scene")]
 public class SwingCoverageTests
 {
     [Fact]

@@ -1,6 +1,5 @@
 namespace Bombard.Tests.Economy;
 
-[Collection("Scene")]
 public class CashScriptTests : IDisposable
 {
     private readonly WalletScene world = new();
@@ -24,14 +23,6 @@ public class CashScriptTests : IDisposable
         Assert.Equal(2 * expected, Wallet.cash);
         Assert.Equal(2 * expected, Wallet.totalCash);
         Assert.Equal(NumberFormatter.Format2(2 * expected), Wallet.cashText.Text);
-    }
-
-    [Fact]
-    public void Brick_cash_without_a_prestige_component_has_no_bonus()
-    {
-        Wallet.prestigeScript = null;
-        Wallet.AddCashFromBricks(10);
-        Assert.Equal(10, Wallet.cash);
     }
 
     [Fact]
@@ -356,56 +347,16 @@ public class CashScriptTests : IDisposable
     // ---- lifecycle ------------------------------------------------------------------------
 
     [Fact]
-    public void The_wallet_publishes_itself_and_takes_the_single_instances()
+    public void The_wallet_publishes_itself_in_its_own_scene()
     {
-        Assert.Same(Wallet, CashScript.instance);
+        Assert.Same(Wallet, world.Scene.Instances.Get<CashScript>());
+        using (world.Scene.Enter()) Assert.Same(Wallet, CashScript.instance);
+        Assert.Null(CashScript.instance);
         Assert.Equal(world.Clock.Now, Wallet.IdleCashQuitTime);
         Assert.Equal(240f, Wallet.maxIdleTime);
         Assert.Equal(600f, CashScript.MAX_IDLE_TIME_LIMIT);
 
-        using var scene = new Scene();
-        var stage = new LevelGenerator { currentStage = 42 };
-        var prestige = new PrestigeScript { cashBonus = 1 };
-        var persistence = new DataPersistenceManager();
-        LevelGenerator.instance = stage;
-        PrestigeScript.instance = prestige;
-        DataPersistenceManager.instance = persistence;
-        try
-        {
-            var go = new GameObject("Wallet");
-            var second = go.AddComponent<CashScript>();
-            scene.Add(go);
-            Assert.Same(second, CashScript.instance);
-            Assert.Same(stage, second.levelGenerator);
-            Assert.Same(prestige, second.prestigeScript);
-            Assert.Same(persistence, second.dataPersistenceManager);
-            Assert.Equal(42, second.InstantCashLogic());
-            second.AddCashFromBricks(3);
-            Assert.Equal(6, second.cash);
-
-            go.Destroy();
-            Assert.Null(CashScript.instance);
-        }
-        finally
-        {
-            LevelGenerator.instance = null;
-            PrestigeScript.instance = null;
-            DataPersistenceManager.instance = null;
-        }
-    }
-
-    [Fact]
-    public void Instances_published_after_the_wallet_are_taken_when_first_needed()
-    {
-        Wallet.levelGenerator = null;
-        LevelGenerator.instance = new LevelGenerator { currentStage = 9 };
-        try
-        {
-            Assert.Equal(9, Wallet.InstantCashLogic());
-        }
-        finally
-        {
-            LevelGenerator.instance = null;
-        }
+        Wallet.GameObject.Destroy();
+        Assert.Null(world.Scene.Instances.Get<CashScript>());
     }
 }

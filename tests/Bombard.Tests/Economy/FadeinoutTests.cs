@@ -1,6 +1,5 @@
 namespace Bombard.Tests.Economy;
 
-[Collection("Scene")]
 public class FadeinoutTests : IDisposable
 {
     private readonly Scene scene = new();
@@ -24,7 +23,7 @@ public class FadeinoutTests : IDisposable
     [Fact]
     public void Fading_out_from_full_ends_hidden_with_full_opacity_restored()
     {
-        Assert.Same(fader, Fadeinout.instance);
+        Assert.Same(fader, scene.Instances.Get<Fadeinout>());
         fader.FadeOut();
         Assert.True(fader.fadeout);
 
@@ -81,6 +80,6 @@ public class FadeinoutTests : IDisposable
     public void The_instance_is_cleared_with_its_object()
     {
         fader.GameObject.Destroy();
-        Assert.Null(Fadeinout.instance);
+        Assert.Null(scene.Instances.Get<Fadeinout>());
     }
 }

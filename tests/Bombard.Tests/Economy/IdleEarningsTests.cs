@@ -1,6 +1,5 @@
 namespace Bombard.Tests.Economy;
 
-[Collection("Scene")]
 public sealed class IdleEarningsTests : IDisposable
 {
     private readonly WalletScene w = new();
@@ -75,9 +74,7 @@ public sealed class IdleEarningsTests : IDisposable
     [Fact]
     public void The_double_claim_reads_the_reward_flag_and_a_second_claim_pays_nothing()
     {
-        var adsObject = new GameObject("Ads");
-        var ads = adsObject.AddComponent<AdsController>();
-        w.Scene.Add(adsObject);
+        var ads = w.Ads;
         w.Stage.currentStage = 10;
         Away(TimeSpan.FromMinutes(30));
         double pending = w.Wallet.idleCashBonus;

@@ -15,7 +15,6 @@ public sealed class WalletScene : IDisposable
         Stage = new LevelGenerator { currentStage = 1 };
         Prestige = new PrestigeScript();
         CashUpgrades = new CashUpgradeScript();
-        CashUpgradeScript.instance = CashUpgrades;
 
         MessageGroup = Scene.Ui.Add(new UiGroup("StageMessage"));
         var faderObject = new GameObject("Fader");
@@ -27,6 +26,10 @@ public sealed class WalletScene : IDisposable
         Wallet = walletObject.AddComponent<CashScript>();
         Wallet.levelGenerator = Stage;
         Wallet.prestigeScript = Prestige;
+        Wallet.cashUpgradeScript = CashUpgrades;
+        Wallet.fadeinout = Fader;
+        Wallet.adsController = Ads;
+        Wallet.dataPersistenceManager = new DataPersistenceManager();
         MessageGroup.Add(Wallet.cashFromBricksText);
         Wallet.cashFromBricksText.Visible = false;
         Scene.Add(walletObject);
@@ -39,6 +42,7 @@ public sealed class WalletScene : IDisposable
     public LevelGenerator Stage { get; }
     public PrestigeScript Prestige { get; }
     public CashUpgradeScript CashUpgrades { get; }
+    public AdsController Ads { get; } = new();
     public Fadeinout Fader { get; }
     public CashScript Wallet { get; }
     public UiGroup MessageGroup { get; }
@@ -59,6 +63,5 @@ public sealed class WalletScene : IDisposable
     public void Dispose()
     {
         Scene.Dispose();
-        if (CashUpgradeScript.instance == CashUpgrades) CashUpgradeScript.instance = null;
     }
 }

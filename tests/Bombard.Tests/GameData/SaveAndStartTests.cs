@@ -4,7 +4,6 @@ using Bombard.Tests.Platform;
 namespace Bombard.Tests.GameData;
 
 /// <summary>The whole start-up and save cycle on the real scene, with a real data folder.</summary>
-[Collection("Scene")]
 public sealed class SaveAndStartTests : IDisposable
 {
     private readonly TempDir dir = new();
@@ -216,7 +215,6 @@ public sealed class SaveAndStartTests : IDisposable
     }
 }
 
-[Collection("Scene")]
 public sealed class RuntimeSettingsSceneTests
 {
     [Fact]

@@ -6,7 +6,6 @@ namespace Bombard.Tests.Headless;
 
 /// <summary>A run with a data folder starts from the save there through the game's start-up and
 /// writes it back at the end, the way the window does when it closes.</summary>
-[Collection("Scene")]
 public sealed class DataDirTests : IDisposable
 {
     private readonly TempDir dir = new();

@@ -5,7 +5,6 @@ using Bombard.Tests.Platform;
 namespace Bombard.Tests.Headless;
 
 /// <summary>The benchmarks' late game is a save the game itself wrote, and it loads as one.</summary>
-[Collection("Scene")]
 public sealed class LateGameFixtureTests : IDisposable
 {
     private readonly TempDir dir = new();

@@ -5,7 +5,6 @@ namespace Bombard.Tests.Headless;
 
 /// <summary>An idle game can sit on one stage for hours; what the cannon remembers of its shots
 /// must not grow with that, and clearing the stage must still take back every ball in flight.</summary>
-[Collection("Scene")]
 public class LongStageTests
 {
     [Fact]

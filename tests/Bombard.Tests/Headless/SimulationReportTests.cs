@@ -6,7 +6,6 @@ namespace Bombard.Tests.Headless;
 
 /// <summary>A simulated run is reproducible: the seed, the save and the options decide every byte
 /// of the report but the wall time.</summary>
-[Collection("Scene")]
 public class SimulationReportTests
 {
     private static readonly SimulationOptions TwoMinutesBuying = new() { Minutes = 2, Seed = 11, AutoBuy = AutoBuyPolicy.Cheapest };

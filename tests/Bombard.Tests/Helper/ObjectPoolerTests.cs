@@ -1,6 +1,5 @@
 namespace Bombard.Tests.Helper;
 
-[Collection("Scene")]
 public class ObjectPoolerTests : IDisposable
 {
     private readonly Scene scene = new();
@@ -88,6 +87,6 @@ public class ObjectPoolerTests : IDisposable
         second.AddComponent<ObjectPooler>();
         scene.Add(second);
         Assert.True(second.IsDestroyed);
-        Assert.Same(pool, ObjectPooler.instance);
+        Assert.Same(pool, scene.Instances.Get<ObjectPooler>());
     }
 }

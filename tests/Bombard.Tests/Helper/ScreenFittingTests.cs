@@ -1,6 +1,5 @@
 namespace Bombard.Tests.Helper;
 
-[Collection("Scene")]
 public class ScreenFittingTests : IDisposable
 {
     private readonly Scene scene = new();
@@ -52,7 +51,7 @@ public class ScreenFittingTests : IDisposable
         sm2.UnitsSize = 7;
         scene.Add(other);
         Assert.True(other.IsDestroyed);
-        Assert.Same(sm, SpriteManager.Instance);
+        Assert.Same(sm, scene.Instances.Get<SpriteManager>());
         Assert.Equal(1f, sm.Width, 5);
     }
 

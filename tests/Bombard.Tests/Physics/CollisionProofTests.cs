@@ -7,7 +7,6 @@ namespace Bombard.Tests.Physics;
 /// judged by the brute-force <see cref="PathOracle"/>. The handlers answer as the game does: walls
 /// mirror the velocity, bricks bounce it with 2 (n·w) n − w and sometimes vanish, the ground takes the ball.
 /// </summary>
-[Collection("Scene")]
 public class CollisionProofTests(ITestOutputHelper output)
 {
     private const float Speed = 30f;

@@ -1,6 +1,5 @@
 namespace Bombard.Tests.Physics;
 
-[Collection("Scene")]
 public class QueryTests
 {
     private static readonly int Bricks = LayerMask.Of(PhysicsField.BrickLayer);

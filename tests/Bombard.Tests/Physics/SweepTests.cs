@@ -1,6 +1,5 @@
 namespace Bombard.Tests.Physics;
 
-[Collection("Scene")]
 public class SweepTests
 {
     private const float Frame = 1 / 60f;
@@ -113,7 +112,7 @@ public class SweepTests
     }
 
     [Fact]
-    public void A_handler_that_deactivates_the_ball_stops_it_where_it_struck()
+    public void A_handler_that_deactivates_the_ball_stops_it_where_it_struck_and_the_ball_still_hears_of_it()
     {
         using var field = new PhysicsField(bricksActive: false);
         var brick = field.Brick(4, 0);
@@ -127,7 +126,8 @@ public class SweepTests
         field.Scene.Step(0.25f);
 
         Assert.Single(first.Seen);
-        Assert.Empty(second.Seen);
+        // active at the moment of impact: the event reaches it whatever the first handler did
+        Assert.Single(second.Seen);
         var (other, contact, _) = Assert.Single(brickHook.Seen);
         Assert.Same(ball, other);
         Assert.False(ball.GameObject.ActiveSelf);

@@ -1,6 +1,5 @@
 namespace Bombard.Tests.Platform;
 
-[Collection("Scene")]
 public class FrameDriverTests
 {
     private sealed class FocusRecorder : Component

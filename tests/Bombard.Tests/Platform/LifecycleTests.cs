@@ -1,6 +1,5 @@
 namespace Bombard.Tests.Platform;
 
-[Collection("Scene")]
 public class LifecycleTests
 {
     private sealed class Recorder : Component
@@ -121,7 +120,6 @@ public class LifecycleTests
     }
 }
 
-[Collection("Scene")]
 public class FaultTests
 {
     private sealed class Faulty : Component
@@ -156,7 +154,6 @@ public class FaultTests
     }
 }
 
-[Collection("Scene")]
 public class CollisionFaultTests
 {
     private sealed class ThrowsOnTouch : Component

@@ -1,6 +1,5 @@
 namespace Bombard.Tests.Platform;
 
-[Collection("Scene")]
 public class RoutineTests
 {
     private sealed class Host : Component { }

@@ -1,6 +1,5 @@
 namespace Bombard.Tests.Platform;
 
-[Collection("Scene")]
 public class TrailRendererTests
 {
     private sealed class Mover : Component

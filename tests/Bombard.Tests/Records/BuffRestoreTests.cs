@@ -1,6 +1,5 @@
 namespace Bombard.Tests.Records;
 
-[Collection("Scene")]
 public class BuffRestoreTests
 {
     private static SaveData Saved(float damage = 12f, float cashInstant = 90.5f, float gemInstant = 0f)

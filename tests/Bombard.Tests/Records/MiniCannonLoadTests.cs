@@ -1,6 +1,5 @@
 namespace Bombard.Tests.Records;
 
-[Collection("Scene")]
 public class MiniCannonLoadTests
 {
     private static GameObject Cannon(Scene scene, string name)

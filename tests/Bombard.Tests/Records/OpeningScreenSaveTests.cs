@@ -4,7 +4,6 @@ using Bombard.Tests.Platform;
 namespace Bombard.Tests.Records;
 
 /// <summary>The file is loaded behind the opening screen; the player switches away before tapping to start.</summary>
-[Collection("Scene")]
 public class OpeningScreenSaveTests : IDisposable
 {
     private readonly TempDir dir = new();

@@ -3,7 +3,6 @@ using Bombard.Tests.Platform;
 
 namespace Bombard.Tests.Records;
 
-[Collection("Scene")]
 public class QuestBoardLoadTests : IDisposable
 {
     private readonly TempDir dir = new();

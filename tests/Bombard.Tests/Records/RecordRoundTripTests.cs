@@ -2,7 +2,6 @@ using System.Reflection;
 
 namespace Bombard.Tests.Records;
 
-[Collection("Scene")]
 public class RecordRoundTripTests
 {
     private static readonly Dictionary<string, (Func<Component> make, string record)> Owners = new()

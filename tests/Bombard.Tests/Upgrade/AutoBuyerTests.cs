@@ -4,7 +4,6 @@ using Xunit.Abstractions;
 namespace Bombard.Tests.Upgrade;
 
 /// <summary>The auto-buying policy of headless play, and what buying does for progress.</summary>
-[Collection("Scene")]
 public class AutoBuyerTests
 {
     private readonly ITestOutputHelper output;

@@ -3,7 +3,6 @@ using Bombard.Content;
 namespace Bombard.Tests.Upgrade;
 
 /// <summary>The cash panel's four gem-bought income upgrades.</summary>
-[Collection("Scene")]
 public class CashUpgradeTests
 {
     private const string Red = "#8B0000";

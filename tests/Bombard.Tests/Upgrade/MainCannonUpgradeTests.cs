@@ -3,7 +3,6 @@ using Bombard.Content;
 namespace Bombard.Tests.Upgrade;
 
 /// <summary>The main cannon panel: its ten stats, locks, labels, saving and the prestige reset.</summary>
-[Collection("Scene")]
 public class MainCannonUpgradeTests
 {
     private const string Red = "#8B0000";

@@ -3,7 +3,6 @@ using Bombard.Content;
 namespace Bombard.Tests.Upgrade;
 
 /// <summary>Press-and-hold buying: one level at the press, then one a frame after half a second of real time.</summary>
-[Collection("Scene")]
 public class QuickUpgradeTests
 {
     // an exact binary fraction, so four frames are exactly the half-second delay
@@ -126,7 +125,7 @@ public class QuickUpgradeTests
 
         Assert.Equal((0, 0), (game.MainCannonUpgrades.tapDamageLv, game.CashUpgrades.brickCashLv));
         Assert.Equal((100.0, 100.0), (game.Wallet.cash, game.Wallet.gem));
-        Assert.Same(quick, QuickUpgradeScript.instance);
+        Assert.Same(quick, game.Scene.Instances.Get<QuickUpgradeScript>());
     }
 
     private static bool Flag(MainCannonUpgradeScript u, MainCannonStat stat) => stat switch

@@ -3,7 +3,6 @@ using Bombard.Content;
 namespace Bombard.Tests.Upgrade;
 
 /// <summary>The shared buying, cost-growth, unlock and text rules, exercised on the real panels.</summary>
-[Collection("Scene")]
 public class UpgradeFrameworkTests
 {
     private const string Red = "#8B0000";

@@ -3,7 +3,6 @@ using Bombard.Content;
 namespace Bombard.Tests.Upgrade;
 
 /// <summary>The panels as the player meets them: buy amounts, the menu bar that slides them, and their layout.</summary>
-[Collection("Scene")]
 public class UpgradePanelTests
 {
     // tap damage prices 1, 2, 3, 4, 5, 6.25, 7.25: the first seven levels cost 28.5 in all

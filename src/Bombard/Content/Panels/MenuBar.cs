@@ -28,6 +28,8 @@ public sealed class MenuBar
         toggles.Add(toggle);
         group.Add(toggle);
         LayOutTabs();
+        // panels built after the bar still slide under it
+        if (root.Parent is { } canvas && panel.Parent == canvas) canvas.Add(root);
         var go = new GameObject(label.Replace(" ", "") + "Menu");
         var slide = go.AddComponent(new MenuAnimation
         {

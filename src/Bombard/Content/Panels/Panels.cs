@@ -7,8 +7,15 @@ namespace Bombard.Content;
 /// </summary>
 public sealed class Panels
 {
-    private Panels(Scene scene, MainCannonUpgradeScript mainUpgrades, CashUpgradeScript cashUpgrades)
+    private readonly MainCannonUpgradeScript mainUpgrades;
+    private readonly CashUpgradeScript cashUpgrades;
+    private readonly MiniCannonUpgrades miniUpgrades;
+
+    private Panels(Scene scene, MainCannonUpgradeScript mainUpgrades, CashUpgradeScript cashUpgrades, MiniCannonUpgrades miniUpgrades)
     {
+        this.mainUpgrades = mainUpgrades;
+        this.cashUpgrades = cashUpgrades;
+        this.miniUpgrades = miniUpgrades;
         MainCannonQuick = AddQuick(scene, "MainCannonQuickUpgrade", QuickUpgradeType.MainCannon);
         CashQuick = AddQuick(scene, "CashQuickUpgrade", QuickUpgradeType.Cash);
         MainCannon = new MainCannonPanel(scene.Ui, mainUpgrades, MainCannonQuick);
@@ -30,8 +37,8 @@ public sealed class Panels
     public QuickUpgradeScript MainCannonQuick { get; }
     public QuickUpgradeScript CashQuick { get; }
 
-    public static Panels Build(Scene scene, MainCannonUpgradeScript mainUpgrades, CashUpgradeScript cashUpgrades) =>
-        new(scene, mainUpgrades, cashUpgrades);
+    public static Panels Build(Scene scene, MainCannonUpgradeScript mainUpgrades, CashUpgradeScript cashUpgrades, MiniCannonUpgrades miniUpgrades) =>
+        new(scene, mainUpgrades, cashUpgrades, miniUpgrades);
 
     /// <summary>Both panels show their stats as they stand now.</summary>
     public void Refresh()
@@ -40,10 +47,16 @@ public sealed class Panels
         Cash.Refresh();
     }
 
-    private static QuickUpgradeScript AddQuick(Scene scene, string name, QuickUpgradeType type)
+    private QuickUpgradeScript AddQuick(Scene scene, string name, QuickUpgradeType type)
     {
         var go = new GameObject(name);
-        var quick = go.AddComponent(new QuickUpgradeScript { currentUpgradeType = type });
+        var quick = go.AddComponent(new QuickUpgradeScript
+        {
+            currentUpgradeType = type,
+            mainCannonUpgradeScript = mainUpgrades,
+            cashUpgradeScript = cashUpgrades,
+            miniCannonUpgrades = miniUpgrades,
+        });
         scene.Add(go);
         return quick;
     }

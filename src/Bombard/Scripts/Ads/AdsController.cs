@@ -4,17 +4,13 @@ namespace Bombard;
 /// claim as the doubled one.</summary>
 public sealed class AdsController : Component
 {
-    public static AdsController? instance;
+    public static AdsController? instance => Scene.InstanceOf<AdsController>();
 
     /// <summary>Set while the doubled idle claim is being paid.</summary>
     public bool isIdleCashAd;
 
-    protected internal override void Awake() => instance = this;
+    protected internal override void Awake() => SetSingleInstance(this);
 
-    protected internal override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
     // ---- the skill refund reward --------------------------------------------------------
 
     /// <summary>Set between a reset-skills press and its grant.</summary>

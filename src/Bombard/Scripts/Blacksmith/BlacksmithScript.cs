@@ -7,7 +7,7 @@ namespace Bombard;
 /// </summary>
 public sealed class BlacksmithScript : BaseUpgradeScript, IDataPersistence
 {
-    public static BlacksmithScript? instance;
+    public static BlacksmithScript? instance => Scene.InstanceOf<BlacksmithScript>();
 
     public double currentIronBallDamage;
     public double nextIronBallDamage = 5;
@@ -75,12 +75,7 @@ public sealed class BlacksmithScript : BaseUpgradeScript, IDataPersistence
     public bool IsIronSkillClicked { get => isIronSkillClicked; set => isIronSkillClicked = value; }
     public bool IsFireSkillClicked { get => isFireSkillClicked; set => isFireSkillClicked = value; }
 
-    protected internal override void Awake() => instance = this;
-
-    protected internal override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected internal override void Awake() => SetSingleInstance(this);
 
     protected internal override void Start() => LoadBlacksmithData();
 

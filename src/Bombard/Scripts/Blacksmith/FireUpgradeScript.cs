@@ -3,7 +3,7 @@ namespace Bombard;
 /// <summary>The fire skill tree (fire wall and fire breath branches) and the unlock of the fire ball.</summary>
 public sealed class FireUpgradeScript : BaseUpgradeScript, IDataPersistence
 {
-    public static FireUpgradeScript? instance;
+    public static FireUpgradeScript? instance => Scene.InstanceOf<FireUpgradeScript>();
 
     public float fireWall;
     public float fireWallDuration = 1f;
@@ -70,12 +70,7 @@ public sealed class FireUpgradeScript : BaseUpgradeScript, IDataPersistence
     public int FireWallLv { get => fireWallLv; set => fireWallLv = value; }
     public int FireBreathLv { get => fireBreathLv; set => fireBreathLv = value; }
 
-    protected internal override void Awake() => instance = this;
-
-    protected internal override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected internal override void Awake() => SetSingleInstance(this);
 
     protected internal override void Start() => LoadFireUpgradeData();
 

@@ -4,7 +4,7 @@ namespace Bombard;
 /// bouncing-shot chance and blast radius.</summary>
 public sealed class IronUpgradeScript : BaseUpgradeScript, IDataPersistence
 {
-    public static IronUpgradeScript? instance;
+    public static IronUpgradeScript? instance => Scene.InstanceOf<IronUpgradeScript>();
 
     public float critChance;
     public float critDmg;
@@ -47,12 +47,7 @@ public sealed class IronUpgradeScript : BaseUpgradeScript, IDataPersistence
     public float BouncyShot { get => bouncyShot; set => bouncyShot = value; }
     public float AreaBlast { get => areaBlast; set => areaBlast = value; }
 
-    protected internal override void Awake() => instance = this;
-
-    protected internal override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected internal override void Awake() => SetSingleInstance(this);
 
     protected internal override void Start() => InitializeSkills();
 

@@ -4,24 +4,14 @@ namespace Bombard;
 /// reaches the brick without searching its object.</summary>
 public sealed class BrickManager : Component
 {
-    public static BrickManager? instance;
+    public static BrickManager? instance => Scene.InstanceOf<BrickManager>();
 
     // colliders are keyed by identity, whatever equality a collider type might define
     public Dictionary<Collider2D, BrickScript> brickCache = new(ReferenceEqualityComparer.Instance);
 
     protected internal override void Awake()
     {
-        if (instance != null && instance != this)
-        {
-            GameObject.Destroy();
-            return;
-        }
-        instance = this;
-    }
-
-    protected internal override void OnDestroy()
-    {
-        if (instance == this) instance = null;
+        if (!ClaimSingleInstance(this)) return;
     }
 
     public void RegisterBrick(Collider2D collider, BrickScript brickScript) => brickCache.TryAdd(collider, brickScript);

@@ -73,23 +73,23 @@ public sealed class BrickScript : Component
         collider = GetComponent<Collider2D>();
         if (labelText != null) originalColor = labelText.Color;
         critStrike = new CriticalStrike(Scene);
-        fireUpgradeScript = FireUpgradeScript.instance;
-        mainCannonUpgradeScript = MainCannonUpgradeScript.instance;
-        levelGenerator = LevelGenerator.instance;
-        brickManager = BrickManager.instance;
-        cashUpgradeScript = CashUpgradeScript.instance;
-        cashScript = CashScript.instance;
-        questManager = QuestManager.instance;
-        objectPooler = ObjectPooler.instance;
-        buffScript = BuffScript.instance;
-        miniCannonUpgrades = MiniCannonUpgrades.instance;
-        blacksmithScript = BlacksmithScript.instance;
-        ironUpgradeScript = IronUpgradeScript.instance;
+        fireUpgradeScript = Scene.Instances.Require<FireUpgradeScript>();
+        mainCannonUpgradeScript = Scene.Instances.Require<MainCannonUpgradeScript>();
+        levelGenerator = Scene.Instances.Require<LevelGenerator>();
+        brickManager = Scene.Instances.Require<BrickManager>();
+        cashUpgradeScript = Scene.Instances.Require<CashUpgradeScript>();
+        cashScript = Scene.Instances.Require<CashScript>();
+        questManager = Scene.Instances.Require<QuestManager>();
+        objectPooler = Scene.Instances.Require<ObjectPooler>();
+        buffScript = Scene.Instances.Require<BuffScript>();
+        miniCannonUpgrades = Scene.Instances.Require<MiniCannonUpgrades>();
+        blacksmithScript = Scene.Instances.Require<BlacksmithScript>();
+        ironUpgradeScript = Scene.Instances.Require<IronUpgradeScript>();
     }
 
     protected internal override void OnEnable()
     {
-        attackScript = AttackScript.instance;
+        attackScript = Scene.Instances.Require<AttackScript>();
         if (collider != null) brickManager?.RegisterBrick(collider, this);
         SetRandomizedHP();
         RevertSprite();
@@ -244,6 +244,7 @@ public sealed class BrickScript : Component
     public void BrickDestroyed()
     {
         if (currentHp > 0) return;
+        Scene.Instances.Get<SoundScript>()?.PlaySFX(GameObject.Tag == "BossBrick" ? SoundScript.BossDestroyed : SoundScript.BrickDestroyed);
         SpawnExplosionParticle(); // while the poison and fire marks still choose the effect
         DisableBrick();
         levelGenerator?.brickList.Remove(GameObject);
@@ -434,7 +435,7 @@ public sealed class BrickScript : Component
 
     public double CalculateRightCannonPoisonDamage()
     {
-        double d = (attackScript ?? AttackScript.instance)?.UpdateCannondamage() ?? 0;
+        double d = attackScript?.UpdateCannondamage() ?? 0;
         double p = RightCannonDamageHandler(d);
         return isBoss ? p * 0.25 : p;
     }
@@ -448,7 +449,7 @@ public sealed class BrickScript : Component
 
     public double CalculateFireDamage()
     {
-        double d = (attackScript ?? AttackScript.instance)?.UpdateCannondamage() ?? 0;
+        double d = attackScript?.UpdateCannondamage() ?? 0;
         double bonus = blacksmithScript?.currentFireBallDamage ?? 0;
         double f = FireDamageHandler(d * (1 + bonus / 100));
         return isBoss ? f * 0.25 : f;

@@ -14,7 +14,7 @@ public sealed class CashScript : Component, IDataPersistence
     public const string StageCompletedPrefix = "Stage Completed Cash: ";
     public const float MAX_IDLE_TIME_LIMIT = 600f;
 
-    public static CashScript? instance;
+    public static CashScript? instance => Scene.InstanceOf<CashScript>();
 
     public double cash;
     public double gem;
@@ -34,10 +34,12 @@ public sealed class CashScript : Component, IDataPersistence
     public UiText cashAdText = new("CashAdText");
     public UiText cashFromBricksText = new("CashFromBricksText");
 
-    // Configured with the scene; when left empty, the single instances are taken on first use.
-    public PrestigeScript? prestigeScript;
-    public LevelGenerator? levelGenerator;
-    public DataPersistenceManager? dataPersistenceManager;
+    [Wired] public PrestigeScript prestigeScript = null!;
+    [Wired] public LevelGenerator levelGenerator = null!;
+    [Wired] public DataPersistenceManager dataPersistenceManager = null!;
+    [Wired] public CashUpgradeScript cashUpgradeScript = null!;
+    [Wired] public Fadeinout fadeinout = null!;
+    [Wired] public AdsController adsController = null!;
 
     // set from the scene's clock in Awake: headless runs play on a manual clock
     public DateTime idleCashQuitTime;
@@ -63,32 +65,12 @@ public sealed class CashScript : Component, IDataPersistence
     public DateTime IdleCashQuitTime { get => idleCashQuitTime; set => idleCashQuitTime = value; }
     public bool IsIdleCash { get => isIdleCash; set => isIdleCash = value; }
 
-    private PrestigeScript? Prestige => prestigeScript ??= PrestigeScript.instance;
-    private LevelGenerator? Stages => levelGenerator ??= LevelGenerator.instance;
-
-    // A wallet without a stage generator (a bare test scene) counts as being on the first stage.
-    private int CurrentStage => Stages?.currentStage ?? 1;
+    private int CurrentStage => levelGenerator.currentStage;
 
     protected internal override void Awake()
     {
-        instance = this;
+        SetSingleInstance(this);
         idleCashQuitTime = Scene.Clock.Now;
-        prestigeScript ??= PrestigeScript.instance;
-        levelGenerator ??= LevelGenerator.instance;
-        dataPersistenceManager ??= DataPersistenceManager.instance;
-    }
-
-    protected internal override void Start()
-    {
-        // Components created after the wallet publish their instances later in the same build.
-        prestigeScript ??= PrestigeScript.instance;
-        levelGenerator ??= LevelGenerator.instance;
-        dataPersistenceManager ??= DataPersistenceManager.instance;
-    }
-
-    protected internal override void OnDestroy()
-    {
-        if (instance == this) instance = null;
     }
 
     // ---- adding -------------------------------------------------------------------------
@@ -103,7 +85,7 @@ public sealed class CashScript : Component, IDataPersistence
     /// <summary>Cash paid by a destroyed brick, raised by the lasting prestige bonus.</summary>
     public void AddCashFromBricks(double amount)
     {
-        float bonus = Prestige?.cashBonus ?? 0f;
+        float bonus = prestigeScript.cashBonus;
         double paid = bonus * amount + amount;
         cash += paid;
         totalCash += paid;
@@ -181,7 +163,7 @@ public sealed class CashScript : Component, IDataPersistence
     {
         int s = CurrentStage;
         double b = cashFromBricks;
-        float e = CashUpgradeScript.instance?.stageEarnings ?? 0f;
+        float e = cashUpgradeScript.stageEarnings;
         double baseCash = b * s + b * s * e / 100;
         double amount = RandomRangeDouble(baseCash * 0.5, baseCash);
         AddCash(amount);
@@ -195,7 +177,7 @@ public sealed class CashScript : Component, IDataPersistence
     {
         cashFromBricksText.Visible = true;
         // A finished fade hides the fader's whole group; a message inside it brings the group back.
-        var group = Fadeinout.instance?.canvasGroup;
+        var group = fadeinout.canvasGroup;
         if (group == null) return;
         for (UiElement? e = cashFromBricksText; e != null; e = e.Parent)
         {
@@ -209,7 +191,7 @@ public sealed class CashScript : Component, IDataPersistence
     private IEnumerator<Wait> MessageToUserOnPurchase()
     {
         yield return Wait.Seconds(2f);
-        Fadeinout.instance?.FadeOut();
+        fadeinout.FadeOut();
         cashFromBricksText.Visible = false;
     }
 
@@ -319,8 +301,7 @@ public sealed class CashScript : Component, IDataPersistence
 
     protected internal override void OnFocusChanged(bool hasFocus)
     {
-        var persistence = dataPersistenceManager ??= DataPersistenceManager.instance;
-        if (hasFocus && persistence != null && persistence.HasLoaded) CalculateTimeAway();
+        if (hasFocus && dataPersistenceManager.HasLoaded) CalculateTimeAway();
     }
 
     public void CalculateTimeAway()
@@ -343,7 +324,7 @@ public sealed class CashScript : Component, IDataPersistence
         }
         isIdleCash = true;
         idleTime = (float)timeAway.TotalMinutes;
-        float idleDuration = CashUpgradeScript.instance?.idleDuration ?? 0f;
+        float idleDuration = cashUpgradeScript.idleDuration;
         float limit = MathF.Min(maxIdleTime + idleDuration, MAX_IDLE_TIME_LIMIT);
         if (idleTime >= limit) idleTime = limit;
         float stageMinutes = idleTime * CurrentStage;
@@ -357,7 +338,8 @@ public sealed class CashScript : Component, IDataPersistence
     public void ClaimIdleCash()
     {
         double amount = idleCashBonus;
-        if (AdsController.instance?.isIdleCashAd == true) amount *= 2;
+        if (adsController.isIdleCashAd) amount *= 2;
+        Scene.Instances.Get<SoundScript>()?.PlaySFX(SoundScript.Claim);
         AddCash(amount);
         idleCashBonus = 0;
         idleTime = 0;

@@ -9,7 +9,7 @@ namespace Bombard;
 /// </summary>
 public sealed class LevelGenerator : Component, IDataPersistence
 {
-    public static LevelGenerator? instance;
+    public static LevelGenerator? instance => Scene.InstanceOf<LevelGenerator>();
 
     private static readonly Color CountdownWhite = new(1, 1, 1, 1);
     private static readonly Color CountdownRed = new(1, 0, 0, 1);
@@ -48,12 +48,7 @@ public sealed class LevelGenerator : Component, IDataPersistence
     public bool IsBossFightActive { get => isBossFightActive; set => isBossFightActive = value; }
     public List<GameObject> BrickList { get => brickList; set => brickList = value; }
 
-    protected internal override void Awake() => instance = this;
-
-    protected internal override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected internal override void Awake() => SetSingleInstance(this);
 
     public void LoadData(SaveData data)
     {
@@ -93,6 +88,7 @@ public sealed class LevelGenerator : Component, IDataPersistence
             InitiateLevel();
             cannonManager?.ResetCannon();
             cashScript?.StageCompleteCash(); // reads the new stage number
+            Scene.Instances.Get<SoundScript>()?.PlaySFX(SoundScript.StageCleared);
         }
         // a failed instant-cash calculation is logged by the wallet and ends this step
         if (cashScript != null && !cashScript.TryInstantCashLogic(out _)) return;

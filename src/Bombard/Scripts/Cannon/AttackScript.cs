@@ -3,42 +3,25 @@ namespace Bombard;
 /// <summary>The cannon damage every blast and every fire or poison tick is derived from.</summary>
 public sealed class AttackScript : Component
 {
-    public static AttackScript? instance;
+    public static AttackScript? instance => Scene.InstanceOf<AttackScript>();
 
     // "DamageBuff" is always in effect
     private const double DamageBuffFactor = 1.5;
 
     public double dmg;
     public Buffs? buff;
-    public MainCannonUpgradeScript? mainCannonUpgradeScript;
-    public BuffScript? buffScript;
-    public BlacksmithScript? blacksmithScript;
+    [Wired] public MainCannonUpgradeScript mainCannonUpgradeScript = null!;
+    [Wired] public BuffScript buffScript = null!;
+    [Wired] public BlacksmithScript blacksmithScript = null!;
 
     public double Dmg { get => dmg; set => dmg = value; }
 
-    protected internal override void Awake() => instance = this;
-
-    protected internal override void Start()
-    {
-        mainCannonUpgradeScript = MainCannonUpgradeScript.instance;
-        buffScript = BuffScript.instance;
-        blacksmithScript = BlacksmithScript.instance;
-    }
-
-    protected internal override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected internal override void Awake() => SetSingleInstance(this);
 
     public double UpdateCannondamage()
     {
-        // a blast can land before this component's first frame
-        mainCannonUpgradeScript ??= MainCannonUpgradeScript.instance;
-        buffScript ??= BuffScript.instance;
-        blacksmithScript ??= BlacksmithScript.instance;
-
-        buff = buffScript?.GetBuffByName("DamageBuff");
-        double d = (blacksmithScript?.currentIronBallDamage ?? 0) + (double)(mainCannonUpgradeScript?.damage ?? 0f);
+        buff = buffScript.GetBuffByName("DamageBuff");
+        double d = blacksmithScript.currentIronBallDamage + (double)mainCannonUpgradeScript.damage;
         d *= DamageBuffFactor;
         dmg = d;
         return d;

@@ -8,7 +8,11 @@ public sealed class BallScript : ProjectileScript
 
     public BallScript() => damageHandler = CustomDamageHandler;
 
-    protected internal override void Start() => ironUpgradeScript = IronUpgradeScript.instance;
+    protected internal override void Awake()
+    {
+        base.Awake();
+        ironUpgradeScript = Scene.Instances.Require<IronUpgradeScript>();
+    }
 
     protected internal override void OnCollisionBegin(Collision2D collision)
     {
@@ -20,8 +24,7 @@ public sealed class BallScript : ProjectileScript
 
     public override void HandleCollision(string soundName, Collision2D collision)
     {
-        // a contact can come before this ball's first frame
-        var iron = ironUpgradeScript ??= IronUpgradeScript.instance;
+        var iron = ironUpgradeScript;
         float radius = explosionRadius + (mainCannonUpgradeScript?.areaBlast ?? 0f) + (iron?.areaBlast ?? 0f);
         HandleCollision(soundName, collision, radius, nearbyBrickLayer, damageHandler);
     }

@@ -58,7 +58,7 @@ public class BaseCannon : Component
     }
 
     public virtual void ShootProjectile(string projectileType, List<GameObject> activeBulletList) =>
-        SetBulletPos(ObjectPooler.instance?.GetPooledObject(projectileType), activeBulletList);
+        SetBulletPos(Scene.Instances.Require<ObjectPooler>().GetPooledObject(projectileType), activeBulletList);
 
     public virtual void ShootMiniBalls() => ShootProjectile("MiniBall", activeMiniBullets);
 

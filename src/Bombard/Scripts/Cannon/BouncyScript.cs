@@ -8,7 +8,11 @@ public sealed class BouncyScript : ProjectileScript
 
     public BouncyScript() => damageHandler = CustomDamageHandler;
 
-    protected internal override void Start() => ironUpgradeScript = IronUpgradeScript.instance;
+    protected internal override void Awake()
+    {
+        base.Awake();
+        ironUpgradeScript = Scene.Instances.Require<IronUpgradeScript>();
+    }
 
     protected internal override void OnCollisionBegin(Collision2D collision)
     {
@@ -19,7 +23,7 @@ public sealed class BouncyScript : ProjectileScript
 
     public override void HandleCollision(string soundName, Collision2D collision)
     {
-        var iron = ironUpgradeScript ??= IronUpgradeScript.instance;
+        var iron = ironUpgradeScript;
         float radius = explosionRadius + (mainCannonUpgradeScript?.areaBlast ?? 0f) + (iron?.areaBlast ?? 0f);
         HandleCollision(soundName, collision, radius, nearbyBrickLayer, damageHandler);
     }

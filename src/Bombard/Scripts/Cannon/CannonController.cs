@@ -3,7 +3,7 @@ namespace Bombard;
 /// <summary>Swings its object back and forth between two angles: the cannon's only aiming.</summary>
 public sealed class CannonController : Component
 {
-    public static CannonController? instance;
+    public static CannonController? instance => Scene.InstanceOf<CannonController>();
 
     /// <summary>Degrees per second of game time.</summary>
     public float speed;
@@ -12,12 +12,7 @@ public sealed class CannonController : Component
     public float maxAngle;
     public float direction = 1f;
 
-    protected internal override void Awake() => instance = this;
-
-    protected internal override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected internal override void Awake() => SetSingleInstance(this);
 
     protected internal override void Update()
     {

@@ -4,7 +4,7 @@ namespace Bombard;
 /// and at prestige.</summary>
 public sealed class CannonManager : Component
 {
-    public static CannonManager? instance;
+    public static CannonManager? instance => Scene.InstanceOf<CannonManager>();
 
     public MainCannon? mainCannon;
     public List<LeftMiniCannon> miniCannons = new();
@@ -13,12 +13,7 @@ public sealed class CannonManager : Component
 
     public List<LeftMiniCannon> DualMiniCannons => dualMiniCannons;
 
-    protected internal override void Awake() => instance = this;
-
-    protected internal override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected internal override void Awake() => SetSingleInstance(this);
 
     public void ResetCannon()
     {

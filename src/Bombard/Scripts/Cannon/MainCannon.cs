@@ -6,7 +6,7 @@ namespace Bombard;
 /// </summary>
 public sealed class MainCannon : BaseCannon
 {
-    public static MainCannon? instance;
+    public static MainCannon? instance => Scene.InstanceOf<MainCannon>();
 
     // the four lasting buffs are always in effect; this one shortens the shot interval
     private const float FireRateBuffFactor = 1.5f;
@@ -22,12 +22,7 @@ public sealed class MainCannon : BaseCannon
     public bool isBouncyshotProc;
     public bool isShooting;
 
-    protected internal override void Awake() => instance = this;
-
-    protected internal override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected internal override void Awake() => SetSingleInstance(this);
 
     // must run after the save is loaded so the fire ball's unlock is known
     protected internal override void Start() => InitializeProjectiles();

@@ -30,8 +30,8 @@ public abstract class ProjectileScript : Component
 
     protected void Launch(float speedFactor)
     {
-        attackScript = AttackScript.instance;
-        mainCannonUpgradeScript = MainCannonUpgradeScript.instance;
+        attackScript = Scene.Instances.Require<AttackScript>();
+        mainCannonUpgradeScript = Scene.Instances.Require<MainCannonUpgradeScript>();
         rb = GetComponent<Rigidbody2D>();
         if (rb != null) rb.IsKinematic = true;
         speedCancel = (mainCannonUpgradeScript?.cannonBallSpd ?? 0f) * speedFactor;
@@ -79,16 +79,16 @@ public abstract class ProjectileScript : Component
 
     public virtual void HandleCollision(string soundName, Collision2D collision, float explosionRadius, int nearbyBrickLayer, Action<BrickScript, double> damageHandler)
     {
-        SoundScript.instance?.PlaySFX(soundName);
+        Scene.Instances.Get<SoundScript>()?.PlaySFX(soundName);
         var p = collision.GetContact(0).Point;
         blastHits.Clear();
         Scene.Physics.OverlapCircle(p, explosionRadius, nearbyBrickLayer, blastHits);
-        var attack = attackScript ?? AttackScript.instance;
+        var attack = attackScript;
         attack?.UpdateCannondamage();
         double d0 = attack?.dmg ?? 0;
         // the quarter depends on what was struck, not on the bricks in range
         double d = collision.Tag == "BossBrick" ? d0 * 0.25 : d0;
-        var registry = BrickManager.instance;
+        var registry = Scene.Instances.Require<BrickManager>();
         if (registry == null) return;
         for (int i = 0; i < blastHits.Count; i++)
         {

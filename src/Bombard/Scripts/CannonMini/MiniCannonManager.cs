@@ -13,7 +13,7 @@ public sealed class MiniCannonManager : Component, IDataPersistence
     public const string LeftLockedText = "Prestige at stage 200 to Unlock";
     public const string RightLockedText = "Prestige at stage 500 to Unlock";
 
-    public static MiniCannonManager? instance;
+    public static MiniCannonManager? instance => Scene.InstanceOf<MiniCannonManager>();
 
     public GameObject? leftMiniCannon, rightMiniCannon;
     public UiText? leftMiniCannonText, rightMiniCannonText;
@@ -21,18 +21,12 @@ public sealed class MiniCannonManager : Component, IDataPersistence
     public bool isLeftMiniCannonUnlocked;
     public bool isRightMiniCannonUnlocked;
 
-    /// <summary>Configured with the scene; the single instance when left empty.</summary>
-    public LevelGenerator? levelGenerator;
+    [Wired] public LevelGenerator levelGenerator = null!;
 
     public bool IsLeftMiniCannonUnlocked { get => isLeftMiniCannonUnlocked; set => isLeftMiniCannonUnlocked = value; }
     public bool IsRightMiniCannonUnlocked { get => isRightMiniCannonUnlocked; set => isRightMiniCannonUnlocked = value; }
 
-    protected internal override void Awake() => instance = this;
-
-    protected internal override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected internal override void Awake() => SetSingleInstance(this);
 
     // ---- start-up -----------------------------------------------------------------------
 
@@ -73,8 +67,7 @@ public sealed class MiniCannonManager : Component, IDataPersistence
 
     public bool CanUnlockMiniCannon(int unlockStage)
     {
-        var stages = levelGenerator ??= LevelGenerator.instance;
-        return (stages?.currentStage ?? 1) >= unlockStage;
+        return levelGenerator.currentStage >= unlockStage;
     }
 
     // ---- saving -------------------------------------------------------------------------

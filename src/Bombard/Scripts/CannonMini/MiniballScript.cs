@@ -11,7 +11,7 @@ public sealed class MiniballScript : ProjectileScript
     protected internal override void Awake()
     {
         base.Awake();
-        miniCannonUpgrades = MiniCannonUpgrades.instance;
+        miniCannonUpgrades = Scene.Instances.Require<MiniCannonUpgrades>();
     }
 
     protected internal override void OnEnable() => Launch(0.5f);

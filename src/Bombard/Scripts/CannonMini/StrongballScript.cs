@@ -12,7 +12,7 @@ public sealed class StrongballScript : ProjectileScript
     protected internal override void Awake()
     {
         base.Awake();
-        miniCannonUpgrades = MiniCannonUpgrades.instance;
+        miniCannonUpgrades = Scene.Instances.Require<MiniCannonUpgrades>();
     }
 
     protected internal override void OnEnable() => Launch(0.25f);

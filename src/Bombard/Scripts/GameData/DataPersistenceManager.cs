@@ -10,7 +10,7 @@ public sealed class DataPersistenceManager : Component
     public const string DefaultCodeWord = "Bmbd";
     public const float AutoSaveSeconds = 60f;
 
-    public static DataPersistenceManager? instance;
+    public static DataPersistenceManager? instance => Scene.InstanceOf<DataPersistenceManager>();
 
     public string fileName = "SaveGameData";
     public bool useEncryption;
@@ -27,12 +27,7 @@ public sealed class DataPersistenceManager : Component
     /// <summary>Successful writes, for diagnostics and tests.</summary>
     public int SaveCount { get; private set; }
 
-    protected internal override void Awake() => instance = this;
-
-    protected internal override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected internal override void Awake() => SetSingleInstance(this);
 
     public void LoadGame()
     {

@@ -7,7 +7,7 @@ namespace Bombard;
 /// </summary>
 public sealed class GameManager : Component
 {
-    public static GameManager? instance;
+    public static GameManager? instance => Scene.InstanceOf<GameManager>();
 
     public LevelGenerator? levelGenerator;
     public CashScript? cashScript;
@@ -27,12 +27,7 @@ public sealed class GameManager : Component
     /// <summary>Play has been set up; a second call would build a second grid of bricks.</summary>
     public bool IsPlaySetUp => playSetUp;
 
-    protected internal override void Awake() => instance = this;
-
-    protected internal override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected internal override void Awake() => SetSingleInstance(this);
 
     protected internal override void Start()
     {

@@ -9,7 +9,7 @@ namespace Bombard;
 /// </summary>
 public sealed class SceneLoader : Component
 {
-    public static SceneLoader? instance;
+    public static SceneLoader? instance => Scene.InstanceOf<SceneLoader>();
 
     public DataPersistenceManager? persistenceManager;
     public GameManager? gameManager;
@@ -37,12 +37,7 @@ public sealed class SceneLoader : Component
 
     public bool IsDoneLoading { get => isDoneLoading; set => isDoneLoading = value; }
 
-    protected internal override void Awake() => instance = this;
-
-    protected internal override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected internal override void Awake() => SetSingleInstance(this);
 
     protected internal override void Start()
     {

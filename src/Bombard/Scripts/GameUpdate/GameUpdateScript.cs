@@ -3,18 +3,13 @@ namespace Bombard;
 /// <summary>Remembers which one-time notice panels (compensation, game update) the player has dealt with.</summary>
 public sealed class GameUpdateScript : Component, IDataPersistence
 {
-    public static GameUpdateScript? instance;
+    public static GameUpdateScript? instance => Scene.InstanceOf<GameUpdateScript>();
 
     public bool hasReadCompensation;
     public bool hasReadGameUpdate;
     public bool hasNewGameUpdate;
 
-    protected internal override void Awake() => instance = this;
-
-    protected internal override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected internal override void Awake() => SetSingleInstance(this);
 
     public void LoadData(SaveData data)
     {

@@ -6,7 +6,7 @@ namespace Bombard;
 /// </summary>
 public sealed class Fadeinout : Component
 {
-    public static Fadeinout? instance;
+    public static Fadeinout? instance => Scene.InstanceOf<Fadeinout>();
 
     public UiGroup? canvasGroup;
     public bool fadein;
@@ -16,12 +16,7 @@ public sealed class Fadeinout : Component
     /// <summary>Opacity per second of game time.</summary>
     public float fadeoutSpeed = 2f;
 
-    protected internal override void Awake() => instance = this;
-
-    protected internal override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected internal override void Awake() => SetSingleInstance(this);
 
     public void FadeIn() => fadein = true;
 

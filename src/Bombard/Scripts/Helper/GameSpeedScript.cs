@@ -5,21 +5,11 @@ public sealed class GameSpeedScript : Component
 {
     public const float GameSpeed = 1.5f;
 
-    public static GameSpeedScript? instance;
+    public static GameSpeedScript? instance => Scene.InstanceOf<GameSpeedScript>();
 
     protected internal override void Awake()
     {
-        if (instance != null && instance != this)
-        {
-            GameObject.Destroy();
-            return;
-        }
-        instance = this;
-    }
-
-    protected internal override void OnDestroy()
-    {
-        if (instance == this) instance = null;
+        if (!ClaimSingleInstance(this)) return;
     }
 
     public void SetGameSpeed() => Scene.Time.TimeScale = GameSpeed;

@@ -25,7 +25,7 @@ public sealed class ObjectPoolItem
 /// </summary>
 public sealed class ObjectPooler : Component
 {
-    public static ObjectPooler? instance;
+    public static ObjectPooler? instance => Scene.InstanceOf<ObjectPooler>();
 
     public List<GameObject> pooledObjects = new();
     public List<ObjectPoolItem> itemsToPool = new();
@@ -33,20 +33,10 @@ public sealed class ObjectPooler : Component
 
     protected internal override void Awake()
     {
-        if (instance != null && instance != this)
-        {
-            GameObject.Destroy();
-            return;
-        }
-        instance = this;
+        if (!ClaimSingleInstance(this)) return;
     }
 
     protected internal override void Start() => Fill();
-
-    protected internal override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
 
     /// <summary>Makes the configured copies. Runs when the pool first becomes active; callable
     /// earlier by whoever needs the pool before the first frame.</summary>

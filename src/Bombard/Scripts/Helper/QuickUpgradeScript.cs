@@ -7,19 +7,18 @@ namespace Bombard;
 /// </summary>
 public sealed class QuickUpgradeScript : Component
 {
-    public static QuickUpgradeScript? instance;
+    public static QuickUpgradeScript? instance => Scene.InstanceOf<QuickUpgradeScript>();
+
+    [Wired] public MainCannonUpgradeScript mainCannonUpgradeScript = null!;
+    [Wired] public CashUpgradeScript cashUpgradeScript = null!;
+    [Wired] public MiniCannonUpgrades miniCannonUpgrades = null!;
 
     public QuickUpgradeType currentUpgradeType;
     public float upgradeDelay = 0.5f;
     public float upgradeTimer;
     public bool isUpgrading;
 
-    protected internal override void Awake() => instance = this;
-
-    protected internal override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected internal override void Awake() => SetSingleInstance(this);
 
     public void OnButtonDown()
     {
@@ -33,16 +32,13 @@ public sealed class QuickUpgradeScript : Component
     {
         if (!isUpgrading) return;
         isUpgrading = false;
-        MainCannonUpgradeScript.instance?.ResetBools();
-        CashUpgradeScript.instance?.ResetBools();
-        var mini = MiniCannonUpgrades.instance;
-        if (mini != null)
-        {
-            mini.isPiercingShot = false;
-            mini.isRapidFire = false;
-            mini.isPoisonShot = false;
-            mini.isDoubleShot = false;
-        }
+        mainCannonUpgradeScript.ResetBools();
+        cashUpgradeScript.ResetBools();
+        var mini = miniCannonUpgrades;
+        mini.isPiercingShot = false;
+        mini.isRapidFire = false;
+        mini.isPoisonShot = false;
+        mini.isDoubleShot = false;
         upgradeTimer = 0f;
     }
 
@@ -51,13 +47,13 @@ public sealed class QuickUpgradeScript : Component
         switch (currentUpgradeType)
         {
             case QuickUpgradeType.MainCannon:
-                MainCannonUpgradeScript.instance?.QuickPowerUp();
+                mainCannonUpgradeScript.QuickPowerUp();
                 break;
             case QuickUpgradeType.MiniCannon:
-                MiniCannonUpgrades.instance?.QuickPowerUp();
+                miniCannonUpgrades.QuickPowerUp();
                 break;
             case QuickUpgradeType.Cash:
-                CashUpgradeScript.instance?.QuickPowerUp();
+                cashUpgradeScript.QuickPowerUp();
                 break;
         }
     }

@@ -12,7 +12,7 @@ public enum Constraint
 /// </summary>
 public sealed class SpriteManager : Component
 {
-    public static SpriteManager? Instance;
+    public static SpriteManager? Instance => Scene.InstanceOf<SpriteManager>();
 
     public float UnitsSize = 1f;
     public Constraint constraint = Constraint.Portrait;
@@ -33,19 +33,9 @@ public sealed class SpriteManager : Component
 
     protected internal override void Awake()
     {
-        if (Instance != null && Instance != this)
-        {
-            GameObject.Destroy();
-            return;
-        }
-        Instance = this;
+        if (!ClaimSingleInstance(this)) return;
         camera ??= GetComponent<Camera>();
         ComputeResolution();
-    }
-
-    protected internal override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
     }
 
     public void ComputeResolution()

@@ -7,7 +7,7 @@ public sealed class FireBreathParticle : ParticleScript
 
     protected internal override void OnEnable()
     {
-        fireUpgradeScript = FireUpgradeScript.instance;
+        fireUpgradeScript = Scene.Instances.Require<FireUpgradeScript>();
         if (particleSystem != null)
             particleSystem.StartSpeedMax = (fireUpgradeScript?.DragonsRoar ?? 0f) + 1.5f;
         StartDeactivation();

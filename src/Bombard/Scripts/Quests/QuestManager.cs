@@ -15,7 +15,7 @@ public sealed class QuestManager : Component, IDataPersistence
     public const string CompletionKey = "QuestCompletion_";
     public const string ClaimKey = "QuestClaim_";
 
-    public static QuestManager? instance;
+    public static QuestManager? instance => Scene.InstanceOf<QuestManager>();
 
     public List<QuestScript> dailyQuests = new();
     public List<QuestScript> repeatQuests = new();
@@ -36,12 +36,7 @@ public sealed class QuestManager : Component, IDataPersistence
     /// <summary>The stored progress has been read into the quests.</summary>
     public bool QuestsLoaded => questsLoaded;
 
-    protected internal override void Awake() => instance = this;
-
-    protected internal override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected internal override void Awake() => SetSingleInstance(this);
 
     protected internal override void OnFocusChanged(bool hasFocus)
     {

@@ -11,11 +11,12 @@ namespace Bombard;
 public abstract class BaseUpgradeScript : Component, IDataPersistence
 {
     public float multiplier = 1f;
-    public CashScript? cash;
+    [Wired] public CashScript cash = null!;
+    /// <summary>Whose stage number the stage-gated unlocks read.</summary>
+    [Wired] public LevelGenerator levelGenerator = null!;
+    /// <summary>Where every level bought is reported.</summary>
+    [Wired] public QuestManager questManager = null!;
     public Dictionary<UiToggle, Skill> skillDict = new();
-
-    // A panel built without a wallet reference pays through the single one.
-    private CashScript? Wallet => cash ??= CashScript.instance;
 
     // ---- skill trees --------------------------------------------------------------------
 
@@ -50,8 +51,8 @@ public abstract class BaseUpgradeScript : Component, IDataPersistence
         double cost, ref double statCost, float costIncrease, float modifiedStatIncrease, float costMultiplier1, float costMultiplier2)
     {
         multiplier = 1f;
-        var wallet = Wallet;
-        if (wallet == null || !(cost <= wallet.cash) || wallet.cash == 0 || level == maxLevel) return;
+        var wallet = cash;
+        if (!(cost <= wallet.cash) || wallet.cash == 0 || level == maxLevel) return;
 
         wallet.PurchaseWithCash(cost);
         statValue += modifiedStatIncrease;
@@ -70,8 +71,8 @@ public abstract class BaseUpgradeScript : Component, IDataPersistence
         float modifiedStatIncrease)
     {
         multiplier = 1f;
-        var wallet = Wallet;
-        if (wallet == null || !(cost <= wallet.gem) || wallet.gem == 0 || level == maxLevel) return;
+        var wallet = cash;
+        if (!(cost <= wallet.gem) || wallet.gem == 0 || level == maxLevel) return;
 
         wallet.PurchaseWithGems(cost);
         statValue += modifiedStatIncrease;
@@ -87,8 +88,8 @@ public abstract class BaseUpgradeScript : Component, IDataPersistence
     public virtual void UpgradeStatWithSP(UiButton? upgradeButton, ref float statValue, ref int level, int maxLevel, int cost,
         ref int skillPoints, float modifiedStatIncrease)
     {
-        var wallet = Wallet;
-        if (wallet == null || wallet.skillPoint < cost || wallet.skillPoint == 0 || level == maxLevel) return;
+        var wallet = cash;
+        if (wallet.skillPoint < cost || wallet.skillPoint == 0 || level == maxLevel) return;
 
         wallet.PurchaseWithSkillPoint(cost);
         statValue += modifiedStatIncrease;
@@ -105,8 +106,8 @@ public abstract class BaseUpgradeScript : Component, IDataPersistence
         double crystalCost, double gemCost, double cashCost, ref double crystalStatCost, ref double gemStatCost, ref double cashStatCost,
         double dmg, float cooldown, float minCooldown, int skillpoint, double gemIncrease, double cashIncrease)
     {
-        var wallet = Wallet;
-        if (wallet == null || !(wallet.crystal >= crystalCost) || !(wallet.gem >= gemCost) || !(wallet.cash >= cashCost) || level == maxLevel)
+        var wallet = cash;
+        if (!(wallet.crystal >= crystalCost) || !(wallet.gem >= gemCost) || !(wallet.cash >= cashCost) || level == maxLevel)
             return;
 
         wallet.PurchaseWithCash(cashCost);
@@ -127,8 +128,8 @@ public abstract class BaseUpgradeScript : Component, IDataPersistence
     /// <summary>A one-time unlock for gems; hides its button once bought.</summary>
     public virtual void PurchaseWithGems(int cost, ref bool isUnlocked, UiElement? button)
     {
-        var wallet = Wallet;
-        if (wallet == null || !(wallet.gem >= cost) || wallet.gem == 0) return;
+        var wallet = cash;
+        if (!(wallet.gem >= cost) || wallet.gem == 0) return;
         wallet.PurchaseWithGems(cost);
         isUnlocked = true;
         if (button != null) button.Visible = false;
@@ -171,7 +172,7 @@ public abstract class BaseUpgradeScript : Component, IDataPersistence
         if (button != null) button.Visible = isUnlocked;
     }
 
-    public virtual bool CanUnlock(int unlockStage) => (LevelGenerator.instance?.currentStage ?? 1) >= unlockStage;
+    public virtual bool CanUnlock(int unlockStage) => levelGenerator.currentStage >= unlockStage;
 
     public virtual void UpdateSkillLevel(UiToggle skillKey) { }
 
@@ -263,10 +264,11 @@ public abstract class BaseUpgradeScript : Component, IDataPersistence
     private static string Highlight(string description, float value, string format, string color) =>
         description + "<color=" + color + ">" + value.ToString(format, CultureInfo.InvariantCulture) + "</color>";
 
+    // every level bought is heard and counted
     private void Report(QuestCategory category)
     {
-        var quests = QuestManager.instance;
-        if (quests == null) return;
+        Scene.Instances.Get<SoundScript>()?.PlaySFX(SoundScript.Purchase);
+        var quests = questManager;
         quests.QuestHandler(category, 1, quests.dailyQuests);
         quests.QuestHandler(category, 1, quests.repeatQuests);
     }

@@ -17,7 +17,7 @@ public sealed class BuffScript : Component, IDataPersistence
     public const float GameSpeed = 1.5f;
     public const string ActivatedText = "Activated";
 
-    public static BuffScript? instance;
+    public static BuffScript? instance => Scene.InstanceOf<BuffScript>();
 
     public List<Buffs> buffs = new();
 
@@ -37,17 +37,7 @@ public sealed class BuffScript : Component, IDataPersistence
 
     protected internal override void Awake()
     {
-        if (instance != null && instance != this)
-        {
-            GameObject.Destroy();
-            return;
-        }
-        instance = this;
-    }
-
-    protected internal override void OnDestroy()
-    {
-        if (instance == this) instance = null;
+        if (!ClaimSingleInstance(this)) return;
     }
 
     public Buffs? GetBuffByName(string buffName)

@@ -10,7 +10,7 @@ public sealed class CashUpgradeScript : BaseUpgradeScript
     public const int StageEarningsMaxLv = 10000;
     public const int IdleDurationMaxLv = 100;
 
-    public static CashUpgradeScript? instance;
+    public static CashUpgradeScript? instance => Scene.InstanceOf<CashUpgradeScript>();
 
     public float brickCash;
     public double brickCashCost = 1;
@@ -59,17 +59,7 @@ public sealed class CashUpgradeScript : BaseUpgradeScript
 
     protected internal override void Awake()
     {
-        if (instance != null && instance != this)
-        {
-            GameObject.Destroy();
-            return;
-        }
-        instance = this;
-    }
-
-    protected internal override void OnDestroy()
-    {
-        if (instance == this) instance = null;
+        if (!ClaimSingleInstance(this)) return;
     }
 
     // ---- buying (each bought level refreshes the panel) ---------------------------------

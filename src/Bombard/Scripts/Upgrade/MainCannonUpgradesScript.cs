@@ -34,7 +34,7 @@ public sealed class MainCannonUpgradeScript : BaseUpgradeScript
     public const string LockedBouncyShot = "Prestige at stage \n 600 to unlock";
     public const string LockedAreaBlast = "Prestige at stage \n 800 to unlock";
 
-    public static MainCannonUpgradeScript? instance;
+    public static MainCannonUpgradeScript? instance => Scene.InstanceOf<MainCannonUpgradeScript>();
 
     public float tapDamage = 1f;
     public double tapDamageCost = 1;
@@ -136,12 +136,7 @@ public sealed class MainCannonUpgradeScript : BaseUpgradeScript
     public bool IsBouncyShot { get => isBouncyShot; set => isBouncyShot = value; }
     public bool IsAreaBlast { get => isAreaBlast; set => isAreaBlast = value; }
 
-    protected internal override void Awake() => instance = this;
-
-    protected internal override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected internal override void Awake() => SetSingleInstance(this);
 
     // ---- start-up and unlocks -------------------------------------------------------------
 

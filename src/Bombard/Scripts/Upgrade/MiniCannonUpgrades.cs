@@ -13,7 +13,7 @@ public sealed class MiniCannonUpgrades : BaseUpgradeScript, IDataPersistence
     public const string PoisonShotDescription = "Chance of poisoning bricks by ";
     public const string DoubleShotDescription = "Chance of shooting twice by ";
 
-    public static MiniCannonUpgrades? instance;
+    public static MiniCannonUpgrades? instance => Scene.InstanceOf<MiniCannonUpgrades>();
 
     public GameObject? singleCannon, dualCannon;
     public UiButton? dualCannonUpgradeButton;
@@ -55,12 +55,7 @@ public sealed class MiniCannonUpgrades : BaseUpgradeScript, IDataPersistence
     public bool IsPoisonShot { get => isPoisonShot; set => isPoisonShot = value; }
     public bool IsDoubleShot { get => isDoubleShot; set => isDoubleShot = value; }
 
-    protected internal override void Awake() => instance = this;
-
-    protected internal override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected internal override void Awake() => SetSingleInstance(this);
 
     // ---- start-up -----------------------------------------------------------------------
 

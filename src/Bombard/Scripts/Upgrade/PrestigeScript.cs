@@ -8,7 +8,7 @@ namespace Bombard;
 /// </summary>
 public sealed class PrestigeScript : Component, IDataPersistence
 {
-    public static PrestigeScript? instance;
+    public static PrestigeScript? instance => Scene.InstanceOf<PrestigeScript>();
 
     public float cashBonus;
     public double cashToGet;
@@ -25,7 +25,7 @@ public sealed class PrestigeScript : Component, IDataPersistence
     public MainCannonUpgradeScript? mainCannonUpgradeScript;
     public MiniCannonManager? miniCannonManager;
     public CashScript? cashScript;
-    public LevelGenerator? levelGenerator;
+    [Wired] public LevelGenerator levelGenerator = null!;
     public CannonManager? cannonManager;
     public CashUpgradeScript? cashUpgradeScript;
     public QuestManager? questManager;
@@ -36,24 +36,14 @@ public sealed class PrestigeScript : Component, IDataPersistence
 
     protected internal override void Awake()
     {
-        if (instance != null && instance != this)
-        {
-            GameObject.Destroy();
-            return;
-        }
-        instance = this;
+        if (!ClaimSingleInstance(this)) return;
     }
 
     protected internal override void Start() => CheckPrestige();
 
-    protected internal override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
-
     public void CheckPrestige()
     {
-        int s = (levelGenerator ?? LevelGenerator.instance)?.currentStage ?? 1;
+        int s = levelGenerator.currentStage;
         BonusCashLogic(s);
         if (prestigeButton != null) prestigeButton.Usable = s >= 100;
         currentCashBonus = cashBonus;

@@ -36,6 +36,7 @@ public sealed class PhysicsWorld
     private int freeCircleCount;
     private readonly Collision2D ballView = new();
     private readonly Collision2D boxView = new();
+    private Moment[] atOnce = new Moment[8];
     private int stepStamp;
     private bool stepping;
 
@@ -244,34 +245,89 @@ public sealed class PhysicsWorld
 
     private void Touch(int slot, CircleCollider2D ball, Rigidbody2D body, int boxSlot, double px, double py, double r, bool placeBall)
     {
-        ref var shape = ref boxes[boxSlot];
-        var box = shape.Collider!;
-        SweepMath.Contact(px, py, shape, out double cx, out double cy, out double nx, out double ny);
-        if (placeBall) Write(ref circles[slot], cx + nx * (r + RestGap), cy + ny * (r + RestGap));
-        circles[slot].Touches.Add(TouchSet.Key(boxSlot, shape.Generation));
+        ref var struck = ref boxes[boxSlot];
+        SweepMath.Contact(px, py, struck, out double cx, out double cy, out double nx, out double ny);
+        if (placeBall)
+        {
+            px = cx + nx * (r + RestGap);
+            py = cy + ny * (r + RestGap);
+            Write(ref circles[slot], px, py);
+        }
+
+        // Every box the ball touches at this moment (two bricks at a seam) gets its own begin, and
+        // each event goes to the components that were active at the moment of impact, whatever an
+        // earlier handler then did to the ball or the boxes: a blast that destroys the brick it
+        // struck still lets that brick react. So the moment is taken down before any handler runs.
+        int found = 0;
+        AddAtOnce(ref found, boxSlot, cx, cy, nx, ny);
+        int count = boxes.Gather((float)(px - r - ContactSkin), (float)(py - r - ContactSkin), (float)(px + r + ContactSkin), (float)(py + r + ContactSkin));
+        var candidates = boxes.Candidates;
+        for (int k = 0; k < count; k++)
+        {
+            int s = candidates[k];
+            if (s == boxSlot) continue;
+            ref var shape = ref boxes[s];
+            if (circles[slot].Touches.Contains(TouchSet.Key(s, shape.Generation))) continue;
+            if (shape.Version != shape.Collider!.GameObject.TransformVersion) boxes.Refresh(s);
+            if (SweepMath.SignedDistance(px, py, shape) - r > ContactSkin) continue;
+            SweepMath.Contact(px, py, shape, out double ox, out double oy, out double onx, out double ony);
+            AddAtOnce(ref found, s, ox, oy, onx, ony);
+        }
+        for (int k = 0; k < found; k++)
+        {
+            ref var m = ref atOnce[k];
+            circles[slot].Touches.Add(TouchSet.Key(m.Slot, boxes[m.Slot].Generation));
+        }
 
         var v = body.Velocity;
-        var n = new Vector2((float)nx, (float)ny);
-        var rel = (box.AttachedBody?.Velocity ?? Vector2.Zero) - v;
-        var contact = new ContactPoint2D(new Vector2((float)cx, (float)cy), n);
-        ballView.Set(box, ball, contact, rel);
-        boxView.Set(ball, box, contact, rel);
-        bool leaving = Vector2.Dot(v, n) >= 0;
-
-        Dispatch(ball.GameObject, ballView);
-        Dispatch(box.GameObject, boxView);
-
-        // A ball already leaving this surface keeps its velocity: mirroring it would turn it back in.
-        if (leaving && circles[slot].Collider == ball && Vector2.Dot(body.Velocity, n) < 0) body.Velocity = v;
+        ulong ballWasActive = ActiveMask(ball.GameObject);
+        for (int k = 0; k < found; k++)
+        {
+            ref var m = ref atOnce[k];
+            // contacts at one moment are handled in turn: each sees the velocity the one before left
+            // (a ball into a corner mirrors off both faces), while a ball taken off the field keeps
+            // the velocity it struck with
+            if (circles[slot].Collider == ball) v = body.Velocity;
+            var n = new Vector2((float)m.Nx, (float)m.Ny);
+            var rel = (m.Box.AttachedBody?.Velocity ?? Vector2.Zero) - v;
+            var contact = new ContactPoint2D(new Vector2((float)m.Cx, (float)m.Cy), n);
+            ballView.Set(m.Box, ball, contact, rel);
+            Dispatch(ball.GameObject, ballWasActive, ballView);
+            boxView.Set(ball, m.Box, contact, rel);
+            Dispatch(m.Box.GameObject, m.WasActive, boxView);
+            // A ball already leaving this surface keeps its velocity: mirroring it would turn it back in.
+            if (circles[slot].Collider == ball && Vector2.Dot(v, n) >= 0 && Vector2.Dot(body.Velocity, n) < 0) body.Velocity = v;
+        }
     }
 
-    private void Dispatch(GameObject target, Collision2D collision)
+    private void AddAtOnce(ref int found, int boxSlot, double cx, double cy, double nx, double ny)
+    {
+        if (found == atOnce.Length) Array.Resize(ref atOnce, atOnce.Length * 2);
+        var box = boxes[boxSlot].Collider!;
+        atOnce[found++] = new Moment(boxSlot, box, ActiveMask(box.GameObject), cx, cy, nx, ny);
+    }
+
+    /// <summary>One box touched at the moment of an impact, taken down before any handler runs.</summary>
+    private readonly record struct Moment(int Slot, BoxCollider2D Box, ulong WasActive, double Cx, double Cy, double Nx, double Ny);
+
+    private static ulong ActiveMask(GameObject go)
+    {
+        ulong mask = 0;
+        var list = go.Components;
+        int n = Math.Min(list.Count, 64);
+        for (int i = 0; i < n; i++)
+            if (list[i].IsActiveAndEnabled) mask |= 1UL << i;
+        return mask;
+    }
+
+    private void Dispatch(GameObject target, ulong wasActive, Collision2D collision)
     {
         var list = target.Components;
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (!c.IsActiveAndEnabled) continue;
+            bool active = i < 64 ? (wasActive & (1UL << i)) != 0 : c.IsActiveAndEnabled;
+            if (!active || c.Lifecycle == LifecycleStage.Destroyed) continue;
             // a faulty handler must not stop the sweep of every other ball
             try { c.OnCollisionBegin(collision); }
             catch (Exception e) { scene.ReportFault(c, "OnCollisionBegin", e); }

@@ -50,6 +50,18 @@ public abstract class Component
 
     internal void Attach(GameObject owner) => gameObject = owner;
 
+    /// <summary>Becomes its scene's single <typeparamref name="T"/>, unless a live one is already
+    /// there: then this copy destroys its own object and the call returns false.</summary>
+    protected bool ClaimSingleInstance<T>(T self) where T : Component
+    {
+        if (Scene.Instances.Claim(self)) return true;
+        GameObject.Destroy();
+        return false;
+    }
+
+    /// <summary>Becomes its scene's single <typeparamref name="T"/>; the last copy created wins.</summary>
+    protected void SetSingleInstance<T>(T self) where T : Component => Scene.Instances.Set(self);
+
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
     public RoutineHandle StartRoutine(IEnumerator<Wait> routine) => Scene.Routines.Start(this, routine);

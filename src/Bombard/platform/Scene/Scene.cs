@@ -47,6 +47,33 @@ public sealed class Scene : IDisposable
     public bool HasFocus { get; private set; } = true;
     public Camera? MainCamera { get; set; }
 
+    /// <summary>This scene's single-instance components.</summary>
+    public SingleInstances Instances { get; } = new();
+
+    [ThreadStatic] private static Scene? current;
+
+    /// <summary>The scene being built or stepped on this thread: the one a static <c>instance</c>
+    /// resolves through.</summary>
+    public static Scene? Current => current;
+
+    /// <summary>The single <typeparamref name="T"/> of the scene current on this thread.</summary>
+    public static T? InstanceOf<T>() where T : Component => current?.Instances.Get<T>();
+
+    /// <summary>Makes this the current scene of the thread until the scope is disposed; scopes nest.</summary>
+    public EnteredScene Enter()
+    {
+        var previous = current;
+        current = this;
+        return new EnteredScene(previous);
+    }
+
+    public readonly struct EnteredScene : IDisposable
+    {
+        private readonly Scene? previous;
+        internal EnteredScene(Scene? previous) => this.previous = previous;
+        public void Dispose() => current = previous;
+    }
+
     public IReadOnlyList<GameObject> Objects => objects;
     public IReadOnlyList<Component> AllComponents => components;
 
@@ -59,6 +86,7 @@ public sealed class Scene : IDisposable
         if (disposed) throw new ObjectDisposedException(nameof(Scene));
         if (root.Scene == this) return root;
         if (root.Scene != null) throw new InvalidOperationException("Object belongs to another scene.");
+        using var entered = Enter();
         Register(root);
         AwakeTree(root);
         EnableTree(root);
@@ -114,6 +142,7 @@ public sealed class Scene : IDisposable
 
     internal void OnComponentAdded(Component c)
     {
+        using var entered = Enter();
         Track(c);
         AwakeOne(c);
         RefreshEnabled(c);
@@ -169,6 +198,7 @@ public sealed class Scene : IDisposable
             if (c.Stage == LifecycleStage.Destroyed) continue;
             c.Stage = LifecycleStage.Destroyed;
             c.OnDestroy();
+            Instances.Release(c);
         }
         Routines.StopAll(go);
         if (go.Parent != null && !go.Parent.IsDestroyed) go.SetParent(null);
@@ -209,6 +239,7 @@ public sealed class Scene : IDisposable
     public void Step(float realDeltaSeconds)
     {
         if (disposed) throw new ObjectDisposedException(nameof(Scene));
+        using var entered = Enter();
         Time.Advance(realDeltaSeconds);
         RunPendingStarts();
         RunUpdates();
@@ -268,6 +299,7 @@ public sealed class Scene : IDisposable
     public void SetFocus(bool hasFocus)
     {
         HasFocus = hasFocus;
+        using var entered = Enter();
         int count = components.Count;
         for (int i = 0; i < count; i++)
         {
@@ -281,6 +313,7 @@ public sealed class Scene : IDisposable
     /// <summary>Tells every enabled component that the app is closing; the scene stays usable.</summary>
     public void Quit()
     {
+        using var entered = Enter();
         int count = components.Count;
         for (int i = 0; i < count; i++)
         {
@@ -301,10 +334,11 @@ public sealed class Scene : IDisposable
         foreach (var o in objects) if (o.IsDestroyed) o.Scene = null;
     }
 
-    /// <summary>Destroys every object; single-instance components clear their instance in OnDestroy.</summary>
+    /// <summary>Destroys every object, and with them the scene's single instances.</summary>
     public void Dispose()
     {
         if (disposed) return;
+        using var entered = Enter();
         for (int i = objects.Count - 1; i >= 0; i--)
             if (objects[i].Parent == null) DestroyObject(objects[i]);
         Compact();

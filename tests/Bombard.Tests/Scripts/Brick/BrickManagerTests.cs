@@ -1,6 +1,5 @@
 namespace Bombard.Tests.Scripts.Brick;
 
-[Collection("Scene")]
 public class BrickManagerTests
 {
     [Fact]

@@ -2,7 +2,6 @@ using Bombard.Content;
 
 namespace Bombard.Tests.Scripts.Brick;
 
-[Collection("Scene")]
 public class BrickScriptTests
 {
     private static BrickScript Activate(GameScene game, int stage, float hpFactor, float originalHp, float storedAddedHp = 0, string tag = "Brick")

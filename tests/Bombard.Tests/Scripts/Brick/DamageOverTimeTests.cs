@@ -2,7 +2,6 @@ using Bombard.Content;
 
 namespace Bombard.Tests.Scripts.Brick;
 
-[Collection("Scene")]
 public class DamageOverTimeTests
 {
     /// <summary>What the brick is told when a projectile of <paramref name="tag"/> touches its bottom face.</summary>
@@ -98,5 +97,29 @@ public class DamageOverTimeTests
 
         Assert.Equal(new[] { false, false, false, true, true, true, false, false, false }, row.Select(b => b.Brick().onDot));
         Assert.Equal(new[] { false, false, false, true, true, true, false, false, false }, row.Select(b => b.Brick().isFire));
+    }
+
+    [Fact]
+    public void A_fire_ball_whose_blast_destroys_the_brick_it_struck_still_sets_the_fire_wall_alight()
+    {
+        using var game = TestGame.Build(out _);
+        game.MainCannon.GameObject.SetActive(false); // only the one fire ball flies
+        game.FireUpgrades.fireWall = 10f;
+        game.FireUpgrades.fireWallLv = 1;
+        game.FireUpgrades.extendedWall = 2.2f;
+        game.FireUpgrades.fireWallDuration = 1f;
+        var row = game.LevelGenerator.brickList.OrderBy(b => b.Position.X).ToList();
+        foreach (var b in row) b.Brick().currentHp = 1e9f;
+        row[4].Brick().currentHp = 1f;
+
+        var ball = game.Pool.GetPooledObject("FireBall")!;
+        ball.Position = new Vector3(row[4].Position.X, row[4].Position.Y - 2f, 0);
+        ball.Rotation = 90f;
+        ball.SetActive(true);
+        for (int i = 0; i < 120 && row[4].ActiveSelf; i++) game.Scene.Step(GameScene.FrameTime);
+
+        Assert.False(row[4].ActiveSelf);
+        Assert.Equal(new[] { false, false, false, true, false, true, false, false, false }, row.Select(b => b.Brick().onDot));
+        Assert.Equal(0, game.Scene.FaultCount);
     }
 }

@@ -2,7 +2,6 @@ using Bombard.Content;
 
 namespace Bombard.Tests.Scripts.Brick;
 
-[Collection("Scene")]
 public class LevelGeneratorTests
 {
     /// <summary>A game whose current stage is <paramref name="stage"/> with <paramref name="rows"/> rows.</summary>

@@ -2,7 +2,6 @@ using Bombard.Content;
 
 namespace Bombard.Tests.Scripts.Cannon;
 
-[Collection("Scene")]
 public class MainCannonTests
 {
     [Theory]

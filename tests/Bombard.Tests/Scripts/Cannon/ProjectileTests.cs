@@ -1,6 +1,5 @@
 namespace Bombard.Tests.Scripts.Cannon;
 
-[Collection("Scene")]
 public class ProjectileTests
 {
     [Theory]

@@ -2,7 +2,6 @@ using Bombard.Content;
 
 namespace Bombard.Tests.Scripts.Particle;
 
-[Collection("Scene")]
 public class ParticleScriptTests
 {
     [Fact]

@@ -1,6 +1,5 @@
 namespace Bombard.Tests.Scripts.Upgrade;
 
-[Collection("Scene")]
 public class CriticalStrikeTests
 {
     [Theory]
