@@ -114,7 +114,7 @@ public static class SceneBuilder
         var (mainCannon, controller) = BuildCannon(scene, mainScene, hud, pool, mainUpgrades, buffs, blacksmith, fire, iron);
         blacksmith.mainCannon = mainCannon;
         fire.mainCannon = mainCannon;
-        var forge = ForgePanel.Build(scene, panels.MenuBar, mainScene, blacksmith, fire, iron, wallet);
+        var forge = ForgePanel.Build(scene, panels.MenuBar, mainScene, blacksmith, fire, iron, wallet, ads, quests);
         var cannons = Add(scene, "CannonManager", new CannonManager { mainCannon = mainCannon });
         prestige.cannonManager = cannons;
 

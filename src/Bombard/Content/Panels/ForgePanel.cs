@@ -22,10 +22,10 @@ public sealed class ForgePanel
     private readonly BlacksmithScript blacksmith;
     private readonly FireUpgradeScript fire;
     private readonly IronUpgradeScript iron;
-    private readonly AdsController? ads;
+    private readonly AdsController ads;
 
     private ForgePanel(Scene scene, MenuBar menuBar, BlacksmithScript blacksmith, FireUpgradeScript fire, IronUpgradeScript iron,
-        CashScript wallet, AdsController? ads)
+        CashScript wallet, AdsController ads)
     {
         this.blacksmith = blacksmith;
         this.fire = fire;
@@ -97,15 +97,11 @@ public sealed class ForgePanel
     /// so their first-activation set-up runs once the save is in.
     /// </summary>
     public static ForgePanel Build(Scene scene, MenuBar menuBar, GameObject playField, BlacksmithScript blacksmith,
-        FireUpgradeScript fire, IronUpgradeScript iron, CashScript wallet)
+        FireUpgradeScript fire, IronUpgradeScript iron, CashScript wallet, AdsController ads, QuestManager quests)
     {
-        var ads = scene.FindComponent<AdsController>();
-        if (ads != null)
-        {
-            ads.ironUpgradeScript = iron;
-            ads.fireUpgradeScript = fire;
-            ads.questManager = scene.FindComponent<QuestManager>();
-        }
+        ads.ironUpgradeScript = iron;
+        ads.fireUpgradeScript = fire;
+        ads.questManager = quests;
         var panel = new ForgePanel(scene, menuBar, blacksmith, fire, iron, wallet, ads);
         blacksmith.GameObject.SetParent(playField);
         fire.GameObject.SetParent(playField);
@@ -219,7 +215,6 @@ public sealed class ForgePanel
     /// <summary>The skill refund reward: marked, then granted; only the tree in view is reset.</summary>
     public void ResetSkills()
     {
-        if (ads == null) return;
         ads.GetResetSkills();
         ads.GiveAdReward();
         ShowAllNodeLevels();
