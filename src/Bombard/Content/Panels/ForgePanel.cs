@@ -203,8 +203,8 @@ public sealed class ForgePanel
         };
         FireTree.Reset.Clicked += ResetSkills;
         IronTree.Reset.Clicked += ResetSkills;
-        for (int i = 0; i < FireUpgradeScript.Skills.Length; i++) fire.ToggleOf(i)!.ValueChanged += _ => Refresh();
-        for (int i = 0; i < IronUpgradeScript.Skills.Length; i++) iron.ToggleOf(i)!.ValueChanged += _ => Refresh();
+        fire.SkillSelected += Refresh;
+        iron.SkillSelected += Refresh;
         Enhancement.Enhance.Clicked += () =>
         {
             blacksmith.UpgradeSkill();

@@ -53,6 +53,9 @@ public sealed class FireUpgradeScript : BaseUpgradeScript, IDataPersistence
     public UiToggle? fireballButton;
     public UiText? unlockFireballText;
 
+    /// <summary>Raised once a picked skill is the selected one and its texts are shown.</summary>
+    public event Action? SkillSelected;
+
     private readonly Dictionary<UiToggle, Action<bool>> listeners = new();
     private readonly List<UiToggle> wallBranch = new(4);
     private readonly List<UiToggle> breathBranch = new(4);
@@ -132,6 +135,7 @@ public sealed class FireUpgradeScript : BaseUpgradeScript, IDataPersistence
         if (skillPointCostText != null) skillPointCostText.Text = selected.cost.ToString(System.Globalization.CultureInfo.InvariantCulture);
         InitializeSkills();
         UpdateDescriptionText(selected.name);
+        SkillSelected?.Invoke();
     }
 
     /// <summary>The learn button: one level of the selected skill, only while the fire tree is the

@@ -31,6 +31,9 @@ public sealed class IronUpgradeScript : BaseUpgradeScript, IDataPersistence
     public UiText? critChanceLvText, critDmgLvText, bouncyShotLvText, areaBlastLvText;
     public UiText? skillNameText, skillPointCostText;
 
+    /// <summary>Raised once a picked skill is the selected one and its texts are shown.</summary>
+    public event Action? SkillSelected;
+
     private readonly Dictionary<UiToggle, Action<bool>> listeners = new();
 
     /// <summary>The four skills in the order the tree builds them.</summary>
@@ -91,6 +94,7 @@ public sealed class IronUpgradeScript : BaseUpgradeScript, IDataPersistence
         if (skillNameText != null) skillNameText.Text = selected.name;
         InitializeSkills();
         UpdateDescriptionText(selected.name);
+        SkillSelected?.Invoke();
     }
 
     /// <summary>The learn button: one level of the selected skill while the iron tree is selected.</summary>
