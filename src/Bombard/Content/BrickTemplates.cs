@@ -19,7 +19,8 @@ public static class BrickTemplates
 
         var label = fieldTexts.Add(new UiText(kind.Tag + "Hp") { WorldAnchor = go, FontSize = kind.FontSize, Color = Color.White });
         var poison = Effect("PoisonEffect", Palette.PoisonExplosion);
-        var fire = Effect("FireEffect", Palette.FireExplosion);
+        // a brick in a fire wall keeps flickering for as long as it burns
+        var fire = Effect("FireEffect", Palette.FireExplosion, loop: true);
         go.AddChild(poison);
         go.AddChild(fire);
 
@@ -43,10 +44,10 @@ public static class BrickTemplates
     }
 
     // shown while a damage over time runs on the brick
-    private static GameObject Effect(string name, Color color)
+    private static GameObject Effect(string name, Color color, bool loop = false)
     {
         var go = new GameObject(name) { LocalScale = new Vector3(0.06f, 0.06f, 1f) };
-        go.AddComponent(new ParticleEmitter { Color = color, BurstCount = 8, Duration = 0.5f, StartLifetime = 0.45f, StartSpeedMin = 0.5f, StartSpeedMax = 1.5f });
+        go.AddComponent(new ParticleEmitter { Color = color, BurstCount = 8, Duration = 0.5f, StartLifetime = 0.45f, StartSpeedMin = 0.5f, StartSpeedMax = 1.5f, Loop = loop });
         go.SetActive(false);
         return go;
     }

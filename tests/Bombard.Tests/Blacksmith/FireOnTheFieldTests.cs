@@ -118,6 +118,29 @@ public class FireOnTheFieldTests
         Assert.False(brick.onDot);
     }
 
+    [Fact]
+    public void A_brick_in_the_wall_keeps_showing_its_flames_while_it_burns()
+    {
+        using var game = Game(out _);
+        var fire = game.FireUpgrades;
+        game.Wallet.skillPoint = 2 + 3 + 3;
+        fire.UpgradeFireWall();
+        fire.UpgradeExtendedWall();
+        for (int i = 0; i < 3; i++) fire.UpgradeFireWallDuration(); // four ticks: burning for two seconds
+        var target = Target(game);
+        var brick = target.Brick();
+        brick.currentHp = 1000f;
+        brick.OnCollisionBegin(FireContact(game, target));
+        var flames = brick.fireParticle!.GetComponent<ParticleEmitter>()!;
+
+        game.Play(1.5f); // long after one burst of particles has faded
+        Assert.True(brick.onDot);
+        Assert.True(flames.AliveCount > 0);
+
+        game.Play(1f);
+        Assert.False(brick.fireParticle.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(0, new[] { true, true, false })]
     [InlineData(1, new[] { true, true, true })]
