@@ -19,8 +19,7 @@ public static class BrickTemplates
 
         var label = fieldTexts.Add(new UiText(kind.Tag + "Hp") { WorldAnchor = go, FontSize = kind.FontSize, Color = Color.White });
         var poison = Effect("PoisonEffect", Palette.PoisonExplosion);
-        // a brick in a fire wall keeps flickering for as long as it burns
-        var fire = Effect("FireEffect", Palette.FireExplosion, loop: true);
+        var fire = Flames();
         go.AddChild(poison);
         go.AddChild(fire);
 
@@ -43,11 +42,24 @@ public static class BrickTemplates
         return go;
     }
 
+    // a burning brick (one of a fire wall's row, say) keeps flickering upward until it stops burning
+    private static GameObject Flames()
+    {
+        var go = new GameObject("FireEffect") { LocalScale = new Vector3(0.06f, 0.06f, 1f) };
+        go.AddComponent(new ParticleEmitter
+        {
+            Color = Palette.FireBall, BurstCount = 10, Duration = 0.5f, StartLifetime = 0.6f, StartSize = 0.8f,
+            StartSpeedMin = 0.2f, StartSpeedMax = 0.8f, ConeDirection = 90f, ConeAngle = 140f, Loop = true,
+        });
+        go.SetActive(false);
+        return go;
+    }
+
     // shown while a damage over time runs on the brick
-    private static GameObject Effect(string name, Color color, bool loop = false)
+    private static GameObject Effect(string name, Color color)
     {
         var go = new GameObject(name) { LocalScale = new Vector3(0.06f, 0.06f, 1f) };
-        go.AddComponent(new ParticleEmitter { Color = color, BurstCount = 8, Duration = 0.5f, StartLifetime = 0.45f, StartSpeedMin = 0.5f, StartSpeedMax = 1.5f, Loop = loop });
+        go.AddComponent(new ParticleEmitter { Color = color, BurstCount = 8, Duration = 0.5f, StartLifetime = 0.45f, StartSpeedMin = 0.5f, StartSpeedMax = 1.5f });
         go.SetActive(false);
         return go;
     }
