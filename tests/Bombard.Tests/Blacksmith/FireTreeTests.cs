@@ -179,6 +179,35 @@ public class FireTreeTests
     }
 
     [Fact]
+    public void Every_node_of_both_trees_sits_inside_the_panel_apart_from_the_others_with_its_level_under_it()
+    {
+        using var game = Game(0);
+        var nodes = new List<(UiToggle toggle, UiText level)>();
+        for (int i = 0; i < FireUpgradeScript.Skills.Length; i++) nodes.Add((game.FireUpgrades.ToggleOf(i)!, LevelText(game.FireUpgrades, i)));
+        foreach (var (toggle, level) in nodes)
+        {
+            Assert.InRange(toggle.X, 4f, PanelLayout.Width - 4 - toggle.Width);
+            Assert.Same(game.Forge.FireTree.Tree, toggle.Parent);
+            Assert.Same(game.Forge.FireTree.Tree, level.Parent);
+            Assert.Equal(toggle.X, level.X);
+            Assert.True(level.Y >= toggle.Y + toggle.Height);
+        }
+        for (int a = 0; a < nodes.Count; a++)
+            for (int b = a + 1; b < nodes.Count; b++)
+            {
+                var (p, q) = (nodes[a].toggle, nodes[b].toggle);
+                bool apart = p.X + p.Width <= q.X || q.X + q.Width <= p.X || p.Y + p.Height <= q.Y || q.Y + q.Height <= p.Y;
+                Assert.True(apart, $"{p.Name} overlaps {q.Name}");
+            }
+    }
+
+    private static UiText LevelText(FireUpgradeScript f, int i) => i switch
+    {
+        0 => f.fireWallLvText!, 1 => f.fireWallDurationLvText!, 2 => f.fireWallDotLvText!, 3 => f.extendedWallLvText!,
+        4 => f.fireBreathLvText!, 5 => f.fireBreathCritChanceLvText!, 6 => f.fireBreathCritDmgLvText!, _ => f.dragonsRoarLvText!,
+    };
+
+    [Fact]
     public void The_direct_upgrades_skip_the_tree_check()
     {
         using var game = Game(3);

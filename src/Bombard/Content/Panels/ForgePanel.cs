@@ -143,7 +143,7 @@ public sealed class ForgePanel
         var t = FireTree;
         var f = fire;
         const float rootY = 6, childY = 92;
-        float[] left = { 45, 135, 225 }, right = { 315, 405, 495 };
+        float[] left = { 48, 135, 222 }, right = { 318, 405, 492 };
         (f.fireWallButton, f.fireWallLvText) = t.Node("FireWall", "Wall", 135, rootY);
         (f.fireBreathButton, f.fireBreathLvText) = t.Node("FireBreath", "Breath", 405, rootY);
         (f.fireWallDurationButton, f.fireWallDurationLvText) = t.Node("FireWallDuration", "Duration", left[0], childY);

@@ -53,7 +53,7 @@ public sealed class SkillTreeView
     public UiButton Reset { get; }
 
     /// <summary>A node centred at <paramref name="centerX"/>: its toggle and, under it, its level text.</summary>
-    public (UiToggle toggle, UiText level) Node(string name, string label, float centerX, float top, float width = 84)
+    public (UiToggle toggle, UiText level) Node(string name, string label, float centerX, float top, float width = 82)
     {
         var toggle = Tree.Add(new UiToggle(name + "Toggle", label) { AsButton = true });
         toggle.At(centerX - width / 2, top, width, NodeHeight);
