@@ -36,10 +36,10 @@ public static class SimulateCommand
             "Without it nothing is read or written: a fresh game with no storage");
         var autobuy = new Option<string>("--autobuy")
         {
-            Description = "Spending policy: none, or cheapest (whenever affordable, the cheapest main cannon level, then the cheapest gem upgrade)",
+            Description = "Spending policy: none; cheapest (whenever affordable, the cheapest main cannon level, then the cheapest gem upgrade); or progress (cheapest, plus challenging a lost boss again after a game minute and prestiging when the offer at least doubles the brick cash or no new stage was reached for ten game minutes)",
             DefaultValueFactory = _ => "none",
         };
-        autobuy.AcceptOnlyFromAmong("none", "cheapest");
+        autobuy.AcceptOnlyFromAmong(AutoBuyPolicies.Names);
         var report = new Option<string?>("--report")
         {
             Description = "Write a JSON report: stage, the four balances, totals and levels every game minute, frames; the wall time in its own \"wall\" object",
@@ -61,7 +61,7 @@ public static class SimulateCommand
                 Minutes = r.GetValue(minutes),
                 Seed = r.GetValue(seed),
                 DataDir = r.GetValue(dataDir),
-                AutoBuy = r.GetValue(autobuy) == "cheapest" ? AutoBuyPolicy.Cheapest : AutoBuyPolicy.None,
+                AutoBuy = AutoBuyPolicies.Parse(r.GetValue(autobuy)),
             };
             var io = r.InvocationConfiguration;
             return SimulateRun.Execute(options, r.GetValue(report), r.GetValue(plot), io.Output, io.Error, showProgress: !Console.IsOutputRedirected);

@@ -54,7 +54,7 @@ public static class StagePlot
         plot.Axes.Right.Label.Text = "cash";
         plot.Axes.Bottom.Label.Text = "game minutes";
         var o = report.Options;
-        plot.Title($"{(report.StartedFromSave ? "from a save" : "fresh game")}, seed {o.Seed}, autobuy {(o.AutoBuy == AutoBuyPolicy.Cheapest ? "cheapest" : "none")}");
+        plot.Title($"{(report.StartedFromSave ? "from a save" : "fresh game")}, seed {o.Seed}, autobuy {AutoBuyPolicies.Name(o.AutoBuy)}");
         plot.ShowLegend(Alignment.UpperLeft);
 
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));

@@ -9,6 +9,7 @@ namespace Bombard.Desktop.Views;
 public sealed class ButtonBinding : UiBinding
 {
     private static readonly Xna.Color DisabledText = new(150, 150, 150);
+    private static readonly Xna.Color DimmedText = new(232, 232, 232);
 
     private readonly UiButton button;
     private readonly ViewResources res;
@@ -16,6 +17,7 @@ public sealed class ButtonBinding : UiBinding
     private readonly PassThroughLabel caption;
     private bool holding;
     private Color? brushColour;
+    private bool brushDimmed;
 
     public ButtonBinding(UiButton model, ViewResources res) : base(model, new Button())
     {
@@ -37,18 +39,33 @@ public sealed class ButtonBinding : UiBinding
     {
         caption.Text = RichTextConverter.ToMyra(button.Label);
         caption.Font = res.Fonts.Get(button.FontSize);
-        caption.TextColor = button.Usable ? Xna.Color.White : DisabledText;
+        caption.TextColor = !button.Usable ? DisabledText : button.Dimmed ? DimmedText : Xna.Color.White;
         var c = button.Color;
-        if (brushColour != c)
+        if (brushColour != c || brushDimmed != button.Dimmed)
         {
             brushColour = c;
-            widget.Background = new SolidBrush(c.ToXna());
-            widget.OverBackground = new SolidBrush(Shade(c, 1.15f).ToXna());
-            widget.PressedBackground = new SolidBrush(Shade(c, 0.8f).ToXna());
+            brushDimmed = button.Dimmed;
+            var face = Face(button);
+            widget.Background = new SolidBrush(face.ToXna());
+            widget.OverBackground = new SolidBrush(Shade(face, 1.15f).ToXna());
+            widget.PressedBackground = new SolidBrush(Shade(face, 0.8f).ToXna());
             widget.DisabledBackground = new SolidBrush(Shade(c, 0.5f).ToXna());
         }
+        // a dimmed button stays enabled: pressing it is refused by the rules, silently, and a
+        // hold that started while it was lit goes on
         widget.Enabled = button.Usable;
         if (!button.CanPress) EndHold();
+    }
+
+    /// <summary>The button's face: its colour, or a light grey with a hint of it while it is dimmed.</summary>
+    public static Color Face(UiButton button)
+    {
+        var c = button.Color;
+        if (!button.Dimmed) return c;
+        // a light grey that keeps a hint of the colour, so the caption still reads
+        float grey = (c.R * 0.3f + c.G * 0.59f + c.B * 0.11f) * 0.5f + 0.35f;
+        const float keep = 0.25f;
+        return new Color(grey + (c.R - grey) * keep, grey + (c.G - grey) * keep, grey + (c.B - grey) * keep, c.A);
     }
 
     private static Color Shade(Color c, float k) => new(Math.Min(c.R * k, 1f), Math.Min(c.G * k, 1f), Math.Min(c.B * k, 1f), c.A);

@@ -59,7 +59,8 @@ public static class BrickTemplates
     private static GameObject Effect(string name, Color color)
     {
         var go = new GameObject(name) { LocalScale = new Vector3(0.06f, 0.06f, 1f) };
-        go.AddComponent(new ParticleEmitter { Color = color, BurstCount = 8, Duration = 0.5f, StartLifetime = 0.45f, StartSpeedMin = 0.5f, StartSpeedMax = 1.5f });
+        var emitter = go.AddComponent(new ParticleEmitter { Color = color, BurstCount = 8, Duration = 0.5f, StartLifetime = 0.45f, StartSpeedMin = 0.5f, StartSpeedMax = 1.5f });
+        go.AddComponent(new LoopingEffectScript { emitter = emitter, interval = 0.4f });
         go.SetActive(false);
         return go;
     }

@@ -19,6 +19,9 @@ public sealed class GameScene : IDisposable
     public required MainCannonUpgradeScript MainCannonUpgrades { get; init; }
     public required CashUpgradeScript CashUpgrades { get; init; }
     public required MiniCannonUpgrades MiniCannonUpgrades { get; init; }
+    public required MiniCannonManager MiniCannonManager { get; init; }
+    public required MiniCannons MiniCannons { get; init; }
+    public required MiniCannonPanel MiniCannonPanel { get; init; }
     public required BlacksmithScript Blacksmith { get; init; }
     public required FireUpgradeScript FireUpgrades { get; init; }
     public required IronUpgradeScript IronUpgrades { get; init; }
@@ -34,6 +37,15 @@ public sealed class GameScene : IDisposable
     public required IdlePopUp IdlePopUp { get; init; }
     public required SettingsPanel Settings { get; init; }
     public required SoundScript Sound { get; init; }
+    public required StageProgress Progress { get; init; }
+    public required StatisticsScript Statistics { get; init; }
+    public required StatisticsPanel StatisticsPanel { get; init; }
+    public required AdsController Ads { get; init; }
+    public required AdsManager AdsManager { get; init; }
+    public required QuestPanel QuestPanel { get; init; }
+    public required RewardPanel RewardPanel { get; init; }
+    public required GameUpdateScript GameUpdate { get; init; }
+    public required ProgressionPanels Progression { get; init; }
 
     /// <summary>Plays <paramref name="realSeconds"/> of real time in frames of <paramref name="frameTime"/>.</summary>
     public void Play(float realSeconds, float frameTime = FrameTime)

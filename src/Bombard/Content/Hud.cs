@@ -24,11 +24,19 @@ public sealed class Hud
         StageText = Root.Add(new UiText("StageText", "1") { FontSize = 46 });
         StageText.At(170, 66, 200, 54);
 
+        // the bricks left on this stage, under the stage number
+        Root.Add(new UiImage("BricksLeftTrack", Sprites.Square) { Color = Palette.BarTrack }).At(170, 120, 200, 6);
+        BricksLeftBar = Root.Add(new UiImage("BricksLeftBar", Sprites.Square) { Color = Palette.Cash });
+        BricksLeftBar.At(170, 120, 200, 6);
+
         BossCountdown = Root.Add(new UiText("BossCountdown") { FontSize = 30, Visible = false });
-        BossCountdown.At(210, 120, 120, 38);
+        BossCountdown.At(210, 128, 120, 38);
+        // the boss's hit points, left of the countdown
+        BossHpBar = Root.Add(new UiImage("BossHpBar", Sprites.Square) { Color = Palette.BossBar, Visible = false });
+        BossHpBar.At(20, 142, 180, 12);
 
         ChallengeBossButton = Root.Add(new UiButton("ChallengeBossButton", "Challenge Boss") { FontSize = 18, Visible = false });
-        ChallengeBossButton.At(372, 120, 156, 38);
+        ChallengeBossButton.At(372, 128, 156, 38);
 
         // the stage message fades out through the fader, which hides its group when done
         StageMessage = Root.Add(new UiGroup("StageMessage"));
@@ -36,7 +44,7 @@ public sealed class Hud
         StageCompletedText = StageMessage.Add(new UiText("StageCompletedText") { FontSize = 26, Color = Palette.Cash, Visible = false });
         StageCompletedText.At(0, 0, 500, 40);
 
-        // the instant-cash reward button arrives with the reward panel; its amount is kept ready
+        // the wallet keeps the instant-cash amount here; the reward panel shows it beside its button
         CashAdText = Root.Add(new UiText("CashAdText") { Visible = false });
 
         FireBallCooldown = Root.Add(new UiImage("FireBallCooldown", Sprites.Circle) { Color = Palette.FireBall, FillAmount = 0, Visible = false });
@@ -51,6 +59,8 @@ public sealed class Hud
     public UiText SkillPointText { get; }
     public UiText StageText { get; }
     public UiText BossCountdown { get; }
+    public UiImage BricksLeftBar { get; }
+    public UiImage BossHpBar { get; }
     public UiButton ChallengeBossButton { get; }
     public UiText StageCompletedText { get; }
     public UiText CashAdText { get; }

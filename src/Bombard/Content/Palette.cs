@@ -21,6 +21,8 @@ public static class Palette
     public static readonly Color PoisonExplosion = new(0.55f, 1.00f, 0.30f);
 
     public static readonly Color Cash = new(1.00f, 0.84f, 0.25f);
+    public static readonly Color BarTrack = new(1f, 1f, 1f, 0.15f);
+    public static readonly Color BossBar = new(0.86f, 0.24f, 0.33f);
 
     public static readonly Color OpeningBackground = new(0.07f, 0.08f, 0.12f);
     public static readonly Color Dim = new(0f, 0f, 0f, 0.6f);

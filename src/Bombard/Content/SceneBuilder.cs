@@ -84,6 +84,8 @@ public static class SceneBuilder
         var miniUpgrades = new MiniCannonUpgrades { cash = wallet, levelGenerator = level, questManager = quests };
         var panels = Panels.Build(scene, mainUpgrades, cashUpgrades, miniUpgrades);
         Add(scene, "MiniCannonUpgrades", miniUpgrades);
+        var miniCannons = Add(scene, "MiniCannonManager", new MiniCannonManager { levelGenerator = level });
+        var miniPanel = MiniCannonPanel.Build(scene, panels, mainUpgrades, cashUpgrades, miniUpgrades, miniCannons);
         var blacksmith = Add(scene, "Blacksmith", new BlacksmithScript { cash = wallet, levelGenerator = level, questManager = quests });
         var fire = Add(scene, "FireUpgrades", new FireUpgradeScript { cash = wallet, levelGenerator = level, questManager = quests, blacksmithScript = blacksmith });
         var iron = Add(scene, "IronUpgrades", new IronUpgradeScript { cash = wallet, levelGenerator = level, questManager = quests, blacksmithScript = blacksmith });
@@ -92,10 +94,14 @@ public static class SceneBuilder
         Add(scene, "Buffs", buffs);
         Add(scene, "Quests", quests);
         Add(scene, "DataPersistence", persistence);
+        ads.cashScript = wallet;
+        ads.buffScript = buffs;
+        ads.questManager = quests;
+        ads.ironUpgradeScript = iron;
+        ads.fireUpgradeScript = fire;
         Add(scene, "Ads", ads);
-        Add<GameUpdateScript>(scene, "GameUpdate");
-        // the mini cannons' objects arrive with their fire loops; until then only their unlock state is kept
-        var miniCannons = Add(scene, "MiniCannonManager", new MiniCannonManager { levelGenerator = level });
+        var adsManager = Add(scene, "AdsManager", new AdsManager { adsController = ads });
+        var gameUpdate = Add<GameUpdateScript>(scene, "GameUpdate");
         var loader = Add(scene, "SceneLoader", new SceneLoader { persistenceManager = persistence, runOpeningScreen = options.ShowOpeningScreen });
         var attack = Add(scene, "Attack", new AttackScript { mainCannonUpgradeScript = mainUpgrades, buffScript = buffs, blacksmithScript = blacksmith });
         prestige.mainCannonUpgradeScript = mainUpgrades;
@@ -114,9 +120,10 @@ public static class SceneBuilder
         var (mainCannon, controller) = BuildCannon(scene, mainScene, hud, pool, mainUpgrades, buffs, blacksmith, fire, iron);
         blacksmith.mainCannon = mainCannon;
         fire.mainCannon = mainCannon;
-        var forge = ForgePanel.Build(scene, panels.MenuBar, mainScene, blacksmith, fire, iron, wallet, ads, quests);
+        var forge = ForgePanel.Build(scene, panels.MenuBar, mainScene, blacksmith, fire, iron, wallet, ads, adsManager);
         var cannons = Add(scene, "CannonManager", new CannonManager { mainCannon = mainCannon });
         prestige.cannonManager = cannons;
+        var minis = MiniCannons.Build(mainScene, mainUpgrades, miniUpgrades, cannons, miniCannons);
 
         level.questManager = quests;
         level.sceneLoader = loader;
@@ -125,6 +132,7 @@ public static class SceneBuilder
         level.cannonManager = cannons;
         Add(scene, "LevelGenerator", level);
         hud.ChallengeBossButton.Clicked += level.ChallengeBossAgain;
+        var progress = Add(scene, "StageProgress", new StageProgress { levelGenerator = level, bricksLeftBar = hud.BricksLeftBar, bossHpBar = hud.BossHpBar });
 
         var gameManager = Add(scene, "GameManager", new GameManager
         {
@@ -139,11 +147,27 @@ public static class SceneBuilder
             questManager = quests,
             persistenceManager = persistence,
         });
+        var progression = ProgressionPanels.Build(scene, panels, prestige, wallet, level, gameUpdate, persistence, mainScene, options.OfferCompensation);
+        var questPanel = QuestPanel.Build(scene, panels.MenuBar, quests, wallet);
+        var rewardPanel = RewardPanel.Build(scene, panels.MenuBar, hud, ads, adsManager, buffs);
+        Add(scene, "RewardButtons", new RewardButtonsScript
+        {
+            idleCashButton = rewardPanel.IdleCash.Button,
+            resetSkillsButton = rewardPanel.ResetSkills.Button,
+            cashScript = wallet,
+            blacksmithScript = blacksmith,
+            ironUpgradeScript = iron,
+            fireUpgradeScript = fire,
+        });
+        var statistics = Add(scene, "Statistics", new StatisticsScript { cashScript = wallet, levelGenerator = level, sceneLoader = loader });
+        var statisticsPanel = StatisticsPanel.Build(scene, panels.MenuBar, statistics);
         var settings = SettingsPanel.Build(scene, panels.MenuBar, sound);
         var idle = IdlePopUp.Build(scene.Ui);
+        rewardPanel.AttachIdlePopUp(idle);
         wallet.popUpGo = idle.Root;
         wallet.idleTimeText = idle.IdleTimeText;
         wallet.cashEarnedText = idle.CashEarnedText;
+        Add(scene, "IdleCapNote", new IdleCapNote { cashScript = wallet, cashUpgradeScript = cashUpgrades, popUp = idle.Root, capText = idle.CapText });
         idle.ClaimButton.Clicked += () =>
         {
             wallet.ClaimIdleCash();
@@ -186,6 +210,9 @@ public static class SceneBuilder
             MainCannonUpgrades = mainUpgrades,
             CashUpgrades = cashUpgrades,
             MiniCannonUpgrades = miniUpgrades,
+            MiniCannonManager = miniCannons,
+            MiniCannons = minis,
+            MiniCannonPanel = miniPanel,
             Blacksmith = blacksmith,
             FireUpgrades = fire,
             IronUpgrades = iron,
@@ -201,6 +228,15 @@ public static class SceneBuilder
             IdlePopUp = idle,
             Settings = settings,
             Sound = sound,
+            Progress = progress,
+            Statistics = statistics,
+            StatisticsPanel = statisticsPanel,
+            Ads = ads,
+            AdsManager = adsManager,
+            QuestPanel = questPanel,
+            RewardPanel = rewardPanel,
+            GameUpdate = gameUpdate,
+            Progression = progression,
         };
         WiredCheck.Assert(scene);
         if (!options.ShowOpeningScreen && options.StartPlay) StartPlay(game);

@@ -12,4 +12,7 @@ public sealed class SceneOptions
 
     /// <summary>Scramble the save file with the persistence manager's code word.</summary>
     public bool UseEncryption { get; init; }
+
+    /// <summary>Offer the one-time compensation dialog. This version has none to offer.</summary>
+    public bool OfferCompensation { get; init; }
 }

@@ -5,8 +5,10 @@ namespace Bombard.Headless;
 /// <summary>
 /// A late game for benchmarks and soak runs, written by the game itself: a fresh scene is brought
 /// to stage 1350 (twelve rows) with the double, triple and bouncing shots and the explosion range
-/// unlocked and levelled, every level bought through the panels' own purchases, the fire ball and
-/// both mini cannons unlocked, both balls forged at the blacksmith and both skill trees partly learnt, and then saved through the persistence manager into a data folder.
+/// unlocked and levelled, every level bought through the panels' own purchases, the fire ball
+/// unlocked, both mini cannons unlocked by their own stage rule with the dual cannon, the power
+/// ball and their four chances bought on their panel, both balls forged at the blacksmith and both
+/// skill trees partly learnt, and then saved through the persistence manager into a data folder.
 /// </summary>
 public static class LateGameFixture
 {
@@ -19,6 +21,10 @@ public static class LateGameFixture
 
     /// <summary>Gem upgrade levels by stat, in the panel's order.</summary>
     public static readonly int[] GemLevels = [60, 30, 40, 10];
+
+    /// <summary>Mini cannon chance levels by stat, in the panel's order: piercing 10 %, rapid fire
+    /// 6 %, poison 10 %, double shot 30 %.</summary>
+    public static readonly int[] MiniCannonLevels = [40, 60, 40, 60];
 
     /// <summary>Blacksmith enhancements; each gives the skill point the trees below spend (40 in all).</summary>
     public const int IronBallLevels = 20;
@@ -61,6 +67,11 @@ public static class LateGameFixture
         wallet.gem = double.MaxValue;
         for (int i = 0; i < GemLevels.Length; i++)
             BuyGems(game.CashUpgrades, (CashUpgradeStat)i, GemLevels[i]);
+        var mini = game.MiniCannonUpgrades;
+        mini.PurchaseDualCannon();
+        mini.PurchasePowerball();
+        for (int i = 0; i < MiniCannonLevels.Length; i++)
+            BuyMiniCannon(mini, (MiniCannonStat)i, MiniCannonLevels[i]);
 
         // forged and learnt through the blacksmith's and the trees' own purchases
         wallet.crystal = double.MaxValue;
@@ -85,12 +96,11 @@ public static class LateGameFixture
 
         game.FireUpgrades.isFireBallUnlocked = true;
         game.Blacksmith.isBlacksmithUnlocked = true;
-        var minis = game.Scene.FindComponent<MiniCannonManager>()!;
-        minis.isLeftMiniCannonUnlocked = true;
-        minis.isRightMiniCannonUnlocked = true;
-
         var stage = game.LevelGenerator;
         stage.currentStage = Stage;
+        // as a prestige at this stage would
+        game.MiniCannonManager.UnlockLeftMiniCannon();
+        game.MiniCannonManager.UnlockRightMiniCannon();
         stage.size.y = Rows;
         stage.bossFightFailed = false;
 
@@ -115,6 +125,16 @@ public static class LateGameFixture
             int before = MainCannonStats.Level(u, stat);
             MainCannonStats.Upgrade(u, stat);
             if (MainCannonStats.Level(u, stat) == before) throw new InvalidOperationException($"{stat} stops at level {before}.");
+        }
+    }
+
+    private static void BuyMiniCannon(MiniCannonUpgrades u, MiniCannonStat stat, int level)
+    {
+        while (MiniCannonStats.Level(u, stat) < level)
+        {
+            int before = MiniCannonStats.Level(u, stat);
+            MiniCannonStats.Upgrade(u, stat);
+            if (MiniCannonStats.Level(u, stat) == before) throw new InvalidOperationException($"{stat} stops at level {before}.");
         }
     }
 

@@ -25,7 +25,7 @@ public static class ReportJson
             w.WriteStartObject("options");
             Number(w, "minutes", report.Options.Minutes);
             w.WriteNumber("seed", report.Options.Seed);
-            w.WriteString("autobuy", report.Options.AutoBuy == AutoBuyPolicy.Cheapest ? "cheapest" : "none");
+            w.WriteString("autobuy", AutoBuyPolicies.Name(report.Options.AutoBuy));
             // the folder's name would differ between two copies of one save; whether there was one does not
             w.WriteBoolean("dataDir", report.Options.DataDir != null);
             w.WriteEndObject();
@@ -47,6 +47,7 @@ public static class ReportJson
             w.WriteNumber("loggedWarnings", report.LoggedWarnings);
             w.WriteBoolean("saved", report.Saved);
             w.WriteEndObject();
+            if (report.Progress is { } progress) Progress(w, progress);
             if (includeWall)
             {
                 w.WriteStartObject(WallField);
@@ -59,6 +60,36 @@ public static class ReportJson
         }
         buffer.WriteByte((byte)'\n');
         return buffer.ToArray();
+    }
+
+    private static void Progress(Utf8JsonWriter w, ProgressSummary p)
+    {
+        w.WriteStartObject("progress");
+        w.WriteStartArray("prestiges");
+        foreach (var r in p.Prestiges)
+        {
+            w.WriteStartObject();
+            Number(w, "gameMinute", r.GameSeconds / 60);
+            w.WriteNumber("stage", r.Stage);
+            w.WriteNumber("cashBonus", r.CashBonus);
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+        w.WriteStartObject("unlockedAtGameMinute");
+        Minute(w, "doubleShot", p.DoubleShotAt);
+        Minute(w, "leftMiniCannon", p.LeftMiniCannonAt);
+        Minute(w, "rightMiniCannon", p.RightMiniCannonAt);
+        Minute(w, "blacksmith", p.BlacksmithAt);
+        Minute(w, "fireBall", p.FireBallAt);
+        w.WriteEndObject();
+        w.WriteNumber("bestStage", p.BestStage);
+        w.WriteEndObject();
+    }
+
+    private static void Minute(Utf8JsonWriter w, string name, double? seconds)
+    {
+        if (seconds is { } s) Number(w, name, s / 60);
+        else w.WriteNull(name);
     }
 
     private static void Sample(Utf8JsonWriter w, ReportSample s)

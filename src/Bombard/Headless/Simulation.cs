@@ -21,7 +21,8 @@ public static class Simulation
         log ??= new GameLog();
         using var headless = HeadlessGame.Start(options.Seed, options.DataDir, log);
         var game = headless.Game;
-        var buyer = options.AutoBuy == AutoBuyPolicy.Cheapest ? AutoBuyer.For(game) : null;
+        var player = options.AutoBuy == AutoBuyPolicy.Progress ? new ProgressPlayer(game) : null;
+        var buyer = player?.Buyer ?? (options.AutoBuy == AutoBuyPolicy.Cheapest ? AutoBuyer.For(game) : null);
         long total = HeadlessGame.FramesFor(options.Minutes);
         long perMinute = FramesPerGameMinute;
         var samples = new List<ReportSample> { Sample(headless) };
@@ -30,7 +31,8 @@ public static class Simulation
         var watch = Stopwatch.StartNew();
         for (long f = 1; f <= total; f++)
         {
-            buyer?.BuyAffordable();
+            if (player != null) player.Act(HeadlessGame.GameSecondsOf(headless.Frames));
+            else buyer?.BuyAffordable();
             headless.Step();
             if (f % perMinute == 0 || f == total) samples.Add(Sample(headless));
             if (f % ProgressEvery == 0) progress?.Invoke(f, total);
@@ -57,6 +59,7 @@ public static class Simulation
             GameSeconds = gameSeconds,
             MainCannonLevelsBought = buyer?.MainCannonLevelsBought ?? 0,
             GemLevelsBought = buyer?.GemLevelsBought ?? 0,
+            Progress = player == null ? null : ProgressSummary.Of(player),
             Faults = game.Scene.FaultCount,
             LoggedErrors = log.CountOf(LogLevel.Error),
             LoggedWarnings = log.CountOf(LogLevel.Warning),

@@ -11,6 +11,8 @@ public sealed record SimulationReport
     public double GameSeconds { get; init; }
     public int MainCannonLevelsBought { get; init; }
     public int GemLevelsBought { get; init; }
+    /// <summary>The prestiges and unlocks of the progress policy; null for the other policies.</summary>
+    public ProgressSummary? Progress { get; init; }
     /// <summary>Exceptions that escaped a component during play (each logged, play went on).</summary>
     public int Faults { get; init; }
     public int LoggedErrors { get; init; }

@@ -16,7 +16,7 @@ public class AudioStartupTests
         if (backend is SynthAudioBackend synth)
         {
             Assert.Equal(0, Warnings(log));
-            Assert.Equal(new[] { "Bomb", "Click", "Frisbee" }, synth.ClipNames.Order());
+            Assert.Equal(Bombard.Content.SoundCatalogue.Effects.Append("Click").Append("Frisbee").Order(), synth.ClipNames.Order());
             synth.Dispose();
         }
         else

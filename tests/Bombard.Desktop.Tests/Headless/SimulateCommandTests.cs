@@ -30,7 +30,7 @@ public sealed class SimulateCommandTests : IDisposable
         var (code, help, _) = Invoke("simulate", "--help");
 
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--minutes <M>", "--seed <S>", "--data-dir <DIR>", "--autobuy <cheapest|none>", "--report <FILE.json>", "--plot <FILE.png>", "--help" })
+        foreach (var option in new[] { "--minutes <M>", "--seed <S>", "--data-dir <DIR>", "--autobuy <cheapest|none|progress>", "--report <FILE.json>", "--plot <FILE.png>", "--help" })
             Assert.Contains(option, help);
         Assert.Contains("1/60 s", help);
         Assert.Contains("M/1.5 real minutes", help);

@@ -25,7 +25,6 @@ public sealed class WindowSession : IDisposable
     public static readonly Vector2 SliderRightEnd = new(512, BandTop + 35);
     public static readonly Vector2 FieldPoint = new(270, 480);
     public static readonly Vector2 TapToStart = new(270, 635);
-    public static readonly Vector2 MenuTab = new(100, 930);
 
     private MouseState mouse = new(-50, -50, 0, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released);
     private BombardGame? game;
@@ -51,6 +50,8 @@ public sealed class WindowSession : IDisposable
         }
         try
         {
+            WriteUnlockedSave();
+            savedBefore = File.GetLastWriteTimeUtc(SavePath);
             Play();
         }
         catch (Exception e) when (FramesSeen == 0)
@@ -62,6 +63,27 @@ public sealed class WindowSession : IDisposable
         {
             Failure = e;
         }
+    }
+
+    private DateTime savedBefore;
+    private string SavePath => Path.Combine(DataDir, "SaveGameData");
+
+    // The session starts from a save whose mini cannons were unlocked the way a prestige at stage
+    // 500 unlocks them and whose dual cannon was bought, stamped now so no idle pay-out pops up.
+    private void WriteUnlockedSave()
+    {
+        using var headless = Bombard.Headless.HeadlessGame.Start(1, DataDir);
+        var g = headless.Game;
+        g.LevelGenerator.currentStage = MiniCannonManager.RightUnlockStage;
+        g.MiniCannonManager.UnlockLeftMiniCannon();
+        g.MiniCannonManager.UnlockRightMiniCannon();
+        g.LevelGenerator.currentStage = 1;
+        g.Wallet.gem = g.MiniCannonUpgrades.dualCannonCost;
+        g.MiniCannonUpgrades.PurchaseDualCannon();
+        // a player who has read this version's notes: the window opens on the field, not on them
+        g.GameUpdate.hasReadGameUpdate = true;
+        headless.Clock.Now = DateTime.Now;
+        g.Persistence.SaveGame();
     }
 
     public bool Required { get; }
@@ -106,6 +128,12 @@ public sealed class WindowSession : IDisposable
     /// <summary>Bytes allocated per whole frame (game step, views, field, Myra, MonoGame), for the record.</summary>
     public long WholeFrameBytes { get; private set; } = -1;
 
+    /// <summary>The tap damage buy button's face and state as the widget shows them, out of cash and with plenty.</summary>
+    public Xna.Color? DimmedFace { get; private set; }
+    public Xna.Color? LitFace { get; private set; }
+    public bool DimmedModel { get; private set; }
+    public bool DimmedWidgetEnabled { get; private set; }
+
     public bool ClosingRaised { get; private set; }
     public bool SceneAliveAtClosing { get; private set; }
     public bool SceneGoneAfterExit { get; private set; }
@@ -132,7 +160,7 @@ public sealed class WindowSession : IDisposable
             }, null, TimeSpan.FromSeconds(90), Timeout.InfiniteTimeSpan);
             game.Run();
             SceneGoneAfterExit = game.Scene == null;
-            SavedOnClose = File.Exists(Path.Combine(DataDir, "SaveGameData"));
+            SavedOnClose = File.Exists(SavePath) && File.GetLastWriteTimeUtc(SavePath) > savedBefore;
             game.Dispose();
         }
         finally
@@ -175,23 +203,26 @@ public sealed class WindowSession : IDisposable
                 break;
             case 10:
                 StartedByTap = scene.Instances.Require<SceneLoader>().isDoneLoading;
-                Press(MenuTab);
+                Press(CentreOf(MenuToggle(scene)));
                 break;
             case 12:
-                Release(MenuTab);
+                Release(CentreOf(MenuToggle(scene)));
                 break;
             case 14:
                 MenuTabOpened = MenuToggle(scene).IsOn;
-                Press(MenuTab);
+                Press(CentreOf(MenuToggle(scene)));
                 break;
             case 16:
-                Release(MenuTab);
+                Release(CentreOf(MenuToggle(scene)));
                 break;
             case 18:
                 MenuTabClosed = !MenuToggle(scene).IsOn;
                 break;
             case 20:
                 CheckViewSync(g, scene);
+                break;
+            case 22:
+                CheckBuyCue(g, scene);
                 break;
             case 30:
                 pressesAtButtonStart = probe!.Presses.Count;
@@ -251,6 +282,14 @@ public sealed class WindowSession : IDisposable
         }
     }
 
+    // where a widget sits on the canvas, wherever the layout puts it
+    private static Vector2 CentreOf(UiElement e)
+    {
+        float x = e.X + e.Width / 2, y = e.Y + e.Height / 2;
+        for (var p = e.Parent; p != null; p = p.Parent) (x, y) = (x + p.X, y + p.Y);
+        return new Vector2(x, y);
+    }
+
     private static UiToggle MenuToggle(Scene scene) => scene.Ui.Find<UiToggle>("CannonMenuToggle")!;
 
     private void AddBand(Scene scene)
@@ -299,6 +338,33 @@ public sealed class WindowSession : IDisposable
         slider!.Value = 0.2f;
         views.Sync();
         SliderWidgetValue = ((Myra.Graphics2D.UI.HorizontalSlider)FindBinding(root, slider)!.Widget).Value;
+    }
+
+    // the real panel's buy button, driven through the wallet the way play drives it
+    private void CheckBuyCue(BombardGame g, Scene scene)
+    {
+        var views = g.Views!;
+        var wallet = scene.FindComponent<CashScript>()!;
+        var cues = scene.FindComponent<Bombard.Content.BuyCueManager>()!;
+        var buy = scene.Ui.Find<UiButton>("TapDamageButton")!;
+        var widget = (Myra.Graphics2D.UI.Button)FindBinding(views.Root, buy)!.Widget;
+        double saved = wallet.cash;
+
+        wallet.cash = 0;
+        cues.RefreshAll();
+        views.Sync();
+        DimmedModel = buy.Dimmed;
+        DimmedFace = ((Myra.Graphics2D.Brushes.SolidBrush)widget.Background).Color;
+        DimmedWidgetEnabled = widget.Enabled;
+
+        wallet.cash = 1e6;
+        cues.RefreshAll();
+        views.Sync();
+        LitFace = ((Myra.Graphics2D.Brushes.SolidBrush)widget.Background).Color;
+
+        wallet.cash = saved;
+        cues.RefreshAll();
+        views.Sync();
     }
 
     private void MeasureAllocations(BombardGame g, Scene scene)

@@ -2,6 +2,7 @@ using Bombard.Desktop.Audio;
 using Bombard.Desktop.Host;
 using Bombard.Content;
 using Bombard.Desktop.Rendering;
+using Bombard.Desktop.Views;
 using Xna = Microsoft.Xna.Framework;
 using Xunit.Abstractions;
 
@@ -40,6 +41,10 @@ public sealed class WindowSmokeTests(WindowSession session, ITestOutputHelper ou
         Assert.True(frame.Count(Palette.Ball) > session.BallsInPlay * 40, $"ball colour: {frame.Count(Palette.Ball)} pixels in {frame.Path}");
         Assert.True(frame.Count(session.Background) > frame.Width * frame.Height / 3, "the dark field fills most of the window");
         Assert.True(frame.Count(Palette.Cannon) > 500, "the cannon is drawn");
+        // the session's save has both mini cannons unlocked: each drawn on its side of the main one
+        int half = frame.Width / 2;
+        Assert.True(frame.Count(MiniCannons.LeftColor.ToXna(), 3, 0, 700, half, 900) > 300, $"left mini cannon: {frame.Path}");
+        Assert.True(frame.Count(MiniCannons.RightColor.ToXna(), 3, half, 700, frame.Width, 900) > 300, $"right mini cannon: {frame.Path}");
     }
 
     [SkippableFact]
@@ -81,6 +86,18 @@ public sealed class WindowSmokeTests(WindowSession session, ITestOutputHelper ou
         Assert.Equal(1, session.ButtonHoldStarts);
         Assert.Equal(1, session.ButtonHoldEnds);
         Assert.Equal(0, session.ScenePressesDuringButtonClick);
+    }
+
+    [SkippableFact]
+    public void A_buy_button_the_cash_does_not_cover_is_drawn_dimmed_and_still_takes_presses()
+    {
+        RequireWindow();
+        var colour = PanelLayout.BuyButton;
+        Assert.True(session.DimmedModel);
+        Assert.Equal(ButtonBinding.Face(new UiButton("dimmed") { Color = colour, Dimmed = true }).ToXna(), session.DimmedFace);
+        Assert.NotEqual(colour.ToXna(), session.DimmedFace);
+        Assert.True(session.DimmedWidgetEnabled, "a dimmed button stays enabled, so a hold is not cut short");
+        Assert.Equal(colour.ToXna(), session.LitFace);
     }
 
     [SkippableFact]

@@ -229,7 +229,7 @@ public class BlacksmithTests
 
     private static void UnlockFireBall(GameScene game)
     {
-        game.LevelGenerator.currentStage = FireUpgradeScript.FireBallUnlockStage;
+        game.LevelGenerator.currentStage = FireUpgradeScript.FireballUnlockStage;
         game.FireUpgrades.UnlockFireball();
     }
 
@@ -251,20 +251,26 @@ public class BlacksmithTests
     }
 
     [Fact]
-    public void The_shown_tabs_share_the_bar_and_the_forge_tab_takes_a_share_once_open()
+    public void The_forge_tab_takes_its_share_of_the_bar_once_open_and_no_tab_overlaps_another()
     {
         using var game = Game();
         var bar = game.Panels.MenuBar;
-        var shown = game.Panels.MenuBar.Root.Children.OfType<UiToggle>().Where(t => t.Visible).ToList();
-        float width = shown[0].Width;
+        int before = bar.Root.Children.OfType<UiToggle>().Count(t => t.Visible);
 
         game.LevelGenerator.currentStage = 1000;
         game.Blacksmith.UnlockBlacksmith();
 
-        var after = bar.Root.Children.OfType<UiToggle>().Where(t => t.Visible).ToList();
-        Assert.Equal(shown.Count + 1, after.Count);
-        Assert.True(after[0].Width < width);
-        Assert.Equal(PanelLayout.Width - 6, after[^1].X + after[^1].Width, 3);
+        var shown = bar.Root.Children.OfType<UiToggle>().Where(t => t.Visible).ToList();
+        Assert.Equal(before + 1, shown.Count);
+        Assert.Contains(game.Forge.Tab, shown);
+        foreach (var t in shown) Assert.InRange(t.X + t.Width, t.Width, PanelLayout.Width);
+        for (int i = 0; i < shown.Count; i++)
+            for (int j = i + 1; j < shown.Count; j++)
+            {
+                var (p, q) = (shown[i], shown[j]);
+                Assert.True(p.X + p.Width <= q.X || q.X + q.Width <= p.X || p.Y + p.Height <= q.Y || q.Y + q.Height <= p.Y,
+                    $"{p.Name} overlaps {q.Name}");
+            }
         Assert.True(game.Forge.Tab.Press());
         Assert.True(game.Forge.Tab.IsOn);
     }

@@ -28,6 +28,12 @@ public sealed class LateGameFixtureTests : IDisposable
             Assert.Equal(LateGameFixture.MainCannonLevels[i], MainCannonStats.Level(u, (MainCannonStat)i));
         Assert.True(u.doubleShot > 50 && u.tripleShot > 25 && u.bouncyShot > 10);
         Assert.True(game.FireUpgrades.isFireBallUnlocked);
+        var minis = game.MiniCannonUpgrades;
+        Assert.True(game.MiniCannonManager.isLeftMiniCannonUnlocked && game.MiniCannonManager.isRightMiniCannonUnlocked);
+        Assert.True(minis.isDualCannonUnlocked && minis.isPowerBallUnlocked);
+        for (int i = 0; i < MiniCannonStats.Count; i++)
+            Assert.Equal(LateGameFixture.MiniCannonLevels[i], MiniCannonStats.Level(minis, (MiniCannonStat)i));
+        Assert.True(game.MiniCannons.DualCannon.ActiveInHierarchy && game.MiniCannons.Right.ActiveInHierarchy);
         Assert.Equal(LateGameFixture.Cash, game.Wallet.cash);
         Assert.True(game.Blacksmith.isBlacksmithUnlocked);
         Assert.Equal(LateGameFixture.IronBallLevels, game.Blacksmith.ironBallLv);
@@ -42,21 +48,21 @@ public sealed class LateGameFixtureTests : IDisposable
 
         // a minute of play keeps several balls in the air and never faults
         int most = 0;
-        bool fireBallFlew = false;
+        var kinds = new HashSet<string>();
         for (int i = 0; i < 2400; i++)
         {
             headless.Step();
             int flying = 0;
             foreach (var o in game.Pool.pooledObjects)
-            {
-                if (!o.ActiveSelf || o.Layer == Layers.Enemy || o.GetComponent<Rigidbody2D>() == null) continue;
-                flying++;
-                fireBallFlew |= o.Tag == "FireBall";
-            }
+                if (o.ActiveSelf && o.Layer != Layers.Enemy && o.GetComponent<Rigidbody2D>() != null)
+                {
+                    flying++;
+                    kinds.Add(o.Tag);
+                }
             most = Math.Max(most, flying);
         }
         Assert.True(most >= 6, $"at most {most} balls in flight");
-        Assert.True(fireBallFlew);
+        Assert.Subset(kinds, new HashSet<string> { "MiniBall", "StrongBall", "PoisonShot", "FireBall" });
         Assert.Equal(0, game.Scene.FaultCount);
     }
 

@@ -31,6 +31,23 @@ public class UiModelTests
     }
 
     [Fact]
+    public void A_dimmed_button_is_redrawn_but_still_takes_clicks_and_presses()
+    {
+        var b = new UiButton("buy");
+        int clicks = 0, presses = 0;
+        b.Clicked += () => clicks++;
+        b.PressStarted += () => presses++;
+        int v = b.Version;
+        b.Dimmed = true;
+        b.Dimmed = true;
+        Assert.Equal(v + 1, b.Version);
+        Assert.True(b.CanPress);
+        Assert.True(b.Click());
+        b.BeginPress();
+        Assert.Equal((1, 1), (clicks, presses));
+    }
+
+    [Fact]
     public void Toggles_in_a_group_behave_as_radio_buttons()
     {
         var g = new UiToggleGroup();

@@ -36,12 +36,13 @@ public static class TestGame
         foreach (var b in standing) b.Brick().TakeMiniCannonDamage(1e30);
     }
 
+    /// <summary>A quest ahead of the catalogue's, so the events of its category reach it first.</summary>
     public static QuestScript AddQuest(this GameScene game, QuestCategory category, bool repeatable, int target = 1000)
     {
         var go = new GameObject("Quest " + category);
         var q = go.AddComponent(new QuestScript { category = category, isRepeatable = repeatable, targetProgress = target });
         game.Scene.Add(go);
-        (repeatable ? game.Quests.repeatQuests : game.Quests.dailyQuests).Add(q);
+        (repeatable ? game.Quests.repeatQuests : game.Quests.dailyQuests).Insert(0, q);
         return q;
     }
 }

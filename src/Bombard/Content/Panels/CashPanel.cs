@@ -12,6 +12,7 @@ public sealed class CashPanel
     private readonly CashUpgradeScript upgrades;
     private readonly QuickUpgradeScript quick;
     private readonly UpgradeRow[] rows = new UpgradeRow[CashUpgradeStats.Count];
+    private readonly LevelBuyCue[] cues = new LevelBuyCue[CashUpgradeStats.Count];
 
     public CashPanel(UiGroup canvas, CashUpgradeScript upgrades, QuickUpgradeScript quick)
     {
@@ -23,11 +24,13 @@ public sealed class CashPanel
         header.At(0, 0, PanelLayout.Width, PanelLayout.HeaderHeight);
         header.Add(new UiText("CashTitle", "Cash Upgrades") { FontSize = 20, Align = TextAlign.Left }).At(10, 2, 300, 30);
 
+        var wallet = upgrades.cash ?? throw new InvalidOperationException("The cash upgrades were built without a wallet.");
         for (int i = 0; i < rows.Length; i++)
         {
             var stat = (CashUpgradeStat)i;
             var row = new UpgradeRow(Root, stat.ToString(), i, titles[i], Sprites.IconGem, lockable: false);
             rows[i] = row;
+            cues[i] = new LevelBuyCue(row, () => CashUpgradeStats.CanBuy(upgrades, stat, wallet.gem), () => !CashUpgradeStats.IsOffered(upgrades, stat));
             Attach(stat, row);
             row.Button.PressStarted += () => Press(stat);
             row.Button.PressEnded += Release;
@@ -39,15 +42,28 @@ public sealed class CashPanel
 
     public UpgradeRow Row(CashUpgradeStat stat) => rows[(int)stat];
 
+    /// <summary>Each row's affordability, kept by the scene's <see cref="BuyCueManager"/>.</summary>
+    public IReadOnlyList<LevelBuyCue> Cues => cues;
+
     public void Press(CashUpgradeStat stat)
     {
         CashUpgradeStats.SetQuick(upgrades, stat, true);
         quick.OnButtonDown();
+        RefreshCues();
+    }
+
+    public void RefreshCues()
+    {
+        for (int i = 0; i < cues.Length; i++) cues[i].Refresh();
     }
 
     public void Release() => quick.OnButtonUp();
 
-    public void Refresh() => upgrades.LoadUpgradeTexts();
+    public void Refresh()
+    {
+        upgrades.LoadUpgradeTexts();
+        RefreshCues();
+    }
 
     private void Attach(CashUpgradeStat stat, UpgradeRow row)
     {

@@ -31,6 +31,11 @@ public static class CashUpgradeStats
 
     public static bool IsOffered(CashUpgradeScript u, CashUpgradeStat stat) => Level(u, stat) < MaxLevel(stat);
 
+    /// <summary>Whether the next level sells for this gem balance: the refusals of a gem level,
+    /// an empty balance included.</summary>
+    public static bool CanBuy(CashUpgradeScript u, CashUpgradeStat stat, double gems) =>
+        IsOffered(u, stat) && BaseUpgradeScript.CanBuyLevel(Cost(u, stat), gems, Level(u, stat), MaxLevel(stat));
+
     public static void Upgrade(CashUpgradeScript u, CashUpgradeStat stat)
     {
         switch (stat)

@@ -23,14 +23,16 @@ public sealed class ForgePanel
     private readonly FireUpgradeScript fire;
     private readonly IronUpgradeScript iron;
     private readonly AdsController ads;
+    private readonly AdsManager adsManager;
 
     private ForgePanel(Scene scene, MenuBar menuBar, BlacksmithScript blacksmith, FireUpgradeScript fire, IronUpgradeScript iron,
-        CashScript wallet, AdsController ads)
+        CashScript wallet, AdsController ads, AdsManager adsManager)
     {
         this.blacksmith = blacksmith;
         this.fire = fire;
         this.iron = iron;
         this.ads = ads;
+        this.adsManager = adsManager;
 
         Root = scene.Ui.Add(new UiGroup("ForgePanel") { Background = PanelLayout.PanelBackground });
         Root.At(0, PanelLayout.PanelHiddenTop, PanelLayout.Width, PanelLayout.PanelHeight);
@@ -97,12 +99,9 @@ public sealed class ForgePanel
     /// so their first-activation set-up runs once the save is in.
     /// </summary>
     public static ForgePanel Build(Scene scene, MenuBar menuBar, GameObject playField, BlacksmithScript blacksmith,
-        FireUpgradeScript fire, IronUpgradeScript iron, CashScript wallet, AdsController ads, QuestManager quests)
+        FireUpgradeScript fire, IronUpgradeScript iron, CashScript wallet, AdsController ads, AdsManager adsManager)
     {
-        ads.ironUpgradeScript = iron;
-        ads.fireUpgradeScript = fire;
-        ads.questManager = quests;
-        var panel = new ForgePanel(scene, menuBar, blacksmith, fire, iron, wallet, ads);
+        var panel = new ForgePanel(scene, menuBar, blacksmith, fire, iron, wallet, ads, adsManager);
         blacksmith.GameObject.SetParent(playField);
         fire.GameObject.SetParent(playField);
         iron.GameObject.SetParent(playField);
@@ -216,7 +215,7 @@ public sealed class ForgePanel
     public void ResetSkills()
     {
         ads.GetResetSkills();
-        ads.GiveAdReward();
+        adsManager.ShowRewardedAd();
         ShowAllNodeLevels();
         Refresh();
     }

@@ -17,6 +17,7 @@ public sealed class MainCannonPanel
     private readonly MainCannonUpgradeScript upgrades;
     private readonly QuickUpgradeScript quick;
     private readonly UpgradeRow[] rows = new UpgradeRow[MainCannonStats.Count];
+    private readonly MainCannonBuyCue[] cues = new MainCannonBuyCue[MainCannonStats.Count];
 
     public MainCannonPanel(UiGroup canvas, MainCannonUpgradeScript upgrades, QuickUpgradeScript quick)
     {
@@ -38,11 +39,13 @@ public sealed class MainCannonPanel
         upgrades.timesTenToggle = TimesTen;
         upgrades.maxToggle = MaxAmount;
 
+        var wallet = upgrades.cash ?? throw new InvalidOperationException("The main cannon upgrades were built without a wallet.");
         for (int i = 0; i < rows.Length; i++)
         {
             var stat = (MainCannonStat)i;
             var row = new UpgradeRow(Root, stat.ToString(), i, titles[i], Sprites.IconCash, MainCannonStats.IsLockable(stat));
             rows[i] = row;
+            cues[i] = new MainCannonBuyCue(row, upgrades, stat, this, wallet);
             Attach(stat, row);
             row.Button.PressStarted += () => Press(stat);
             row.Button.PressEnded += Release;
@@ -57,6 +60,11 @@ public sealed class MainCannonPanel
     public IReadOnlyList<UpgradeRow> Rows => rows;
 
     public UpgradeRow Row(MainCannonStat stat) => rows[(int)stat];
+
+    /// <summary>Each row's affordability and bulk price, kept by the scene's <see cref="BuyCueManager"/>.</summary>
+    public IReadOnlyList<MainCannonBuyCue> Cues => cues;
+
+    public MainCannonBuyCue Cue(MainCannonStat stat) => cues[(int)stat];
 
     /// <summary>Levels one press buys: 1, 5, 10, or as many as the cash allows.</summary>
     public int BuyAmount => MaxAmount.IsOn ? int.MaxValue : TimesTen.IsOn ? 10 : TimesFive.IsOn ? 5 : 1;
@@ -78,9 +86,13 @@ public sealed class MainCannonPanel
         int before = MainCannonStats.Level(upgrades, stat);
         quick.OnButtonDown();
         int more = BuyAmount - 1;
-        if (more <= 0 || MainCannonStats.Level(upgrades, stat) == before) return;
-        MainCannonStats.BuyLevels(upgrades, stat, more);
-        Refresh();
+        if (more > 0 && MainCannonStats.Level(upgrades, stat) != before)
+        {
+            MainCannonStats.BuyLevels(upgrades, stat, more);
+            upgrades.UpdateUpgradeTexts();
+            upgrades.UpdateCostTexts();
+        }
+        RefreshCues();
     }
 
     public void Release() => quick.OnButtonUp();
@@ -90,6 +102,13 @@ public sealed class MainCannonPanel
     {
         upgrades.UpdateUpgradeTexts();
         upgrades.UpdateCostTexts();
+        RefreshCues();
+    }
+
+    /// <summary>A press lands between frames: its row shows the new balance before the next frame is drawn.</summary>
+    public void RefreshCues()
+    {
+        for (int i = 0; i < cues.Length; i++) cues[i].Refresh();
     }
 
     private static UiToggle AmountToggle(UiGroup header, UiToggleGroup group, string name, string label, int slot, bool on)

@@ -51,6 +51,21 @@ public static class MainCannonStats
         _ => MainCannonUpgradeScript.AreaBlastMaxLv,
     };
 
+    /// <summary>How the stat's price and value grow with each level bought.</summary>
+    public static CashLevelRule Rule(MainCannonStat stat) => stat switch
+    {
+        MainCannonStat.TapDamage => MainCannonUpgradeScript.TapDamageRule,
+        MainCannonStat.Damage => MainCannonUpgradeScript.DamageRule,
+        MainCannonStat.CannonBallSpd => MainCannonUpgradeScript.CannonBallSpdRule,
+        MainCannonStat.FireRate => MainCannonUpgradeScript.FireRateRule,
+        MainCannonStat.CritChance => MainCannonUpgradeScript.CritChanceRule,
+        MainCannonStat.CritDmg => MainCannonUpgradeScript.CritDmgRule,
+        MainCannonStat.DoubleShot => MainCannonUpgradeScript.DoubleShotRule,
+        MainCannonStat.TripleShot => MainCannonUpgradeScript.TripleShotRule,
+        MainCannonStat.BouncyShot => MainCannonUpgradeScript.BouncyShotRule,
+        _ => MainCannonUpgradeScript.AreaBlastRule,
+    };
+
     public static bool IsLockable(MainCannonStat stat) => stat >= MainCannonStat.DoubleShot;
 
     public static bool IsUnlocked(MainCannonUpgradeScript u, MainCannonStat stat) => stat switch
@@ -100,6 +115,15 @@ public static class MainCannonStats
             default: u.IsAreaBlast = on; break;
         }
     }
+
+    /// <summary>
+    /// What <see cref="BuyLevels"/> with this count would buy and spend from <paramref name="balance"/>
+    /// now, level by level at each level's own price; the upgrades are left as they are.
+    /// </summary>
+    public static LevelQuote Quote(MainCannonUpgradeScript u, MainCannonStat stat, int count, double balance) =>
+        IsUnlocked(u, stat)
+            ? u.QuoteCashLevels(balance, Level(u, stat), Cost(u, stat), Rule(stat), LabelMax(stat), count)
+            : new LevelQuote(0, 0, Cost(u, stat));
 
     /// <summary>
     /// Buys up to <paramref name="count"/> levels one at a time, each at its own current price by

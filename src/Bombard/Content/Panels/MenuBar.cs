@@ -10,6 +10,7 @@ public sealed class MenuBar
     private readonly UiToggleGroup group = new() { AllowSwitchOff = true };
     private readonly List<MenuAnimation> animations = new();
     private readonly List<UiToggle> toggles = new();
+    private readonly List<(UiToggle Tab, UiElement Badge)> badges = new();
     private readonly UiGroup root;
 
     public MenuBar(UiGroup canvas)
@@ -28,8 +29,8 @@ public sealed class MenuBar
         toggles.Add(toggle);
         group.Add(toggle);
         LayOutTabs();
-        // panels built after the bar still slide under it
-        if (root.Parent is { } canvas && panel.Parent == canvas) canvas.Add(root);
+        // the bar stays in front of every panel, also those built after it, so they slide in behind it
+        root.Parent?.Add(root);
         var go = new GameObject(label.Replace(" ", "") + "Menu");
         var slide = go.AddComponent(new MenuAnimation
         {
@@ -45,29 +46,52 @@ public sealed class MenuBar
         return toggle;
     }
 
-    // every shown tab gets an equal share of the bar, however many panels the game has
+    // every shown tab gets an equal share of the bar, however many panels the game has; past six
+    // tabs they stand in two rows so their labels stay readable. A hidden tab (a panel not yet
+    // unlocked) takes no share.
     private void LayOutTabs()
     {
-        const float margin = 6, gap = 4;
+        const float margin = 6, gap = 4, top = 5, height = PanelLayout.BarHeight - 10;
         int shown = 0;
         for (int i = 0; i < toggles.Count; i++) if (toggles[i].Visible) shown++;
         if (shown == 0) return;
-        float width = (PanelLayout.Width - 2 * margin - gap * (shown - 1)) / shown;
+        int rows = shown > 6 ? 2 : 1;
+        int perRow = (shown + rows - 1) / rows;
+        float width = (PanelLayout.Width - 2 * margin - gap * (perRow - 1)) / perRow;
+        float rowHeight = (height - gap * (rows - 1)) / rows;
         int slot = 0;
         for (int i = 0; i < toggles.Count; i++)
         {
             if (!toggles[i].Visible) continue;
-            toggles[i].At(margin + slot * (width + gap), 10, width, 40);
+            int row = slot / perRow, column = slot % perRow;
+            toggles[i].At(margin + column * (width + gap), top + row * (rowHeight + gap), width, rowHeight);
             slot++;
         }
+        for (int i = 0; i < badges.Count; i++) PlaceBadge(badges[i].Tab, badges[i].Badge);
     }
 
-    /// <summary>Shows or hides a tab (a panel not yet unlocked); the shown tabs share the bar.
-    /// Hiding the tab of the open panel closes it.</summary>
+    /// <summary>Shows or hides a tab; the shown tabs share the bar. Hiding the tab of the open
+    /// panel closes it.</summary>
     public void SetTabShown(UiToggle tab, bool shown)
     {
         if (!shown && tab.IsOn) tab.IsOn = false;
         tab.Visible = shown;
         LayOutTabs();
     }
+
+    /// <summary>Puts <paramref name="badge"/> on the top right corner of <paramref name="tab"/>, where
+    /// it stays however the tabs are laid out again.</summary>
+    public T AddBadge<T>(UiToggle tab, T badge) where T : UiElement
+    {
+        root.Add(badge);
+        badges.Add((tab, badge));
+        PlaceBadge(tab, badge);
+        return badge;
+    }
+
+    // across the tab's top edge at its right end: above the caption, however narrow the tabs get
+    private static void PlaceBadge(UiToggle tab, UiElement badge) =>
+        badge.At(tab.X + tab.Width - BadgeSize + 2, MathF.Max(0, tab.Y - BadgeSize / 2 + 2), BadgeSize, BadgeSize);
+
+    public const float BadgeSize = 16;
 }

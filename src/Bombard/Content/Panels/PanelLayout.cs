@@ -28,9 +28,10 @@ public static class PanelLayout
     public const float CostIconX = 308;
     public const float CostIconSize = 16;
     public const float CostX = 326;
-    public const float CostWidth = 62;
-    public const float ButtonX = 392;
-    public const float ButtonWidth = 140;
+    // wide enough for a bulk price such as "×10 62.5K"
+    public const float CostWidth = 84;
+    public const float ButtonX = 414;
+    public const float ButtonWidth = 118;
     public const float ButtonHeight = 35;
 
     public static readonly Color PanelBackground = new(0.91f, 0.89f, 0.83f);

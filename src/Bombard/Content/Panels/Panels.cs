@@ -20,6 +20,10 @@ public sealed class Panels
         CashQuick = AddQuick(scene, "CashQuickUpgrade", QuickUpgradeType.Cash);
         MainCannon = new MainCannonPanel(scene.Ui, mainUpgrades, MainCannonQuick);
         Cash = new CashPanel(scene.Ui, cashUpgrades, CashQuick);
+        // after the press-and-hold components, so a frame's held purchases show in the same frame
+        BuyCues = AddBuyCues(scene);
+        BuyCues.AddRange(MainCannon.Cues);
+        BuyCues.AddRange(Cash.Cues);
         MenuBar = new MenuBar(scene.Ui);
         MainCannonToggle = MenuBar.AddPanel(scene, "Cannon", MainCannon.Root);
         CashToggle = MenuBar.AddPanel(scene, "Cash", Cash.Root);
@@ -27,6 +31,7 @@ public sealed class Panels
         // a new game's values; start-up refreshes again once the save is in
         mainUpgrades.LoadMainCannonData();
         cashUpgrades.LoadUpgradeTexts();
+        BuyCues.RefreshAll();
     }
 
     public MainCannonPanel MainCannon { get; }
@@ -36,6 +41,8 @@ public sealed class Panels
     public UiToggle CashToggle { get; }
     public QuickUpgradeScript MainCannonQuick { get; }
     public QuickUpgradeScript CashQuick { get; }
+    /// <summary>Keeps every buy button's affordability and bulk price current; panels add their rows' cues to it.</summary>
+    public BuyCueManager BuyCues { get; }
 
     public static Panels Build(Scene scene, MainCannonUpgradeScript mainUpgrades, CashUpgradeScript cashUpgrades, MiniCannonUpgrades miniUpgrades) =>
         new(scene, mainUpgrades, cashUpgrades, miniUpgrades);
@@ -45,6 +52,14 @@ public sealed class Panels
     {
         MainCannon.Refresh();
         Cash.Refresh();
+    }
+
+    private static BuyCueManager AddBuyCues(Scene scene)
+    {
+        var go = new GameObject("BuyCues");
+        var cues = go.AddComponent(new BuyCueManager());
+        scene.Add(go);
+        return cues;
     }
 
     private QuickUpgradeScript AddQuick(Scene scene, string name, QuickUpgradeType type)

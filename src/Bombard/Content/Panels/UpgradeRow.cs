@@ -22,6 +22,9 @@ public sealed class UpgradeRow
         CostIcon.At(PanelLayout.CostIconX, (PanelLayout.RowHeight - PanelLayout.CostIconSize) / 2, PanelLayout.CostIconSize, PanelLayout.CostIconSize);
         Cost = Root.Add(new UiText(name + "CostText") { FontSize = 15, Align = TextAlign.Left, Color = PanelLayout.Ink });
         Cost.At(PanelLayout.CostX, 4, PanelLayout.CostWidth, PanelLayout.RowHeight - 8);
+        // the whole row's height, so a long count and amount wrap to two lines rather than lose one
+        BulkCost = Root.Add(new UiText(name + "BulkCostText") { FontSize = 14, Align = TextAlign.Left, Color = PanelLayout.Ink, Visible = false });
+        BulkCost.At(PanelLayout.CostX, 1, PanelLayout.CostWidth, PanelLayout.RowHeight - 2);
 
         float buttonY = (PanelLayout.RowHeight - PanelLayout.ButtonHeight) / 2;
         if (lockable)
@@ -37,7 +40,29 @@ public sealed class UpgradeRow
     public UiText Description { get; }
     public UiText Level { get; }
     public UiImage CostIcon { get; }
+    /// <summary>The price of the next level, as the upgrade rules write it.</summary>
     public UiText Cost { get; }
+    /// <summary>Shown in place of <see cref="Cost"/> while a press buys several levels: how many, and what they cost together.</summary>
+    public UiText BulkCost { get; }
     public UiText? Locked { get; }
     public UiButton Button { get; }
+
+    /// <summary>Whether a press buys anything now; the button of a purchase out of reach is dimmed.</summary>
+    public bool Affordable => !Button.Dimmed;
+
+    /// <summary>The price beside a stat at its maximum is hidden with the button.</summary>
+    public bool ShowsPrice => CostIcon.Visible;
+
+    /// <summary>
+    /// Shows the row's offer: the button dimmed while no level is in reach (it still takes presses,
+    /// which the rules refuse silently), no price at the maximum level, and the bulk label in place
+    /// of the one-level price while a press buys several levels.
+    /// </summary>
+    public void ShowOffer(bool affordable, bool atMax, bool bulk)
+    {
+        Button.Dimmed = !affordable;
+        CostIcon.Visible = !atMax;
+        Cost.Visible = !atMax && !bulk;
+        BulkCost.Visible = !atMax && bulk;
+    }
 }

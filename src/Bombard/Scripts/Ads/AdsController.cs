@@ -1,41 +1,145 @@
 namespace Bombard;
 
-/// <summary>The reward buttons' controller. For now it only carries the flag that marks an idle
-/// claim as the doubled one.</summary>
+/// <summary>
+/// The dispatcher of the free rewards. A button marks its reward as pending and then asks for
+/// the grant; each grant request serves the first pending reward in a fixed order, exactly one,
+/// and counts one free reward toward the quests whether or not anything was pending.
+/// </summary>
 public sealed class AdsController : Component
 {
+    public const string ActivatedText = "Activated";
+    public const string InstantCashLabel = "Receive Cash";
+    public const string InstantGemLabel = "Receive Gem";
+    public const string IdleCashLabel = "Claim x2 Cash";
+    public const string ResetSkillsLabel = "Skills";
+    public const double InstantGemAmount = 50;
+
     public static AdsController? instance => Scene.InstanceOf<AdsController>();
 
+    public bool isDamageBuffAd;
+    public bool isCashBuffAd;
+    public bool isFireRateBuffAd;
+    public bool isGameSpeedAd;
+    public bool isInstantCashAd;
+    public bool isInstantGemAd;
     /// <summary>Set while the doubled idle claim is being paid.</summary>
     public bool isIdleCashAd;
+    public bool isResetSkillsAd;
+
+    public UiText? dmgBuffText, cashBuffText, fireRateBuffText, gameSpeedBuffText;
+    public UiText? instantCashText, instantGemText, idleCashText, resetSkillsText;
+
+    [Wired] public CashScript cashScript = null!;
+    [Wired] public BuffScript buffScript = null!;
+    [Wired] public QuestManager questManager = null!;
+    [Wired] public IronUpgradeScript ironUpgradeScript = null!;
+    [Wired] public FireUpgradeScript fireUpgradeScript = null!;
+
+    public bool IsIdleCashAd { get => isIdleCashAd; set => isIdleCashAd = value; }
+    public bool IsResetSkillsAd { get => isResetSkillsAd; set => isResetSkillsAd = value; }
 
     protected internal override void Awake() => SetSingleInstance(this);
 
-    // ---- the skill refund reward --------------------------------------------------------
+    protected internal override void Start() => WriteLabels();
 
-    /// <summary>Set between a reset-skills press and its grant.</summary>
-    public bool isResetSkillsAd;
-    public IronUpgradeScript? ironUpgradeScript;
-    public FireUpgradeScript? fireUpgradeScript;
-    public QuestManager? questManager;
-
-    public bool IsResetSkillsAd { get => isResetSkillsAd; set => isResetSkillsAd = value; }
-
-    public void GetResetSkills() => isResetSkillsAd = true;
-
-    /// <summary>Grants the pending reward and counts the grant for the quests.</summary>
-    public void GiveAdReward()
+    /// <summary>The buttons' fixed captions.</summary>
+    public void WriteLabels()
     {
-        if (isResetSkillsAd) ReceiveResetSkillReward();
-        questManager?.DailyQuestHandler(QuestCategory.WatchAd, 1);
-        questManager?.RepeatQuestHandler(QuestCategory.WatchAd, 1);
+        SetText(dmgBuffText, ActivatedText);
+        SetText(cashBuffText, ActivatedText);
+        SetText(fireRateBuffText, ActivatedText);
+        SetText(gameSpeedBuffText, ActivatedText);
+        SetText(instantCashText, InstantCashLabel);
+        SetText(instantGemText, InstantGemLabel);
+        SetText(idleCashText, IdleCashLabel);
+        SetText(resetSkillsText, ResetSkillsLabel);
     }
 
-    /// <summary>Each tree resets only while it is the selected one.</summary>
+    // ---- marks ----------------------------------------------------------------------------
+
+    public void GetDamageBuff() => isDamageBuffAd = true;
+    public void GetCashBuff() => isCashBuffAd = true;
+    public void GetFireRateBuff() => isFireRateBuffAd = true;
+    public void GetGameSpeed() => isGameSpeedAd = true;
+    public void GetInstantCash() => isInstantCashAd = true;
+    public void GetInstantGem() => isInstantGemAd = true;
+    public void GetIdleCash() => isIdleCashAd = true;
+    public void GetResetSkills() => isResetSkillsAd = true;
+
+    // ---- grants ---------------------------------------------------------------------------
+
+    /// <summary>Grants the first pending reward, one per call, then counts the request for the
+    /// daily and the repeatable quests.</summary>
+    public void GiveAdReward()
+    {
+        if (isDamageBuffAd) ReceiveDamageBuffReward();
+        else if (isCashBuffAd) ReceiveCashBuffReward();
+        else if (isFireRateBuffAd) ReceiveFireRateBuffReward();
+        else if (isGameSpeedAd) ReceiveGameSpeedReward();
+        else if (isInstantCashAd) ReceiveInstantCashReward();
+        else if (isInstantGemAd) ReceiveInstantGemReward();
+        else if (isIdleCashAd) ReceiveIdleCashReward();
+        else if (isResetSkillsAd) ReceiveResetSkillReward();
+        questManager.DailyQuestHandler(QuestCategory.WatchAd, 1);
+        questManager.RepeatQuestHandler(QuestCategory.WatchAd, 1);
+    }
+
+    public void ReceiveDamageBuffReward()
+    {
+        buffScript.ActivateCannonDamageBuff();
+        isDamageBuffAd = false;
+    }
+
+    public void ReceiveCashBuffReward()
+    {
+        buffScript.ActivateCashBuff();
+        isCashBuffAd = false;
+    }
+
+    public void ReceiveFireRateBuffReward()
+    {
+        buffScript.ActivateFireRateBuff();
+        isFireRateBuffAd = false;
+    }
+
+    public void ReceiveGameSpeedReward()
+    {
+        buffScript.ActivateGameSpeedBuff();
+        buffScript.CheckGameSpeedBuff();
+        isGameSpeedAd = false;
+    }
+
+    /// <summary>Pays the instant-cash amount as it stands at the grant.</summary>
+    public void ReceiveInstantCashReward()
+    {
+        buffScript.ActivateInstantCash();
+        cashScript.AddCash(cashScript.instantCash);
+        isInstantCashAd = false;
+    }
+
+    public void ReceiveInstantGemReward()
+    {
+        buffScript.ActivateInstantGem();
+        cashScript.AddGem(InstantGemAmount);
+        isInstantGemAd = false;
+    }
+
+    /// <summary>The wallet doubles the pending idle payout while the mark is still set.</summary>
+    public void ReceiveIdleCashReward()
+    {
+        cashScript.ClaimIdleCash();
+        isIdleCashAd = false;
+    }
+
     public void ReceiveResetSkillReward()
     {
-        ironUpgradeScript?.ResetSkillPoints();
-        fireUpgradeScript?.ResetSkillPoints();
+        ironUpgradeScript.ResetSkillPoints();
+        fireUpgradeScript.ResetSkillPoints();
         isResetSkillsAd = false;
+    }
+
+    private static void SetText(UiText? text, string value)
+    {
+        if (text != null) text.Text = value;
     }
 }

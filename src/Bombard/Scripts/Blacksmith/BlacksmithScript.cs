@@ -36,7 +36,7 @@ public sealed class BlacksmithScript : BaseUpgradeScript, IDataPersistence
     public const int MaxBallLevel = 100;
     public const string UnlockedCaption = "Blacksmith";
     public const string LockedCaption = "Prestige at 1000 to unlock";
-    public const int UnlockStage = 1000;
+    public const int BlacksmithUnlockStage = 1000;
 
     public static readonly CannonBall IronBall = new(IronBallName,
         "The iron cannonball is a heavy, spherical projectile designed to deliver devastating impact and damage upon hitting its target.");
@@ -214,7 +214,7 @@ public sealed class BlacksmithScript : BaseUpgradeScript, IDataPersistence
     public void UnlockBlacksmith()
     {
         bool was = isBlacksmithUnlocked;
-        UnlockingSkills(ref isBlacksmithUnlocked, UnlockStage, blacksmithButton, unlockBlacksmithText, UnlockedCaption);
+        UnlockingSkills(ref isBlacksmithUnlocked, BlacksmithUnlockStage, blacksmithButton, unlockBlacksmithText, UnlockedCaption);
         if (isBlacksmithUnlocked != was) UnlockStateShown?.Invoke(true);
     }
 

@@ -39,7 +39,7 @@ public sealed class FireUpgradeScript : BaseUpgradeScript, IDataPersistence
     public const string FireBreathCritDmgName = "Fire Breath Crit Damage";
     public const string DragonsRoarName = "Dragon's Roar";
     public const string SkillColor = "#8B0000";
-    public const int FireBallUnlockStage = 1500;
+    public const int FireballUnlockStage = 1500;
     public const string FireBallCaption = "Fire Ball";
     public const string FireBallLockedCaption = "Prestige at stage \n 1500 to unlock";
 
@@ -242,7 +242,7 @@ public sealed class FireUpgradeScript : BaseUpgradeScript, IDataPersistence
 
     public void UnlockFireball()
     {
-        UnlockingSkills(ref isFireBallUnlocked, FireBallUnlockStage, fireballButton, unlockFireballText, FireBallCaption);
+        UnlockingSkills(ref isFireBallUnlocked, FireballUnlockStage, fireballButton, unlockFireballText, FireBallCaption);
         mainCannon?.InitializeProjectiles();
     }
 
@@ -263,7 +263,7 @@ public sealed class FireUpgradeScript : BaseUpgradeScript, IDataPersistence
         if (cash != null)
         {
             cash.skillPoint += skillPoints;
-            NumberFormatter.FormatNumber(cash.skillPoint, cash.skillPointText);
+            cash.UpdateSkillPointText();
         }
         skillPoints = 0;
         CheckSkillStatus();

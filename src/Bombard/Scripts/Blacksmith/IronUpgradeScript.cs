@@ -151,7 +151,7 @@ public sealed class IronUpgradeScript : BaseUpgradeScript, IDataPersistence
         if (cash != null)
         {
             cash.skillPoint += skillPoints;
-            NumberFormatter.FormatNumber(cash.skillPoint, cash.skillPointText);
+            cash.UpdateSkillPointText();
         }
         skillPoints = 0;
     }

@@ -177,6 +177,7 @@ public sealed class BrickScript : Component
         if (hit.Collider == null || hit.Collider.GameObject != GameObject) return;
         float tap = mainCannonUpgradeScript?.tapDamage ?? 0f;
         TakeDamage(isBoss ? (double)tap * 2 : tap);
+        Scene.Instances.Get<StatisticsScript>()?.Tapped();
         questManager?.DailyQuestHandler(QuestCategory.TapTheBricks, 1);
         questManager?.RepeatQuestHandler(QuestCategory.TapTheBricks, 1);
     }
@@ -244,6 +245,7 @@ public sealed class BrickScript : Component
     public void BrickDestroyed()
     {
         if (currentHp > 0) return;
+        Scene.Instances.Get<StatisticsScript>()?.BrickDestroyed();
         Scene.Instances.Get<SoundScript>()?.PlaySFX(GameObject.Tag == "BossBrick" ? SoundScript.BossDestroyed : SoundScript.BrickDestroyed);
         SpawnExplosionParticle(); // while the poison and fire marks still choose the effect
         DisableBrick();

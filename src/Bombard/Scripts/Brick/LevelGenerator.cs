@@ -33,12 +33,12 @@ public sealed class LevelGenerator : Component, IDataPersistence
     public UiText? bossCountdown;
     public UiButton? challengeBossBtn;
 
-    public QuestManager? questManager;
-    public SceneLoader? sceneLoader;
-    public ObjectPooler? objectPooler;
-    public CashScript? cashScript;
-    public PrestigeScript? prestigeScript;
-    public CannonManager? cannonManager;
+    [Wired] public QuestManager? questManager;
+    [Wired] public SceneLoader? sceneLoader;
+    [Wired] public ObjectPooler? objectPooler;
+    [Wired] public CashScript? cashScript;
+    [Wired] public PrestigeScript? prestigeScript;
+    [Wired] public CannonManager? cannonManager;
 
     private readonly List<Vector2Int> usedPositions = new();
     private int shownCountdown = int.MinValue;
@@ -230,6 +230,7 @@ public sealed class LevelGenerator : Component, IDataPersistence
 
     public void BossFightSucceeded()
     {
+        Scene.Instances.Get<StatisticsScript>()?.BossBeaten();
         isBossFightActive = false;
         if (bossCountdown != null) bossCountdown.Visible = false;
         if (challengeBossBtn != null) challengeBossBtn.Visible = false;
@@ -252,7 +253,11 @@ public sealed class LevelGenerator : Component, IDataPersistence
     {
         RemoveAllBricksInList();
         brickList.Clear();
+        // a prestige in the middle of a boss fight ends the fight and its countdown with it
         isBossFightActive = false;
+        bossFightTimer = 0;
+        if (bossCountdown != null) bossCountdown.Visible = false;
+        if (challengeBossBtn != null) challengeBossBtn.Visible = false;
         size.y = 1;
         currentStage = 1;
         addedHp = 0;

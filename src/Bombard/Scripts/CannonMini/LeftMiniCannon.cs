@@ -1,10 +1,60 @@
 namespace Bombard;
 
-/// <summary>One barrel of the left mini cannon, which fires mini balls and can break into rapid fire.</summary>
+/// <summary>
+/// One barrel of the left mini cannon: fires a mini ball every two shot intervals of the main
+/// cannon, and on a lucky roll breaks into a rapid fire of volleys a quarter second apart, from
+/// every barrel of the dual cannon once it is bought.
+/// </summary>
 public sealed class LeftMiniCannon : BaseCannon
 {
-    public MiniCannonUpgrades? miniCannonUpgrades;
-    public CannonManager? cannonManager;
+    private const float FireRateFactor = 2f;
+    private const float VolleyGap = 0.25f;
+
+    [Wired] public MiniCannonUpgrades miniCannonUpgrades = null!;
+    [Wired] public CannonManager cannonManager = null!;
     public float rapidFireDuration = 1f;
     public bool isRapidFiring;
+
+    protected internal override void Update()
+    {
+        timer += Time.DeltaTime;
+        if (timer < FireRateFactor * (mainCannonUpgradeScript?.fireRate ?? 0f)) return;
+        ShootMiniBalls();
+        timer = 0;
+    }
+
+    public override void ShootMiniBalls()
+    {
+        float r = Random.Range(0f, 100f);
+        if (r <= miniCannonUpgrades.rapidFire) StartRoutine(RapidFire());
+        else base.ShootMiniBalls();
+    }
+
+    // Counts volleys in steps of the gap rather than measured time, so a duration of 1 is always
+    // four volleys whatever the frame rate.
+    public IEnumerator<Wait> RapidFire()
+    {
+        if (isRapidFiring) yield break;
+        isRapidFiring = true;
+        float elapsed = 0f;
+        while (elapsed < rapidFireDuration)
+        {
+            RapidFireLogic();
+            elapsed += VolleyGap;
+            yield return Wait.Seconds(VolleyGap);
+        }
+        isRapidFiring = false;
+    }
+
+    public void RapidFireLogic()
+    {
+        if (!miniCannonUpgrades.isDualCannonUnlocked)
+        {
+            base.ShootMiniBalls();
+            return;
+        }
+        var barrels = cannonManager.DualMiniCannons;
+        // each barrel rolls again: a hit starts that barrel's own rapid fire instead of a ball
+        for (int i = 0; i < barrels.Count; i++) barrels[i].ShootMiniBalls();
+    }
 }

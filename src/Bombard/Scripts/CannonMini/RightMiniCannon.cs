@@ -1,7 +1,57 @@
 namespace Bombard;
 
-/// <summary>The right mini cannon, which fires strong balls or poison shots.</summary>
+/// <summary>
+/// The right mini cannon: every one and a half shot intervals of the main cannon it fires a
+/// strong ball or, on a lucky roll, a poison shot, and may repeat that shot a quarter second later.
+/// </summary>
 public sealed class RightMiniCannon : BaseCannon
 {
-    public MiniCannonUpgrades? miniCannonUpgrades;
+    private const float FireRateFactor = 1.5f;
+    private const float SecondShotDelay = 0.25f;
+
+    [Wired] public MiniCannonUpgrades miniCannonUpgrades = null!;
+
+    private readonly Action shootStrong;
+    private readonly Action shootPoison;
+
+    public RightMiniCannon()
+    {
+        shootStrong = ShootStrongBalls;
+        shootPoison = ShootPoisonBalls;
+    }
+
+    protected internal override void Update()
+    {
+        timer += Time.DeltaTime;
+        if (timer < FireRateFactor * (mainCannonUpgradeScript?.fireRate ?? 0f)) return;
+        ShootingLogic();
+        timer = 0;
+    }
+
+    /// <summary>Both draws are made every shot, and both chances are strict: a chance of 100
+    /// still misses on a draw of exactly 100.</summary>
+    public void ShootingLogic()
+    {
+        float r1 = Random.Range(0f, 100f);
+        float r2 = Random.Range(0f, 100f);
+        Action shot;
+        if (r1 < miniCannonUpgrades.poisonShot)
+        {
+            ShootPoisonBalls();
+            shot = shootPoison;
+        }
+        else
+        {
+            ShootStrongBalls();
+            shot = shootStrong;
+        }
+        if (r2 < miniCannonUpgrades.doubleShot) StartRoutine(DelayedShot(shot, SecondShotDelay));
+    }
+
+    // fires even if the field was cleared in between: nothing cancels it
+    public IEnumerator<Wait> DelayedShot(Action shot, float delay)
+    {
+        yield return Wait.Seconds(delay);
+        shot();
+    }
 }

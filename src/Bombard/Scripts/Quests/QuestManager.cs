@@ -14,6 +14,7 @@ public sealed class QuestManager : Component, IDataPersistence
     public const string ProgressKey = "QuestProgress_";
     public const string CompletionKey = "QuestCompletion_";
     public const string ClaimKey = "QuestClaim_";
+    public const string TimerFormat = "Reset in: {0:D2} hrs {1:D2} mins {2:D2}";
 
     public static QuestManager? instance => Scene.InstanceOf<QuestManager>();
 
@@ -26,6 +27,12 @@ public sealed class QuestManager : Component, IDataPersistence
     public UiText? questText;
     public UiText? dailyQuestText;
     public UiText? repeatQuestText;
+    /// <summary>What holds <see cref="questText"/> on the menu button, shown with it.</summary>
+    public UiElement? questBadge;
+
+    // the timer and the play-time progress are rewritten only when their shown whole seconds move
+    private long shownTimerSeconds = long.MinValue;
+    private int shownPlaySeconds = int.MinValue;
 
     // Until the stored progress has been read, the quests hold only their configured starting
     // values; a save before then must leave the stored progress alone.
@@ -47,6 +54,78 @@ public sealed class QuestManager : Component, IDataPersistence
         }
         PausePlaytimeQuest();
         SaveQuestProgress();
+    }
+
+    // ---- every frame -----------------------------------------------------------------------
+
+    protected internal override void Update()
+    {
+        // the board counts and times nothing until start-up has read the stored progress
+        if (!questsLoaded) return;
+        PlayTimeQuest();
+        DailyTimer();
+        ShowBadges();
+    }
+
+    /// <summary>Adds the frame's game time to the play-time quest. A one-time quest that is
+    /// completed or claimed waits for its daily reset: it no longer counts.</summary>
+    public void PlayTimeQuest()
+    {
+        var q = weeklyPlaytimeQuest;
+        if (q == null || q.isPaused) return;
+        if (!q.isRepeatable && (q.isCompleted || q.isRewardClaimed)) return;
+        bool wasClaimable = q.hasNotification;
+        q.currentProgress += Time.DeltaTime;
+        int shown = (int)MathF.Round(q.currentProgress);
+        if (shown != shownPlaySeconds)
+        {
+            shownPlaySeconds = shown;
+            q.PlayTimeQuest();
+        }
+        q.CompleteProgress();
+        // the board's labels light up the moment the quest becomes claimable, as for any event
+        if (q.hasNotification && !wasClaimable) CheckNotification();
+    }
+
+    /// <summary>Runs the daily reset once its time has come and shows the time left.</summary>
+    public void DailyTimer()
+    {
+        var now = Scene.Clock.Now;
+        var left = nextResetTime - now;
+        if (left.Ticks <= 0)
+        {
+            DetermineNextResetTime(now);
+            ResetDailyQuests(now);
+        }
+        ShowTimeLeft(left);
+    }
+
+    /// <summary>Whole hours (more than 24 once the clock was set back), minutes and seconds; an
+    /// overdue reset shows zero rather than negative parts.</summary>
+    public static string TimerText(TimeSpan left)
+    {
+        if (left < TimeSpan.Zero) left = TimeSpan.Zero;
+        return string.Format(CultureInfo.InvariantCulture, TimerFormat, (long)left.TotalHours, left.Minutes, left.Seconds);
+    }
+
+    private void ShowTimeLeft(TimeSpan left)
+    {
+        if (timerText == null) return;
+        long seconds = left.Ticks <= 0 ? 0 : left.Ticks / TimeSpan.TicksPerSecond;
+        if (seconds == shownTimerSeconds) return;
+        shownTimerSeconds = seconds;
+        timerText.Text = TimerText(left);
+    }
+
+    // the labels are badges: shown while their list holds a reward to claim
+    private void ShowBadges()
+    {
+        bool daily = HasNotification(dailyQuests);
+        bool repeat = HasNotification(repeatQuests);
+        if (questText != null) questText.Visible = daily || repeat;
+        if (questBadge != null) questBadge.Visible = daily || repeat;
+        if (dailyQuestText != null) dailyQuestText.Visible = daily;
+        if (repeatQuestText != null) repeatQuestText.Visible = repeat;
     }
 
     public void PausePlaytimeQuest()
@@ -117,9 +196,11 @@ public sealed class QuestManager : Component, IDataPersistence
         if (now >= nextResetTime) nextResetTime = now.Date.AddDays(1);
     }
 
+    /// <summary>Starts the daily quests over once the day has moved on. A clock set back to an
+    /// earlier day resets nothing, so a day never resets twice and a claim is never undone.</summary>
     public void ResetDailyQuests(DateTime now)
     {
-        if (IsSameDay(now, resetDailyQuest)) return;
+        if (IsSameDay(now, resetDailyQuest) || now.Date < resetDailyQuest.Date) return;
         for (int i = 0; i < dailyQuests.Count; i++)
         {
             dailyQuests[i].ResetQuests();

@@ -6,6 +6,7 @@ namespace Bombard;
 /// its claim button and rewards.</summary>
 public sealed class QuestScript : Component
 {
+    public const string ClaimedText = "Claimed";
     private static readonly Color Green = new(0f, 1f, 0f, 1f);
 
     public string title = "";
@@ -21,6 +22,10 @@ public sealed class QuestScript : Component
     public bool isCompleted;
     public bool isRewardClaimed;
     public bool hasNotification;
+
+    // the wallet that pays and the board that recolours its labels
+    [Wired] public CashScript? cashScript;
+    [Wired] public QuestManager? questManager;
 
     public string Title { get => title; set => title = value; }
     public int TargetProgress { get => targetProgress; set => targetProgress = value; }
@@ -46,6 +51,18 @@ public sealed class QuestScript : Component
         for (int i = 0; i < rewards.Count; i++)
             if (rewardAmountText != null) rewardAmountText.Text = NumberFormatter.FormatReward(rewards[i].amount, rewards[i].rewardType);
     }
+
+    /// <summary>Adds progress and settles the claim state, as the board does for an event.</summary>
+    public void UpdateProgress(float amount)
+    {
+        currentProgress += amount;
+        UpdateProgressText();
+        CompleteProgress();
+    }
+
+    public void QuestAmount(float amount) => UpdateProgress(amount);
+
+    public void PlayTimeQuest() => UpdateProgressText();
 
     /// <summary>Starts a daily quest over.</summary>
     public void ResetQuests()
@@ -81,7 +98,7 @@ public sealed class QuestScript : Component
         if (isRewardClaimed && !isRepeatable)
         {
             if (rewardButton != null) rewardButton.Usable = false;
-            if (progressionText != null) progressionText.Text = "Claimed";
+            if (progressionText != null) progressionText.Text = ClaimedText;
         }
         if (currentProgress >= targetProgress && isRepeatable)
         {
@@ -90,4 +107,65 @@ public sealed class QuestScript : Component
         }
         QuestNotification();
     }
+
+    // ---- claiming -------------------------------------------------------------------------
+
+    /// <summary>The claim of a one-time quest: paid once, then held as claimed until the daily reset.</summary>
+    public void CompleteDailyQuests()
+    {
+        isCompleted = true;
+        isRewardClaimed = true;
+        if (rewardButton != null) rewardButton.Usable = false;
+        if (progressionText != null) progressionText.Text = ClaimedText;
+        currentProgress = 0;
+        GiveRewards();
+    }
+
+    /// <summary>The claim of a repeatable quest: pays in proportion to the progress and keeps the remainder.</summary>
+    public void CompleteRepeatableQuest()
+    {
+        if (rewardButton != null) rewardButton.Usable = false;
+        GiveRewards();
+    }
+
+    /// <summary>Each reward in order; a repeatable quest's later reward is computed from the
+    /// remainder the earlier one left.</summary>
+    public void GiveRewards()
+    {
+        for (int i = 0; i < rewards.Count; i++)
+        {
+            var reward = rewards[i];
+            switch (reward.rewardType)
+            {
+                case RewardType.Cash:
+                    CashReward(isRepeatable ? TakeShare(reward.amount) : reward.amount);
+                    break;
+                case RewardType.Gems:
+                    GemReward(isRepeatable ? MathF.Truncate(TakeShare(reward.amount)) : reward.amount);
+                    break;
+                default:
+                    Log.Error("Unsupported reward type: " + reward.rewardType);
+                    break;
+            }
+        }
+        isCompleted = false;
+        hasNotification = false;
+        QuestNotification();
+        questManager?.CheckNotification();
+    }
+
+    // the share of a repeatable quest's reward: whole targets and the fraction beyond, in single precision
+    private float TakeShare(int amount)
+    {
+        float share = currentProgress / targetProgress * amount;
+        currentProgress %= targetProgress;
+        UpdateProgressText();
+        return share;
+    }
+
+    public void CashReward(double amount) => Wallet.AddCash(amount);
+
+    public void GemReward(double amount) => Wallet.AddGem(amount);
+
+    private CashScript Wallet => cashScript ?? throw new InvalidOperationException($"Quest \"{title}\" has no wallet to pay its reward.");
 }

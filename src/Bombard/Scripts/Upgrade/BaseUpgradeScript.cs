@@ -52,17 +52,66 @@ public abstract class BaseUpgradeScript : Component, IDataPersistence
     {
         multiplier = 1f;
         var wallet = cash;
-        if (!(cost <= wallet.cash) || wallet.cash == 0 || level == maxLevel) return;
+        if (!CanBuyLevel(cost, wallet.cash, level, maxLevel)) return;
 
         wallet.PurchaseWithCash(cost);
         statValue += modifiedStatIncrease;
         level++;
-        double next = cost;
-        // the multipliers are single precision: 1.05f widens to 1.0499999523162842
-        if (level % 10 == 0) next *= costMultiplier1;
-        else if (level % 5 == 0) next *= costMultiplier2;
-        statCost = wallet.CostIncreaseExponential(next, costIncrease);
+        statCost = NextCashCost(wallet, cost, level, costIncrease, costMultiplier1, costMultiplier2);
         Report(QuestCategory.UpgradeWithCash);
+    }
+
+    // ---- what the balance covers (the buy buttons ask the same questions) ------------------
+
+    /// <summary>A cash or gem level sells when the balance covers it, is not empty (a free level is
+    /// refused on an empty balance) and the level is not the maximum.</summary>
+    public static bool CanBuyLevel(double cost, double balance, int level, int maxLevel) =>
+        cost <= balance && balance != 0 && level != maxLevel;
+
+    public static bool CanBuyLevelWithSP(int cost, int skillPoints, int level, int maxLevel) =>
+        skillPoints >= cost && skillPoints != 0 && level != maxLevel;
+
+    /// <summary>An enhancement needs all three balances; costs of 0 pass with empty balances.</summary>
+    public static bool CanEnhance(CashScript wallet, double crystalCost, double gemCost, double cashCost, int level, int maxLevel) =>
+        wallet.crystal >= crystalCost && wallet.gem >= gemCost && wallet.cash >= cashCost && level != maxLevel;
+
+    public static bool CanPurchaseWithGems(int cost, double gems) => gems >= cost && gems != 0;
+
+    /// <summary>One cash level by its stat's rule.</summary>
+    protected void UpgradeStatWithCash(ref float statValue, UiText? levelText, ref int level, ref double statCost, in CashLevelRule rule) =>
+        UpgradeStatWithCash(ref statValue, levelText, ref level, rule.MaxLevel, statCost, ref statCost, rule.CostIncrease, rule.StatIncrease,
+            rule.Multiplier10, rule.Multiplier5);
+
+    /// <summary>
+    /// What buying up to <paramref name="count"/> cash levels one at a time would buy from
+    /// <paramref name="balance"/>, each at its own price by the same refusals and price steps as
+    /// <see cref="UpgradeStatWithCash(ref float, UiText?, ref int, int, double, ref double, float, float, float, float)"/>;
+    /// nothing is bought. Stops at the first refusal or at <paramref name="stopLevel"/>.
+    /// </summary>
+    public LevelQuote QuoteCashLevels(double balance, int level, double cost, in CashLevelRule rule, int stopLevel, int count)
+    {
+        var wallet = cash;
+        int bought = 0;
+        double spend = 0;
+        while (bought < count && level < stopLevel)
+        {
+            if (!CanBuyLevel(cost, balance, level, rule.MaxLevel)) break;
+            balance -= cost;
+            spend += cost;
+            level++;
+            cost = NextCashCost(wallet, cost, level, rule.CostIncrease, rule.Multiplier10, rule.Multiplier5);
+            bought++;
+        }
+        return new LevelQuote(bought, spend, cost);
+    }
+
+    private static double NextCashCost(CashScript wallet, double paid, int newLevel, float costIncrease, float costMultiplier1, float costMultiplier2)
+    {
+        double next = paid;
+        // the multipliers are single precision: 1.05f widens to 1.0499999523162842
+        if (newLevel % 10 == 0) next *= costMultiplier1;
+        else if (newLevel % 5 == 0) next *= costMultiplier2;
+        return wallet.CostIncreaseExponential(next, costIncrease);
     }
 
     /// <summary>One level for gems: +2 after every tenth level, +1 after every other fifth.
@@ -72,7 +121,7 @@ public abstract class BaseUpgradeScript : Component, IDataPersistence
     {
         multiplier = 1f;
         var wallet = cash;
-        if (!(cost <= wallet.gem) || wallet.gem == 0 || level == maxLevel) return;
+        if (!CanBuyLevel(cost, wallet.gem, level, maxLevel)) return;
 
         wallet.PurchaseWithGems(cost);
         statValue += modifiedStatIncrease;
@@ -89,7 +138,7 @@ public abstract class BaseUpgradeScript : Component, IDataPersistence
         ref int skillPoints, float modifiedStatIncrease)
     {
         var wallet = cash;
-        if (wallet.skillPoint < cost || wallet.skillPoint == 0 || level == maxLevel) return;
+        if (!CanBuyLevelWithSP(cost, wallet.skillPoint, level, maxLevel)) return;
 
         wallet.PurchaseWithSkillPoint(cost);
         statValue += modifiedStatIncrease;
@@ -107,8 +156,7 @@ public abstract class BaseUpgradeScript : Component, IDataPersistence
         double dmg, float cooldown, float minCooldown, int skillpoint, double gemIncrease, double cashIncrease)
     {
         var wallet = cash;
-        if (!(wallet.crystal >= crystalCost) || !(wallet.gem >= gemCost) || !(wallet.cash >= cashCost) || level == maxLevel)
-            return;
+        if (!CanEnhance(wallet, crystalCost, gemCost, cashCost, level, maxLevel)) return;
 
         wallet.PurchaseWithCash(cashCost);
         wallet.PurchaseWithGems(gemCost);
@@ -129,7 +177,7 @@ public abstract class BaseUpgradeScript : Component, IDataPersistence
     public virtual void PurchaseWithGems(int cost, ref bool isUnlocked, UiElement? button)
     {
         var wallet = cash;
-        if (!(wallet.gem >= cost) || wallet.gem == 0) return;
+        if (!CanPurchaseWithGems(cost, wallet.gem)) return;
         wallet.PurchaseWithGems(cost);
         isUnlocked = true;
         if (button != null) button.Visible = false;

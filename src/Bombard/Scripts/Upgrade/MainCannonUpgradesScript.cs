@@ -24,6 +24,18 @@ public sealed class MainCannonUpgradeScript : BaseUpgradeScript
     public const int BouncyShotMaxLv = 200;
     public const int AreaBlastMaxLv = 100;
 
+    // per stat: max level, price increase, stat increase, multipliers at levels 10, 20, ... and 5, 15, ...
+    public static readonly CashLevelRule TapDamageRule = new(TapDamageMaxLv, 1f, 0.25f, 1.15f, 1.05f);
+    public static readonly CashLevelRule DamageRule = new(DamageMaxLv, 2f, 0.5f, 1.15f, 1.05f);
+    public static readonly CashLevelRule CannonBallSpdRule = new(CannonBallSpdMaxLv, 5f, 0.09f, 1.25f, 1.1f);
+    public static readonly CashLevelRule FireRateRule = new(FireRateMaxLv, 7f, -0.0175f, 1.3f, 1.25f);
+    public static readonly CashLevelRule CritChanceRule = new(CritChanceMaxLv, 9f, 0.2f, 1.25f, 1.15f);
+    public static readonly CashLevelRule CritDmgRule = new(CritDmgMaxLv, 30f, 0.25f, 1.2f, 1.1f);
+    public static readonly CashLevelRule DoubleShotRule = new(DoubleShotMaxLv, 40f, 0.375f, 1.35f, 1.2f);
+    public static readonly CashLevelRule TripleShotRule = new(TripleShotMaxLv, 45f, 0.25f, 1.4f, 1.25f);
+    public static readonly CashLevelRule BouncyShotRule = new(BouncyShotMaxLv, 100f, 0.125f, 1.75f, 1.45f);
+    public static readonly CashLevelRule AreaBlastRule = new(AreaBlastMaxLv, 500f, 0.002f, 2f, 1.6f);
+
     public const int DoubleShotUnlockStage = 100;
     public const int TripleShotUnlockStage = 400;
     public const int BouncyShotUnlockStage = 600;
@@ -167,35 +179,25 @@ public sealed class MainCannonUpgradeScript : BaseUpgradeScript
 
     // ---- buying (the texts are left to the caller) ----------------------------------------
 
-    public void UpgradeTapDamage() =>
-        UpgradeStatWithCash(ref tapDamage, tapDamageLvText, ref tapDamageLv, TapDamageMaxLv, tapDamageCost, ref tapDamageCost, 1f, 0.25f, 1.15f, 1.05f);
+    public void UpgradeTapDamage() => UpgradeStatWithCash(ref tapDamage, tapDamageLvText, ref tapDamageLv, ref tapDamageCost, TapDamageRule);
 
-    public void UpgradeDamage() =>
-        UpgradeStatWithCash(ref damage, damageLvText, ref damageLv, DamageMaxLv, damageCost, ref damageCost, 2f, 0.5f, 1.15f, 1.05f);
+    public void UpgradeDamage() => UpgradeStatWithCash(ref damage, damageLvText, ref damageLv, ref damageCost, DamageRule);
 
-    public void UpgradeCannonBallSpd() =>
-        UpgradeStatWithCash(ref cannonBallSpd, cannonBallSpdLvText, ref cannonBallSpdLv, CannonBallSpdMaxLv, cannonBallSpdCost, ref cannonBallSpdCost, 5f, 0.09f, 1.25f, 1.1f);
+    public void UpgradeCannonBallSpd() => UpgradeStatWithCash(ref cannonBallSpd, cannonBallSpdLvText, ref cannonBallSpdLv, ref cannonBallSpdCost, CannonBallSpdRule);
 
-    public void UpgradeFireRate() =>
-        UpgradeStatWithCash(ref fireRate, fireRateLvText, ref fireRateLv, FireRateMaxLv, fireRateCost, ref fireRateCost, 7f, -0.0175f, 1.3f, 1.25f);
+    public void UpgradeFireRate() => UpgradeStatWithCash(ref fireRate, fireRateLvText, ref fireRateLv, ref fireRateCost, FireRateRule);
 
-    public void UpgradeCritChance() =>
-        UpgradeStatWithCash(ref critChance, critChanceLvText, ref critChanceLv, CritChanceMaxLv, critChanceCost, ref critChanceCost, 9f, 0.2f, 1.25f, 1.15f);
+    public void UpgradeCritChance() => UpgradeStatWithCash(ref critChance, critChanceLvText, ref critChanceLv, ref critChanceCost, CritChanceRule);
 
-    public void UpgradeCritDamage() =>
-        UpgradeStatWithCash(ref critDmg, critDmgLvText, ref critDmgLv, CritDmgMaxLv, critDmgCost, ref critDmgCost, 30f, 0.25f, 1.2f, 1.1f);
+    public void UpgradeCritDamage() => UpgradeStatWithCash(ref critDmg, critDmgLvText, ref critDmgLv, ref critDmgCost, CritDmgRule);
 
-    public void UpgradeDoubleShot() =>
-        UpgradeStatWithCash(ref doubleShot, doubleShotLvText, ref doubleShotLv, DoubleShotMaxLv, doubleShotCost, ref doubleShotCost, 40f, 0.375f, 1.35f, 1.2f);
+    public void UpgradeDoubleShot() => UpgradeStatWithCash(ref doubleShot, doubleShotLvText, ref doubleShotLv, ref doubleShotCost, DoubleShotRule);
 
-    public void UpgradeTripleShot() =>
-        UpgradeStatWithCash(ref tripleShot, tripleShotLvText, ref tripleShotLv, TripleShotMaxLv, tripleShotCost, ref tripleShotCost, 45f, 0.25f, 1.4f, 1.25f);
+    public void UpgradeTripleShot() => UpgradeStatWithCash(ref tripleShot, tripleShotLvText, ref tripleShotLv, ref tripleShotCost, TripleShotRule);
 
-    public void UpgradeBouncyShot() =>
-        UpgradeStatWithCash(ref bouncyShot, bouncyShotLvText, ref bouncyShotLv, BouncyShotMaxLv, bouncyShotCost, ref bouncyShotCost, 100f, 0.125f, 1.75f, 1.45f);
+    public void UpgradeBouncyShot() => UpgradeStatWithCash(ref bouncyShot, bouncyShotLvText, ref bouncyShotLv, ref bouncyShotCost, BouncyShotRule);
 
-    public void UpgradeAreaBlast() =>
-        UpgradeStatWithCash(ref areaBlast, areaBlastLvText, ref areaBlastLv, AreaBlastMaxLv, areaBlastCost, ref areaBlastCost, 500f, 0.002f, 2f, 1.6f);
+    public void UpgradeAreaBlast() => UpgradeStatWithCash(ref areaBlast, areaBlastLvText, ref areaBlastLv, ref areaBlastCost, AreaBlastRule);
 
     /// <summary>One press-and-hold step: the first flagged stat in this order, then a refresh.</summary>
     public override void QuickPowerUp()

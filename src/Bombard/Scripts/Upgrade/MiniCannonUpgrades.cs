@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Bombard;
 
 /// <summary>The mini cannons' upgrade panel: the dual cannon and power ball bought once, and four
@@ -80,6 +78,50 @@ public sealed class MiniCannonUpgrades : BaseUpgradeScript, IDataPersistence
         if (dualCannonUpgradeButton != null) dualCannonUpgradeButton.Visible = false;
     }
 
+    // ---- purchases ----------------------------------------------------------------------
+
+    public const float PiercingShotIncrease = 0.25f;
+    public const float RapidFireIncrease = 0.1f;
+    public const float PoisonShotIncrease = 0.25f;
+    public const float DoubleShotIncrease = 0.5f;
+
+    public void PurchaseDualCannon()
+    {
+        PurchaseWithGems(dualCannonCost, ref isDualCannonUnlocked, dualCannonUpgradeButton);
+        if (isDualCannonUnlocked) ActivateDualCannon();
+    }
+
+    public void PurchasePowerball() => PurchaseWithGems(powerBallCost, ref isPowerBallUnlocked, powerBallUpgradeButton);
+
+    public void UpgradePiercingShot() =>
+        UpgradeStatWithGems(ref piercingShot, ref piercingShotLv, MaxLevel, piercingShotCost, ref piercingShotCost, PiercingShotIncrease);
+
+    public void UpgradeRapidFire() =>
+        UpgradeStatWithGems(ref rapidFire, ref rapidFireLv, MaxLevel, rapidFireCost, ref rapidFireCost, RapidFireIncrease);
+
+    public void UpgradePoisonShot() =>
+        UpgradeStatWithGems(ref poisonShot, ref poisonShotLv, MaxLevel, poisonShotCost, ref poisonShotCost, PoisonShotIncrease);
+
+    public void UpgradeDoubleShot() =>
+        UpgradeStatWithGems(ref doubleShot, ref doubleShotLv, MaxLevel, doubleShotCost, ref doubleShotCost, DoubleShotIncrease);
+
+    /// <summary>One step of press-and-hold buying; the one-time items are never bought this way.</summary>
+    public override void QuickPowerUp()
+    {
+        if (isPiercingShot) UpgradePiercingShot();
+        else if (isRapidFire) UpgradeRapidFire();
+        else if (isPoisonShot) UpgradePoisonShot();
+        else if (isDoubleShot) UpgradeDoubleShot();
+    }
+
+    public override void ResetBools()
+    {
+        isPiercingShot = false;
+        isRapidFire = false;
+        isPoisonShot = false;
+        isDoubleShot = false;
+    }
+
     // ---- texts --------------------------------------------------------------------------
 
     public override void UpdateUpgradeTexts()
@@ -92,26 +134,17 @@ public sealed class MiniCannonUpgrades : BaseUpgradeScript, IDataPersistence
 
     public override void UpdateCostTexts()
     {
-        GemCostText(piercingShotCost, piercingShotCostText);
-        GemCostText(rapidFireCost, rapidFireCostText);
-        GemCostText(poisonShotCost, poisonShotCostText);
-        GemCostText(doubleShotCost, doubleShotCostText);
+        UpdateCostText1(piercingShotCost, piercingShotCostText);
+        UpdateCostText1(rapidFireCost, rapidFireCostText);
+        UpdateCostText1(poisonShotCost, poisonShotCostText);
+        UpdateCostText1(doubleShotCost, doubleShotCostText);
     }
 
-    // The panel's shared text rules; the description ends in a percent sign.
-    private static void ChanceText(UiButton? button, UiText? levelText, int level, UiText? textField, string description, float value)
+    // the shared text rule, then the percent sign after the closing colour tag
+    private void ChanceText(UiButton? button, UiText? levelText, int level, UiText? textField, string description, float value)
     {
-        if (textField != null)
-            textField.Text = description + "<color=" + ValueColor + ">" + value.ToString("0.00", CultureInfo.InvariantCulture) + "</color>";
-        bool more = level < MaxLevel;
-        if (button != null) button.Visible = more;
-        if (levelText != null) levelText.Text = more ? "Lv " + level.ToString(CultureInfo.InvariantCulture) : "Max";
+        UpdateUpgradeText(button, levelText, level, MaxLevel, textField, description, "0.00", value, ValueColor);
         if (textField != null) textField.Text += "%";
-    }
-
-    private static void GemCostText(double cost, UiText? costText)
-    {
-        if (costText != null) NumberFormatter.FormatNumber(cost, costText, "");
     }
 
     // ---- saving -------------------------------------------------------------------------

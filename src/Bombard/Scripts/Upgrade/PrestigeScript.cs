@@ -22,15 +22,15 @@ public sealed class PrestigeScript : Component, IDataPersistence
     public UiElement? resultGO;
     public UiText? cashEarnedText, gemsEarnedText, crystalsEarnedText, cashBonusText;
 
-    public MainCannonUpgradeScript? mainCannonUpgradeScript;
-    public MiniCannonManager? miniCannonManager;
-    public CashScript? cashScript;
+    [Wired] public MainCannonUpgradeScript? mainCannonUpgradeScript;
+    [Wired] public MiniCannonManager? miniCannonManager;
+    [Wired] public CashScript? cashScript;
     [Wired] public LevelGenerator levelGenerator = null!;
-    public CannonManager? cannonManager;
-    public CashUpgradeScript? cashUpgradeScript;
-    public QuestManager? questManager;
-    public BlacksmithScript? blacksmithScript;
-    public FireUpgradeScript? fireUpgradeScript;
+    [Wired] public CannonManager? cannonManager;
+    [Wired] public CashUpgradeScript? cashUpgradeScript;
+    [Wired] public QuestManager? questManager;
+    [Wired] public BlacksmithScript? blacksmithScript;
+    [Wired] public FireUpgradeScript? fireUpgradeScript;
 
     public float CashBonus { get => cashBonus; set => cashBonus = value; }
 
@@ -65,6 +65,46 @@ public sealed class PrestigeScript : Component, IDataPersistence
         if (currentCashText != null) currentCashText.Text = "Current Cash Bonus: " + cashBonus.ToString("0.00", inv);
         if (prestigeCashText != null) prestigeCashText.Text = "Prestige Cash Bonus: " + prestigeCashBonus.ToString("0.00", inv);
         if (totalCashText != null) totalCashText.Text = "Total Cash Bonus: " + totalCashBonus.ToString("0.00", inv);
+    }
+
+    /// <summary>
+    /// Ends the run: the result panel, the main cannon reset, the unlocks of the stage reached,
+    /// the bonus, then cash and stage back to the start. The button's state is the only guard.
+    /// </summary>
+    public void Prestige()
+    {
+        questManager?.QuestHandler(QuestCategory.Prestige, 1, questManager.repeatQuests);
+        PrestigeResults();
+        mainCannonUpgradeScript?.ResetUpgrades();
+
+        // the unlocks read the stage, so they come before it is reset
+        mainCannonUpgradeScript?.UnlockSkills();
+        miniCannonManager?.UnlockLeftMiniCannon();
+        miniCannonManager?.UnlockRightMiniCannon();
+        blacksmithScript?.UnlockBlacksmith();
+        fireUpgradeScript?.UnlockFireball();
+
+        cashBonus += prestigeCashBonus;
+        cashToGet = 0;
+        CheckPrestige();
+        cashScript?.ResetCash();
+        levelGenerator?.ResetStage();
+        cannonManager?.ResetCannon();
+        if (cashScript != null && cashUpgradeScript != null) cashScript.AddCash(cashUpgradeScript.startCash);
+        Scene.Instances.Get<StatisticsScript>()?.Prestiged();
+    }
+
+    /// <summary>What the finished run earned, shown before the wallet forgets it.</summary>
+    public void PrestigeResults()
+    {
+        if (resultGO != null) resultGO.Visible = true;
+        if (cashScript != null)
+        {
+            if (cashEarnedText != null) NumberFormatter.FormatNumber2(cashScript.totalCash, cashEarnedText);
+            if (gemsEarnedText != null) NumberFormatter.FormatNumber(cashScript.totalGem, gemsEarnedText);
+            if (crystalsEarnedText != null) NumberFormatter.FormatNumber(cashScript.totalCrystal, crystalsEarnedText);
+        }
+        if (cashBonusText != null) cashBonusText.Text = totalCashBonus.ToString("0.00", CultureInfo.InvariantCulture);
     }
 
     public void LoadData(SaveData data)

@@ -5,6 +5,7 @@ namespace Bombard.Platform;
 public sealed class UiButton : UiElement
 {
     private bool usable = true;
+    private bool dimmed;
     private string label;
     private Color color = new(0.25f, 0.3f, 0.45f, 1f);
 
@@ -12,6 +13,8 @@ public sealed class UiButton : UiElement
 
     public string Label { get => label; set => Set(ref label, value ?? ""); }
     public bool Usable { get => usable; set => Set(ref usable, value); }
+    /// <summary>Drawn dimmed, as a purchase out of reach, but still pressed like any other.</summary>
+    public bool Dimmed { get => dimmed; set => Set(ref dimmed, value); }
     public Color Color { get => color; set => Set(ref color, value); }
     public float FontSize { get; set; } = 22;
 
