@@ -274,4 +274,24 @@ public class BlacksmithTests
         Assert.True(game.Forge.Tab.Press());
         Assert.True(game.Forge.Tab.IsOn);
     }
+
+    [Theory]
+    [InlineData(999, false, false)]
+    [InlineData(1000, true, false)]
+    [InlineData(1499, true, false)]
+    [InlineData(1500, true, true)]
+    public void A_prestige_opens_the_forge_from_stage_1000_and_the_fire_ball_from_1500(int stage, bool forge, bool fireBall)
+    {
+        using var game = Game();
+        game.LevelGenerator.currentStage = stage;
+
+        game.Prestige.Prestige();
+        game.Scene.Step(GameScene.FrameTime);
+
+        Assert.Equal(1, game.LevelGenerator.currentStage);
+        Assert.Equal(forge, game.Forge.Tab.Visible);
+        Assert.Equal(fireBall, game.FireUpgrades.isFireBallUnlocked);
+        Assert.Equal(fireBall, game.Forge.Enhancement.Fire.Usable);
+        Assert.Equal(fireBall ? 1 : 0, game.MainCannon.projectiles.Count);
+    }
 }
