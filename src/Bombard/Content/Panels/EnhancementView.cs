@@ -10,7 +10,7 @@ public sealed class EnhancementView
 {
     public const string ComingSoonCaption = "COMING SOON";
 
-    public EnhancementView(UiGroup page, BlacksmithScript blacksmith, FireUpgradeScript fire)
+    public EnhancementView(UiGroup page, BlacksmithScript blacksmith)
     {
         var balls = new UiToggleGroup();
         Iron = Ball(page, balls, "IronBallToggle", "Iron", 0, on: true);

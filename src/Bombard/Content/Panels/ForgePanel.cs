@@ -48,7 +48,7 @@ public sealed class ForgePanel
         ForgePage = Page("ForgePage", visible: true);
         FirePage = Page("FireTreePage", visible: false);
         IronPage = Page("IronTreePage", visible: false);
-        Enhancement = new EnhancementView(ForgePage, blacksmith, fire);
+        Enhancement = new EnhancementView(ForgePage, blacksmith);
         FireTree = new SkillTreeView(FirePage, "Fire", wallet);
         IronTree = new SkillTreeView(IronPage, "Iron", wallet);
         BuildFireNodes();
