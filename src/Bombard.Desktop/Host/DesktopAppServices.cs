@@ -78,13 +78,17 @@ public sealed class DesktopAppServices : IAppServices
             log.Error($"Refused to open \"{url}\": only an absolute https address is allowed.");
             return false;
         }
+        var info = UrlOpener.CreateStartInfo(uri!.AbsoluteUri, UrlOpener.CurrentPlatform);
         try
         {
-            return start(UrlOpener.CreateStartInfo(uri!.AbsoluteUri, UrlOpener.CurrentPlatform));
+            if (start(info)) return true;
+            log.Warning($"{uri.AbsoluteUri} was not opened: \"{info.FileName}\" did not start.");
+            return false;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
-            log.Error($"The address {uri!.AbsoluteUri} could not be opened: {e.Message}");
+            // a machine without a browser opener is not a fault of the game
+            log.Warning($"{uri.AbsoluteUri} was not opened: no program to open web addresses was found (\"{info.FileName}\": {e.Message}).");
             return false;
         }
     }

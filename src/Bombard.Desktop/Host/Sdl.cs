@@ -17,6 +17,7 @@ internal static class Sdl
     private static VoidCall? disableScreenSaver, enableScreenSaver;
     private static StringCall? currentVideoDriver;
     private static bool looked;
+    private static IntPtr library;
 
     /// <summary>Holds the screen saver and display sleep off, or lets them back; true when SDL took it.</summary>
     public static bool SetKeepAwake(bool keepAwake, GameLog log)
@@ -36,6 +37,13 @@ internal static class Sdl
         return p == IntPtr.Zero ? null : Marshal.PtrToStringUTF8(p);
     }
 
+    /// <summary>Any other export of the SDL library, as a delegate; null when it is missing.</summary>
+    public static T? Function<T>(string name, GameLog log) where T : Delegate
+    {
+        Look(log);
+        return library == IntPtr.Zero ? null : Export<T>(library, name);
+    }
+
     private static void Look(GameLog log)
     {
         if (looked) return;
@@ -43,6 +51,7 @@ internal static class Sdl
         foreach (var name in LibraryNames())
         {
             if (!NativeLibrary.TryLoad(name, typeof(Microsoft.Xna.Framework.Game).Assembly, null, out var handle)) continue;
+            library = handle;
             disableScreenSaver = Export<VoidCall>(handle, "SDL_DisableScreenSaver");
             enableScreenSaver = Export<VoidCall>(handle, "SDL_EnableScreenSaver");
             currentVideoDriver = Export<StringCall>(handle, "SDL_GetCurrentVideoDriver");

@@ -12,17 +12,15 @@ public sealed class ButtonBinding : UiBinding
     private static readonly Xna.Color DimmedText = new(232, 232, 232);
 
     private readonly UiButton button;
-    private readonly ViewResources res;
     private readonly Button widget;
     private readonly PassThroughLabel caption;
     private bool holding;
     private Color? brushColour;
     private bool brushDimmed;
 
-    public ButtonBinding(UiButton model, ViewResources res) : base(model, new Button())
+    public ButtonBinding(UiButton model, ViewResources res) : base(model, new Button(), res)
     {
         button = model;
-        this.res = res;
         widget = (Button)Widget;
         caption = new PassThroughLabel
         {
@@ -38,7 +36,7 @@ public sealed class ButtonBinding : UiBinding
     protected override void Apply()
     {
         caption.Text = RichTextConverter.ToMyra(button.Label);
-        caption.Font = res.Fonts.Get(button.FontSize);
+        caption.Font = Res.Font(button.FontSize);
         caption.TextColor = !button.Usable ? DisabledText : button.Dimmed ? DimmedText : Xna.Color.White;
         var c = button.Color;
         if (brushColour != c || brushDimmed != button.Dimmed)

@@ -11,17 +11,15 @@ namespace Bombard.Desktop.Views;
 public sealed class GroupBinding : UiBinding
 {
     private readonly UiGroup group;
-    private readonly ViewResources res;
     private readonly Panel panel;
     private readonly List<UiBinding> children = new();
     private readonly Dictionary<UiElement, UiBinding> byModel = new();
     private int appliedStructure = int.MinValue;
     private Color? brushColour;
 
-    public GroupBinding(UiGroup model, ViewResources res) : base(model, new Panel())
+    public GroupBinding(UiGroup model, ViewResources res) : base(model, new Panel(), res)
     {
         group = model;
-        this.res = res;
         panel = (Panel)Widget;
     }
 
@@ -79,7 +77,8 @@ public sealed class GroupBinding : UiBinding
         {
             if (!byModel.TryGetValue(models[i], out var b))
             {
-                b = Create(models[i], res);
+                b = Create(models[i], Res);
+                b.Attach(Res);
                 byModel[models[i]] = b;
             }
             children.Add(b);

@@ -7,9 +7,6 @@ namespace Bombard.Content;
 /// </summary>
 public static class SceneBuilder
 {
-    /// <summary>The community chat invite; the settings key "communityUrl" replaces it.</summary>
-    public const string CommunityUrl = "https://discord.gg/bombard";
-
     public static GameScene Build(SceneServices? services = null, SceneOptions? options = null)
     {
         options ??= new SceneOptions();
@@ -191,7 +188,7 @@ public static class SceneBuilder
         loader.percentageText = opening.PercentageText;
         opening.TapToStartButton.Clicked += loader.StartGame;
         opening.ErrorButton.Clicked += loader.LoadScene;
-        var links = Add(scene, "Links", new LinksScript { url = CommunityUrl });
+        var links = Add(scene, "Links", new LinksScript { communityButton = opening.CommunityButton });
         opening.CommunityButton.Clicked += links.OpenDiscordURL;
 
         var game = new GameScene

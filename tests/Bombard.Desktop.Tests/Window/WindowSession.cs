@@ -15,7 +15,6 @@ namespace Bombard.Desktop.Tests.Window;
 public sealed class WindowSession : IDisposable
 {
     public const int PortraitFrame = 90;
-    public const int ResizeFrame = 91;
     public const int LetterBoxFrame = 100;
     public static readonly (int W, int H) LetterBoxWindow = (800, 600);
     // the session's own widgets sit in a band across the field, whatever scene the game builds
@@ -25,6 +24,14 @@ public sealed class WindowSession : IDisposable
     public static readonly Vector2 SliderRightEnd = new(512, BandTop + 35);
     public static readonly Vector2 FieldPoint = new(270, 480);
     public static readonly Vector2 TapToStart = new(270, 635);
+    public static readonly Vector2 QuickFieldPoint = new(270, 420);
+    public static readonly Vector2 ScaledFieldPoint = new(300, 400);
+    /// <summary>A label in its own opaque box, in a colour nothing else uses, to read glyphs back.</summary>
+    public const string LegibleLabel = "400 040 404";
+    public static readonly (float X, float Y, float W, float H) LegibleBox = (40, 180, 300, 40);
+    public static readonly Color LegibleColour = new(1f, 0.2f, 1f);
+    public static readonly (int W, int H)[] LegibleSizes = [(540, 960), (400, 700), (1080, 1920)];
+    public static readonly (int W, int H) SmallWindow = (400, 700);
 
     private MouseState mouse = new(-50, -50, 0, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released);
     private BombardGame? game;
@@ -97,8 +104,37 @@ public sealed class WindowSession : IDisposable
     public bool TimedOut { get; private set; }
 
     public FrameCapture? Portrait { get; private set; }
+    public FrameCapture? SmallWindowFrame { get; private set; }
+    public Dictionary<(int W, int H), FrameCapture> Legible { get; } = new();
+    public bool ReadsPointerEvents { get; private set; }
+    public int QuickButtonClicks { get; private set; } = -1;
+    public List<Vector2> QuickFieldPresses { get; } = new();
+    public int QuickFieldReleases { get; private set; } = -1;
+    public int ScaledButtonClicks { get; private set; } = -1;
+    public List<Vector2> ScaledFieldPresses { get; } = new();
+    public float TappedBrickHpBefore { get; private set; } = float.NaN;
+    public float TappedBrickHpAfter { get; private set; } = float.NaN;
+    public const float TapDamageForTest = 5000f;
+    private BrickScript? tappedBrick;
+    public FrameCapture? PausedFrame { get; private set; }
+    public FrameCapture? FocusedBeforePause { get; private set; }
+    public long PausedFramesDrawn { get; private set; } = -1;
+    public long PausedFramesSkipped { get; private set; } = -1;
+    public double PausedSeconds { get; private set; }
+    public bool StepsWhilePaused { get; private set; }
+    public (int W, int H) FirstFrameSize { get; private set; }
+    public FrameCapture? LoadingFrame { get; private set; }
+    public Type? LoadingBarView { get; private set; }
+    public bool LoadingBarTakesPointer { get; private set; } = true;
+    public float LoadingBarValue { get; private set; } = float.NaN;
+    public float LoadingBarFill { get; private set; } = float.NaN;
+    public (int W, int H) FirstClientSize { get; private set; }
     public FrameCapture? LetterBoxed { get; private set; }
     public int ButtonClicks { get; private set; }
+    public int NormalButtonClicks { get; private set; } = -1;
+    public int NormalButtonHoldStarts { get; private set; } = -1;
+    public int NormalButtonHoldEnds { get; private set; } = -1;
+    private int holdStartsBefore, holdEndsBefore;
     public int ButtonHoldStarts { get; private set; }
     public int ButtonHoldEnds { get; private set; }
     public int ScenePressesDuringButtonClick { get; private set; }
@@ -171,8 +207,33 @@ public sealed class WindowSession : IDisposable
         }
     }
 
-    private void Press(Vector2 at) => mouse = new MouseState((int)at.X, (int)at.Y, 0, ButtonState.Pressed, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released);
-    private void Release(Vector2 at) => mouse = new MouseState((int)at.X, (int)at.Y, 0, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released);
+    // the button changes go through the window's event queue, as SDL's would; the polled state carries the position
+    private void Press(Vector2 at)
+    {
+        mouse = new MouseState((int)at.X, (int)at.Y, 0, ButtonState.Pressed, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released);
+        game!.PointerEvents.Enqueue(new PointerEvent(true, (int)at.X, (int)at.Y));
+    }
+
+    private void Release(Vector2 at)
+    {
+        mouse = new MouseState((int)at.X, (int)at.Y, 0, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released);
+        game!.PointerEvents.Enqueue(new PointerEvent(false, (int)at.X, (int)at.Y));
+    }
+
+    /// <summary>A press and its release that both arrive before the next frame.</summary>
+    private void QuickClick(Vector2 at)
+    {
+        Press(at);
+        Release(at);
+    }
+
+    private static Vector2 ToWindow(BombardGame g, Vector2 canvas) => g.Box.LogicalToWindow(canvas);
+
+    private long drawnAtPause, skippedAtPause;
+    private double secondsAtPause;
+    private long stepsAtPause;
+    private int clicksBefore;
+    private int pressesBefore, releasesBefore;
 
     private void OnFrame(BombardGame g)
     {
@@ -188,6 +249,10 @@ public sealed class WindowSession : IDisposable
         switch (FramesSeen)
         {
             case 1:
+                FirstFrameSize = (g.GraphicsDevice.PresentationParameters.BackBufferWidth, g.GraphicsDevice.PresentationParameters.BackBufferHeight);
+                FirstClientSize = (g.Window.ClientBounds.Width, g.Window.ClientBounds.Height);
+                ReadsPointerEvents = g.ReadsPointerEvents;
+                ReadLoadingBar(g, scene);
                 // the bar fills at once so the session reaches the title quickly
                 scene.Instances.Require<SceneLoader>().fillSpeed = 100f;
                 AudioBackend = g.Audio?.GetType();
@@ -196,10 +261,7 @@ public sealed class WindowSession : IDisposable
                 break;
             case 4:
                 OpeningDrawn = Capture(g, "opening.png");
-                Press(TapToStart);
-                break;
-            case 7:
-                Release(TapToStart);
+                QuickClick(TapToStart);
                 break;
             case 10:
                 StartedByTap = scene.Instances.Require<SceneLoader>().isDoneLoading;
@@ -223,9 +285,24 @@ public sealed class WindowSession : IDisposable
                 break;
             case 22:
                 CheckBuyCue(g, scene);
+                clicksBefore = ButtonClicks;
+                QuickClick(ButtonCentre);
+                break;
+            case 24:
+                QuickButtonClicks = ButtonClicks - clicksBefore;
+                pressesBefore = probe!.Presses.Count;
+                releasesBefore = probe.Releases;
+                QuickClick(QuickFieldPoint);
+                break;
+            case 26:
+                QuickFieldPresses.AddRange(probe!.Presses.Skip(pressesBefore));
+                QuickFieldReleases = probe.Releases - releasesBefore;
                 break;
             case 30:
                 pressesAtButtonStart = probe!.Presses.Count;
+                clicksBefore = ButtonClicks;
+                holdStartsBefore = ButtonHoldStarts;
+                holdEndsBefore = ButtonHoldEnds;
                 Press(ButtonCentre);
                 break;
             case 33:
@@ -233,14 +310,19 @@ public sealed class WindowSession : IDisposable
                 break;
             case 36:
                 ScenePressesDuringButtonClick = probe!.Presses.Count - pressesAtButtonStart;
+                NormalButtonClicks = ButtonClicks - clicksBefore;
+                NormalButtonHoldStarts = ButtonHoldStarts - holdStartsBefore;
+                NormalButtonHoldEnds = ButtonHoldEnds - holdEndsBefore;
+                pressesBefore = probe.Presses.Count;
+                releasesBefore = probe.Releases;
                 Press(FieldPoint);
                 break;
             case 39:
                 Release(FieldPoint);
                 break;
             case 42:
-                FieldPresses.AddRange(probe!.Presses);
-                FieldReleases = probe.Releases;
+                FieldPresses.AddRange(probe!.Presses.Skip(pressesBefore));
+                FieldReleases = probe.Releases - releasesBefore;
                 Press(ToggleCentre);
                 break;
             case 45:
@@ -265,18 +347,56 @@ public sealed class WindowSession : IDisposable
                 break;
             case 81:
                 WholeFrameBytes = (GC.GetAllocatedBytesForCurrentThread() - frameBytesStart) / 20;
+                FocusedBeforePause = Capture(g, "focused.png");
+                g.SetFocus(false);
+                break;
+            case 82:
+                // the first frame after focus is lost still draws, to show the pause
+                PausedFrame = Capture(g, "paused.png");
+                drawnAtPause = g.FramesDrawn;
+                skippedAtPause = g.FramesSkipped;
+                secondsAtPause = g.RunSeconds;
+                stepsAtPause = g.FramesStepped;
+                break;
+            case 86:
+                PausedFramesDrawn = g.FramesDrawn - drawnAtPause;
+                PausedFramesSkipped = g.FramesSkipped - skippedAtPause;
+                PausedSeconds = g.RunSeconds - secondsAtPause;
+                StepsWhilePaused = g.FramesStepped != stepsAtPause;
+                g.SetFocus(true);
                 break;
             case PortraitFrame:
                 BrickCount = CountActive(scene, "Brick");
                 BallsInPlay = CountActive(scene, "Ball");
                 Background = scene.MainCamera!.Background;
                 Portrait = Capture(g, "portrait.png");
+                ShowLegibleLabel(scene);
                 break;
-            case ResizeFrame:
+            case PortraitFrame + 1:
+                foreach (var size in LegibleSizes) Legible[size] = CaptureOffscreen(g, size.W, size.H);
+                legibleGroup!.Visible = false;
                 g.SetWindowSize(LetterBoxWindow.W, LetterBoxWindow.H);
                 break;
             case LetterBoxFrame:
                 LetterBoxed = Capture(g, "letterboxed.png");
+                clicksBefore = ButtonClicks;
+                QuickClick(ToWindow(g, ButtonCentre));
+                break;
+            case LetterBoxFrame + 2:
+                ScaledButtonClicks = ButtonClicks - clicksBefore;
+                pressesBefore = probe!.Presses.Count;
+                QuickClick(ToWindow(g, ScaledFieldPoint));
+                break;
+            case LetterBoxFrame + 4:
+                ScaledFieldPresses.AddRange(probe!.Presses.Skip(pressesBefore));
+                TapBrick(g, scene);
+                break;
+            case LetterBoxFrame + 6:
+                TappedBrickHpAfter = tappedBrick?.currentHp ?? float.NaN;
+                g.SetWindowSize(SmallWindow.W, SmallWindow.H);
+                break;
+            case LetterBoxFrame + 12:
+                SmallWindowFrame = Capture(g, "small-window.png");
                 g.Exit();
                 break;
         }
@@ -288,6 +408,55 @@ public sealed class WindowSession : IDisposable
         float x = e.X + e.Width / 2, y = e.Y + e.Height / 2;
         for (var p = e.Parent; p != null; p = p.Parent) (x, y) = (x + p.X, y + p.Y);
         return new Vector2(x, y);
+    }
+
+    private UiGroup? legibleGroup;
+
+    // a tap so strong that no ball could take as much in two frames: a brick that lost it was tapped
+    private void TapBrick(BombardGame g, Scene scene)
+    {
+        foreach (var c in scene.AllComponents)
+        {
+            if (c is MainCannonUpgradeScript upgrades) upgrades.tapDamage = TapDamageForTest;
+            if (tappedBrick == null && c is BrickScript b && b.GameObject.ActiveInHierarchy) tappedBrick = b;
+        }
+        if (tappedBrick == null) return;
+        tappedBrick.currentHp = 2 * TapDamageForTest;
+        TappedBrickHpBefore = tappedBrick.currentHp;
+        var canvas = scene.MainCamera!.WorldToScreen(tappedBrick.GameObject.Position2);
+        QuickClick(ToWindow(g, canvas));
+    }
+
+    private void ReadLoadingBar(BombardGame g, Scene scene)
+    {
+        var model = scene.Ui.Find<UiSlider>("LoadingBar")!;
+        var binding = FindBinding(g.Views!.Root, model)!;
+        LoadingBarView = binding.GetType();
+        LoadingBarValue = model.Value;
+        if (binding is ProgressBarBinding bar) LoadingBarFill = bar.Fill;
+        LoadingBarTakesPointer = !binding.Widget.InputFallsThrough(new Microsoft.Xna.Framework.Point(1, 1));
+        LoadingFrame = Capture(g, "loading.png");
+    }
+
+    private void ShowLegibleLabel(Scene scene)
+    {
+        var (x, y, w, h) = LegibleBox;
+        legibleGroup = scene.Ui.Add(new UiGroup("Smoke Legible") { Background = new Color(0.1f, 0.1f, 0.1f) });
+        legibleGroup.At(x, y, w, h);
+        legibleGroup.Add(new UiText("Smoke Legible Text", LegibleLabel) { FontSize = 22, Color = LegibleColour }).At(0, 0, w, h);
+    }
+
+    private FrameCapture CaptureOffscreen(BombardGame g, int width, int height)
+    {
+        var pixels = g.RenderOffscreen(width, height);
+        var path = Path.Combine(OutputDir, $"offscreen-{width}x{height}.png");
+        using (var tex = new Texture2D(g.GraphicsDevice, width, height))
+        using (var file = File.Create(path))
+        {
+            tex.SetData(pixels);
+            tex.SaveAsPng(file, width, height);
+        }
+        return new FrameCapture(width, height, pixels, path);
     }
 
     private static UiToggle MenuToggle(Scene scene) => scene.Ui.Find<UiToggle>("CannonMenuToggle")!;

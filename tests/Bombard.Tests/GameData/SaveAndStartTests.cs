@@ -87,6 +87,8 @@ public sealed class SaveAndStartTests : IDisposable
         Assert.Equal(1f, opening.LoadingBar.Value);
         Assert.True(opening.TitleText.Visible);
         Assert.False(opening.LoadingBar.Visible);
+        Assert.False(opening.PercentageText.Visible, "the percentage leaves with its bar");
+        Assert.True(opening.LoadingBar.AsProgressBar, "the player cannot drag the loading bar");
 
         game.Scene.Step(1 / 60f);
         Assert.Equal(1, game.LevelGenerator.currentStage); // an empty field before the tap is no cleared stage
@@ -220,6 +222,9 @@ public sealed class RuntimeSettingsSceneTests
     [Fact]
     public void The_built_scene_fixes_the_runtime_and_its_community_button_opens_the_configured_link()
     {
+        using (var unconfigured = SceneBuilder.Build(new SceneServices { Settings = new SettingsStore() }, new SceneOptions { ShowOpeningScreen = true }))
+            Assert.False(unconfigured.Opening.CommunityButton.Visible, "the game ships no address of its own");
+
         var settings = new SettingsStore();
         settings.SetString(LinksScript.UrlSettingKey, "https://example.org/our-chat");
         var app = new HeadlessAppServices();
@@ -228,6 +233,7 @@ public sealed class RuntimeSettingsSceneTests
         Assert.False(app.VSync);
         Assert.True(app.KeepScreenAwake);
         Assert.Equal(1.5f, game.Scene.Time.TimeScale);
+        Assert.True(game.Opening.CommunityButton.Visible);
         Assert.True(game.Opening.CommunityButton.Click());
         Assert.Equal(new[] { "https://example.org/our-chat" }, app.OpenedUrls);
     }
