@@ -30,6 +30,7 @@ public sealed class GameScene : IDisposable
     public required PrestigeScript Prestige { get; init; }
     public required SceneLoader Loader { get; init; }
     public required Panels Panels { get; init; }
+    public required ForgePanel Forge { get; init; }
     public required DataPersistenceManager Persistence { get; init; }
     public required GameManager GameManager { get; init; }
     public required OpeningScreen Opening { get; init; }

@@ -117,6 +117,7 @@ public static class SceneBuilder
         var (mainCannon, controller) = BuildCannon(scene, mainScene, hud, pool, mainUpgrades, buffs, blacksmith, fire, iron);
         blacksmith.mainCannon = mainCannon;
         fire.mainCannon = mainCannon;
+        var forge = ForgePanel.Build(scene, panels.MenuBar, mainScene, blacksmith, fire, iron, wallet, ads, adsManager);
         var cannons = Add(scene, "CannonManager", new CannonManager { mainCannon = mainCannon });
         prestige.cannonManager = cannons;
         var minis = MiniCannons.Build(mainScene, mainUpgrades, miniUpgrades, cannons, miniCannons);
@@ -224,6 +225,7 @@ public static class SceneBuilder
             Prestige = prestige,
             Loader = loader,
             Panels = panels,
+            Forge = forge,
             Persistence = persistence,
             GameManager = gameManager,
             Opening = opening,
