@@ -103,6 +103,8 @@ public static class LateGameFixture
         game.MiniCannonManager.UnlockRightMiniCannon();
         stage.size.y = Rows;
         stage.bossFightFailed = false;
+        // a player this far has read this version's notes: the fixture opens on the field
+        game.GameUpdate.hasReadGameUpdate = true;
 
         game.Persistence.SaveGame();
         return Path.Combine(headless.Storage!.DataFolder, SaveClock.SaveFileName);
