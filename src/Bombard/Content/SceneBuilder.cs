@@ -151,6 +151,7 @@ public static class SceneBuilder
         opening.ErrorButton.Clicked += loader.LoadScene;
         var links = Add(scene, "Links", new LinksScript { url = CommunityUrl });
         opening.CommunityButton.Clicked += links.OpenDiscordURL;
+        SaveNotice.Build(scene.Ui, persistence, gameManager);
         prestige.levelGenerator = level;
         prestige.miniCannonManager = miniCannons;
         miniCannons.levelGenerator = level;
