@@ -12,7 +12,7 @@ public sealed class SaveNotice
     private SaveNotice(UiGroup root)
     {
         Root = root.Add(new UiGroup("SaveNotice") { Background = new Color(0.55f, 0.05f, 0.08f, 0.92f), Visible = false });
-        Root.At(20, 110, 500, 96);
+        Root.At(20, 180, 500, 96);
         Message = Root.Add(new UiText("SaveNoticeText", Text) { FontSize = 20 });
         Message.At(0, 4, 500, 88);
     }
