@@ -67,6 +67,12 @@ public sealed class FileDataHandler
         {
             bytes = storage.ReadRegularFile(path, MaxFileBytes);
         }
+        catch (FileTooLargeException e)
+        {
+            log.Error(e.Message);
+            MoveAside(path);
+            return null;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or NotSupportedException)
         {
             // nothing was read, so there is nothing to keep: the file must stay as it is
@@ -153,6 +159,22 @@ public sealed class FileDataHandler
         var sb = new StringBuilder(data.Length);
         for (int i = 0; i < data.Length; i++) sb.Append((char)(data[i] ^ encryptionCodeWord[i % encryptionCodeWord.Length]));
         return sb.ToString();
+    }
+
+    // Too large to hold in memory for a copy: the file itself is renamed out of the save's way.
+    private void MoveAside(string path)
+    {
+        try
+        {
+            KeptCopyPath = BadCopies.MoveAside(storage, BadCopyPath, path);
+            State = SaveFileState.UnreadableKept;
+            log.Warning($"The unreadable save was kept as {KeptCopyPath}; the game starts fresh.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            State = SaveFileState.UnreadableNotKept;
+            log.Error($"The unreadable save could not be moved to {BadCopyPath}: {e.Message}");
+        }
     }
 
     // The next save replaces the unreadable file; keep what the player had so it can be recovered.

@@ -39,6 +39,32 @@ public static class BadCopies
         throw last ?? new IOException($"There are already {MaxCopies} copies named {badPath}.");
     }
 
+    /// <summary>
+    /// Renames a file too large to copy in memory to <paramref name="badPath"/> or the next free
+    /// numbered name; returns where it went. The rename moves no bytes, so it cannot be cut short.
+    /// </summary>
+    public static string MoveAside(FileStorage storage, string badPath, string path)
+    {
+        IOException? last = null;
+        for (int n = 1; n <= MaxCopies; n++)
+        {
+            var name = NameOf(badPath, n);
+            if (storage.KindOf(name) != FileKind.Missing || File.Exists(name) || Directory.Exists(name)) continue;
+            try
+            {
+                storage.MoveNew(path, name);
+                var dir = Path.GetDirectoryName(name);
+                if (!string.IsNullOrEmpty(dir)) storage.FlushDirectory(dir);
+                return name;
+            }
+            catch (IOException e) when (storage.KindOf(name) != FileKind.Missing)
+            {
+                last = e;
+            }
+        }
+        throw last ?? new IOException($"There are already {MaxCopies} copies named {badPath}.");
+    }
+
     public static string NameOf(string badPath, int n) => n == 1 ? badPath : $"{badPath}.{n}";
 
     private static bool SameBytes(FileStorage storage, string path, byte[] bytes)

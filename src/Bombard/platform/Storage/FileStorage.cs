@@ -50,7 +50,8 @@ public class FileStorage
     /// (also behind a link) is not opened, since reading it may never end; a longer file is refused
     /// by the bytes actually read, whatever its reported length.
     /// </summary>
-    /// <exception cref="InvalidDataException">not a regular file, or longer than the limit</exception>
+    /// <exception cref="InvalidDataException">not a regular file</exception>
+    /// <exception cref="FileTooLargeException">longer than the limit</exception>
     public virtual byte[] ReadRegularFile(string path, long maxBytes)
     {
         var kind = KindOf(path);
@@ -62,7 +63,7 @@ public class FileStorage
         int n;
         while ((n = stream.Read(chunk, 0, chunk.Length)) > 0)
         {
-            if (buffer.Length + n > maxBytes) throw new InvalidDataException($"{path} is larger than {maxBytes} bytes.");
+            if (buffer.Length + n > maxBytes) throw new FileTooLargeException(path, maxBytes);
             buffer.Write(chunk, 0, n);
         }
         return buffer.ToArray();
@@ -118,4 +119,10 @@ public class FileStorage
         stream.Write(bytes);
         NativeFiles.FlushToDisk(stream);
     }
+}
+
+/// <summary>A regular file longer than the reader takes: it was not read, but it is whole.</summary>
+public sealed class FileTooLargeException(string path, long maxBytes) : IOException($"{path} is larger than {maxBytes} bytes.")
+{
+    public string FilePath { get; } = path;
 }
