@@ -77,9 +77,10 @@ public sealed class LoadedValueTests : IDisposable
             Assert.Equal(1, Warnings(log, "mainCannonUpgradesData." + key));
         Assert.Equal(1, Warnings(log, "cashData.cash"));
 
-        // the balls fly and come back
+        // the balls fly and come back: what is in the air stays a handful
         game.Play(20f);
-        Assert.True(game.MainCannon.activeBullets.Count < 40);
+        Assert.InRange(game.Pool.CountInUse("Ball"), 0, 40);
+        Assert.Equal(0, game.Scene.FaultCount);
     }
 
     [Fact]

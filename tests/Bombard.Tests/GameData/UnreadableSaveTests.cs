@@ -124,12 +124,16 @@ public sealed class UnreadableSaveTests : IDisposable
         var elsewhere = Path.Combine(dir.Path, "elsewhere");
         File.WriteAllText(elsewhere, "keep me");
         File.CreateSymbolicLink(SavePath + ".bad.2", elsewhere);
+        // a link to a file that happens to hold the same bytes is no copy either
+        var twin = Path.Combine(dir.Path, "twin");
+        File.WriteAllBytes(twin, Damaged);
+        File.CreateSymbolicLink(SavePath + ".bad.3", twin);
         File.WriteAllBytes(SavePath, Damaged);
 
         var handler = new FileDataHandler(dir.Path, "SaveGameData", false, "Bmbd", new FileStorage(dir.Path), new GameLog());
         Assert.Null(handler.Load());
-        Assert.Equal(SavePath + ".bad.3", handler.KeptCopyPath);
-        Assert.Equal(Damaged, File.ReadAllBytes(SavePath + ".bad.3"));
+        Assert.Equal(SavePath + ".bad.4", handler.KeptCopyPath);
+        Assert.Equal(Damaged, File.ReadAllBytes(SavePath + ".bad.4"));
         Assert.Equal("keep me", File.ReadAllText(elsewhere));
     }
 

@@ -60,6 +60,9 @@ public sealed class DataPersistenceManager : Component
         gameData = dataHandler?.Load();
         hasLoaded = true;
         sinceLastSave = 0;
+        // decided by each load: a file that reads (or could be kept) on a later load may be saved over
+        saveBlocked = false;
+        if (saveBlockedNotice != null) saveBlockedNotice.Visible = false;
         if (dataHandler?.State == SaveFileState.UnreadableNotKept) BlockSaving(dataHandler.FullPath);
         var start = CurrentValues();
         if (gameData == null)

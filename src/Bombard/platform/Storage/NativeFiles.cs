@@ -65,17 +65,23 @@ internal static class NativeFiles
     /// <summary>Flushes an open file to the disk; throws when the system reports a failure.</summary>
     public static void FlushToDisk(FileStream stream)
     {
+        // the first fsync after a failed write is the one that reports it, and the runtime's own
+        // flush to disk drops that report: so ours comes first
+        stream.Flush(flushToDisk: false);
+        if (available)
+        {
+            try
+            {
+                if (FSync(stream.SafeFileHandle) != 0)
+                    throw new IOException($"The system could not write {stream.Name} to the disk (error {Marshal.GetLastPInvokeError()}).");
+                return;
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                available = false;
+            }
+        }
         stream.Flush(flushToDisk: true);
-        if (!available) return;
-        try
-        {
-            if (FSync(stream.SafeFileHandle) != 0)
-                throw new IOException($"The system could not write {stream.Name} to the disk (error {Marshal.GetLastPInvokeError()}).");
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            available = false;
-        }
     }
 
     /// <summary>
