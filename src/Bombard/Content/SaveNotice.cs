@@ -20,7 +20,9 @@ public sealed class SaveNotice
     public UiGroup Root { get; }
     public UiText Message { get; }
 
-    /// <summary>Builds the banner last, so it is drawn over the rest, and hands it to <paramref name="persistence"/>.</summary>
+    /// <summary>Builds the banner (last, so it is drawn over the rest) and gives the persistence
+    /// manager what it needs besides: the banner, the game manager that says when play has started,
+    /// and the field's limits for loaded values.</summary>
     public static SaveNotice Build(UiGroup root, DataPersistenceManager persistence, GameManager gameManager)
     {
         var notice = new SaveNotice(root);
