@@ -1,9 +1,10 @@
 namespace Bombard;
 
 /// <summary>
-/// Loads the save file at start-up and hands it to every persistent component; writes it when
-/// the app loses focus, when the window closes and once a minute of real time, so a crash or a
-/// closed window loses at most a minute.
+/// Loads the save file at start-up and hands it to every persistent component, its values first
+/// brought into playable range; writes it when the app loses focus, when the window closes and,
+/// once play has started, every minute of real time, so a crash loses at most a minute. A save
+/// that could be neither read nor copied is never written over.
 /// </summary>
 public sealed class DataPersistenceManager : Component
 {

@@ -23,8 +23,7 @@ public enum FileKind
 internal static class NativeFiles
 {
     private const string Shim = "libSystem.Native";
-    private const int TypeMask = 0xF000, TypeFifo = 0x1000, TypeCharDevice = 0x2000, TypeDirectory = 0x4000, TypeBlockDevice = 0x6000,
-        TypeRegular = 0x8000, TypeSocket = 0xC000;
+    private const int TypeMask = 0xF000, TypeDirectory = 0x4000, TypeRegular = 0x8000;
     private const int OpenReadOnly = 0x0000, OpenCloseOnExec = 0x0010;
     private const int NoSuchEntry = 2, NotDirectory = 20;
 
@@ -45,7 +44,7 @@ internal static class NativeFiles
                     {
                         TypeRegular => FileKind.Regular,
                         TypeDirectory => FileKind.Directory,
-                        TypeFifo or TypeCharDevice or TypeBlockDevice or TypeSocket => FileKind.Special,
+                        // a pipe, a character or block device, a socket
                         _ => FileKind.Special,
                     };
                 }
