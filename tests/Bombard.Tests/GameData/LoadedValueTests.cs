@@ -49,6 +49,19 @@ public sealed class LoadedValueTests : IDisposable
         game.Play(1f);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-3)]
+    [InlineData(-400_000_000)]
+    public void A_stage_built_with_no_cells_has_no_bricks_instead_of_drawing_cells_forever(int rows)
+    {
+        using var game = SceneBuilder.Build(new SceneServices { Random = new RandomSource(1) }, new SceneOptions { StartPlay = false });
+        game.Pool.Fill();
+        game.LevelGenerator.size.y = rows;
+        game.LevelGenerator.InitiateLevel();
+        Assert.Empty(game.LevelGenerator.brickList);
+    }
+
     [Fact]
     public void A_cannon_that_could_never_fire_or_hit_gets_the_slowest_values_a_purchase_can_reach()
     {
