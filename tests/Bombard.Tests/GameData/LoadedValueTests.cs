@@ -5,6 +5,7 @@ using Bombard.Tests.Platform;
 namespace Bombard.Tests.GameData;
 
 /// <summary>A readable save with values the game cannot play is brought into range at the load.</summary>
+[Collection(Bombard.Tests.GameData.SaveScenesCollection.Name)]
 public sealed class LoadedValueTests : IDisposable
 {
     private readonly TempDir dir = new();
@@ -86,13 +87,14 @@ public sealed class LoadedValueTests : IDisposable
         Assert.Equal(0, game.Wallet.cash);
         Assert.Equal(SaveLimits.FireBallCooldownFloor, game.Blacksmith.currentFireBallCooldown);
         Assert.Equal(BuffCatalogue.InstantCashCooldown, game.Persistence.gameData!.buffData.cashInstantBuffRemainingTime);
+        Assert.True(game.Buffs.cashInstantBuffRemainingTime is > 0 and <= BuffCatalogue.InstantCashCooldown);
         foreach (var key in new[] { "fireRate", "cannonBallSpd", "fireRateLv", "damageLv" })
             Assert.Equal(1, Warnings(log, "mainCannonUpgradesData." + key));
         Assert.Equal(1, Warnings(log, "cashData.cash"));
 
         // the balls fly and come back: what is in the air stays a handful
         game.Play(20f);
-        Assert.InRange(game.Pool.CountInUse("Ball"), 0, 40);
+        Assert.InRange(game.MainCannon.activeBullets.Count, 1, 40);
         Assert.Equal(0, game.Scene.FaultCount);
     }
 

@@ -5,6 +5,7 @@ namespace Bombard.Tests.GameData;
 
 /// <summary>Time spent on the opening screen, and saves made there, never cost the player the
 /// earnings of the time away: those are worked out when play starts, offered once.</summary>
+[Collection(Bombard.Tests.GameData.SaveScenesCollection.Name)]
 public sealed class OpeningScreenIdleTests : IDisposable
 {
     private static readonly DateTime Quit = new(2026, 12, 23, 7, 0, 0);
@@ -72,8 +73,7 @@ public sealed class OpeningScreenIdleTests : IDisposable
             Assert.True(away.TotalMinutes > 181 && away.TotalMinutes < 182);
             float minutes = (float)away.TotalMinutes;
             Assert.Equal(minutes.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " minutes", second.IdlePopUp.IdleTimeText.Text);
-            // the run's total as loaded (1000 unless a scene running beside this test paid into it)
-            double expected = second.Wallet.totalCash * (double)0.1f + minutes * second.LevelGenerator.currentStage;
+            double expected = 1000 * (double)0.1f + minutes * 5;
             Assert.Equal(expected, second.Wallet.idleCashBonus, 6);
             double before = second.Wallet.cash;
             second.IdlePopUp.ClaimButton.Click();

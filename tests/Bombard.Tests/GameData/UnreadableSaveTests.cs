@@ -6,6 +6,7 @@ using Bombard.Tests.Platform;
 namespace Bombard.Tests.GameData;
 
 /// <summary>A save the game cannot read is never written over before a copy of its bytes exists.</summary>
+[Collection(Bombard.Tests.GameData.SaveScenesCollection.Name)]
 public sealed class UnreadableSaveTests : IDisposable
 {
     private static readonly byte[] Damaged = Encoding.UTF8.GetBytes("{\"stageData\": {\"currentStage\": 12,");

@@ -5,6 +5,7 @@ namespace Bombard.Tests.Headless;
 
 /// <summary>Balls that never come back (a cannon loaded with a speed of 0) must not make every shot
 /// cost more than the last: the shot list grows with the balls in flight, never beyond twice them.</summary>
+[Collection(Bombard.Tests.GameData.SaveScenesCollection.Name)]
 public class BallsThatNeverLandTests
 {
     [Fact]

@@ -6,6 +6,7 @@ namespace Bombard.Tests.Headless;
 
 /// <summary>A data folder prepared to break the game: the run goes through the window's start-up
 /// and date checks, and never writes through what was planted there.</summary>
+[Collection(Bombard.Tests.GameData.SaveScenesCollection.Name)]
 public sealed class HostileDataDirTests : IDisposable
 {
     private readonly TempDir dir = new();
