@@ -7,7 +7,9 @@ namespace Bombard.Platform;
 /// <summary>
 /// A small key-value store of integers, floats and texts, kept in a JSON file in the data folder.
 /// A key holds one value of one kind. <see cref="Save"/> writes atomically (temporary file, then
-/// rename). A file that cannot be read is kept as a .bad copy and the store starts empty.
+/// rename). A file that cannot be read is kept as a .bad copy (earlier copies stay) and the store
+/// starts empty; one that cannot even be copied is left as it is and never written over. A single
+/// value of the wrong kind is left out alone, and a UTF-8 byte-order mark is accepted.
 /// </summary>
 public sealed class SettingsStore
 {
