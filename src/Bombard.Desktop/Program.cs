@@ -4,7 +4,17 @@ return LaunchOptions.CreateRootCommand(Play).Parse(args).Invoke();
 
 static int Play(LaunchOptions options)
 {
-    using var services = DesktopServices.Create(options);
+    DesktopServices services;
+    try
+    {
+        services = DesktopServices.Create(options);
+    }
+    catch (Bombard.Platform.DataFolderInUseException e)
+    {
+        Console.Error.WriteLine(e.Message);
+        return 1;
+    }
+    using var _ = services;
     using var game = new BombardGame(services);
     game.Run();
     return 0;

@@ -10,9 +10,18 @@ public static class SimulateRun
     public static int Execute(SimulationOptions options, string? reportPath, string? plotPath, TextWriter output, TextWriter error, bool showProgress)
     {
         var log = new GameLog();
-        var report = showProgress
-            ? TerminalProgress.Run($"simulating {options.Minutes.ToString("0.##", CultureInfo.InvariantCulture)} game minutes", progress => Simulation.Run(options, log, progress))
-            : Simulation.Run(options, log);
+        SimulationReport report;
+        try
+        {
+            report = showProgress
+                ? TerminalProgress.Run($"simulating {options.Minutes.ToString("0.##", CultureInfo.InvariantCulture)} game minutes", progress => Simulation.Run(options, log, progress))
+                : Simulation.Run(options, log);
+        }
+        catch (DataFolderInUseException e)
+        {
+            error.WriteLine(e.Message + " simulate does not use a folder a running game has open.");
+            return 2;
+        }
 
         if (reportPath != null) WriteFile(reportPath, ReportJson.WriteBytes(report));
         if (plotPath != null) StagePlot.Save(report, plotPath);

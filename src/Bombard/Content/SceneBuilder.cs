@@ -197,6 +197,7 @@ public static class SceneBuilder
         opening.ErrorButton.Clicked += loader.LoadScene;
         var links = Add(scene, "Links", new LinksScript { communityButton = opening.CommunityButton });
         opening.CommunityButton.Clicked += links.OpenDiscordURL;
+        SaveNotice.Build(scene.Ui, persistence, gameManager);
 
         var game = new GameScene
         {

@@ -64,6 +64,7 @@ public static class Simulation
             LoggedErrors = log.CountOf(LogLevel.Error),
             LoggedWarnings = log.CountOf(LogLevel.Warning),
             Saved = saved,
+            SaveBlocked = game.Persistence.IsSaveBlocked,
             Wall = new WallTime(wall, wall > 0 ? total / wall : 0, wall > 0 ? gameSeconds / wall : 0),
         };
     }

@@ -106,6 +106,7 @@ public sealed class SaveAndStartTests : IDisposable
     {
         var saved = new SaveData();
         saved.cashData.cash = 1234;
+        saved.cashData.idleCashQuitTime = "2026-12-23 07:00:00";
         saved.stageData.currentStage = 42;
         saved.stageData.sizeY = 5;
         saved.buffData.cashInstantBuffRemainingTime = 77f;
@@ -120,7 +121,8 @@ public sealed class SaveAndStartTests : IDisposable
         Assert.Equal(1234, data.cashData.cash);
         Assert.Equal(42, data.stageData.currentStage);
         Assert.Equal(77f, data.buffData.cashInstantBuffRemainingTime);
-        Assert.Equal("2026-12-23 10:01:00", data.cashData.idleCashQuitTime);
+        // the time away is only paid once play starts, so the loaded quit time goes back unchanged
+        Assert.Equal("2026-12-23 07:00:00", data.cashData.idleCashQuitTime);
     }
 
     [Fact]
@@ -173,10 +175,14 @@ public sealed class SaveAndStartTests : IDisposable
     {
         using (var game = Build())
         {
-            game.Wallet.totalCash = double.PositiveInfinity;
             game.Persistence.SaveGame();
         }
-        using var again = Build();
+        using var again = Build(startPlay: false);
+        again.Pool.Fill();
+        again.Persistence.LoadGame();
+        // a loaded total is brought back to a finite one; this one breaks the instant-cash step after the load
+        again.Wallet.totalCash = double.PositiveInfinity;
+        again.Loader.StartGame();
         Assert.True(again.Scene.Log.Contains(LogLevel.Error, "Calculation"));
         Assert.NotEmpty(again.LevelGenerator.brickList);
         Assert.Equal(again.Buffs.buffs.Count, again.Buffs.buffs.Count(b => b.isActive || b.buffName.StartsWith("Instant")));

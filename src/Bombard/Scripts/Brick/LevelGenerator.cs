@@ -139,6 +139,9 @@ public sealed class LevelGenerator : Component, IDataPersistence
     {
         startX = (1 - size.x) * 0.5f * offset.X;
         usedPositions.Clear();
+        // the random draw of a free cell can only succeed while the grid has one left
+        if (size.x <= 0 || size.y <= 0) numberOfBricksToSpawn = 0;
+        else numberOfBricksToSpawn = Math.Min(numberOfBricksToSpawn, size.x * size.y);
         var kinds = Random.NewGenerator();
         for (int i = 0; i < numberOfBricksToSpawn; i++)
         {

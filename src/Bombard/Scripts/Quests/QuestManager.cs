@@ -267,7 +267,7 @@ public sealed class QuestManager : Component, IDataPersistence
         resetDailyQuest = DateTime.MinValue;
         if (string.IsNullOrEmpty(text)) return;
         if (DateText.TryRead(text, out var day)) resetDailyQuest = day;
-        else Log.Warning($"The saved daily quest reset date \"{text}\" is not a date and time; it is treated as absent.");
+        else Log.Warning($"The saved daily quest reset date \"{LogText.Cut(text)}\" is not a date and time; it is treated as absent.");
     }
 
     public void SaveData(SaveData data)

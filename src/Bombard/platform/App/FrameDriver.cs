@@ -12,9 +12,18 @@ public sealed class FrameDriver
     public static readonly TimeSpan SleepGap = TimeSpan.FromMinutes(5);
 
     private readonly Scene scene;
+    private readonly Func<TimeSpan> elapsed;
     private DateTime? lastFrameAt;
+    private TimeSpan lastFrameElapsed;
 
-    public FrameDriver(Scene scene) => this.scene = scene;
+    /// <param name="elapsed">A clock that only moves forward and counts the machine's sleep (by
+    /// default <see cref="SteadyClock.Elapsed"/>): a gap is measured with it, never with the wall
+    /// clock, which the player may set at any time.</param>
+    public FrameDriver(Scene scene, Func<TimeSpan>? elapsed = null)
+    {
+        this.scene = scene;
+        this.elapsed = elapsed ?? SteadyClock.Elapsed;
+    }
 
     public long FramesStepped { get; private set; }
 
@@ -24,13 +33,15 @@ public sealed class FrameDriver
         if (scene.HasFocus == hasFocus) return;
         scene.SetFocus(hasFocus);
         lastFrameAt = scene.Clock.Now;
+        lastFrameElapsed = elapsed();
     }
 
     /// <summary>Plays one frame of <paramref name="realSeconds"/>, as measured by the host.</summary>
     public void Advance(double realSeconds)
     {
         var now = scene.Clock.Now;
-        if (lastFrameAt is { } last && now - last > SleepGap && scene.HasFocus)
+        var steadyNow = elapsed();
+        if (lastFrameAt is { } last && steadyNow - lastFrameElapsed > SleepGap && scene.HasFocus)
         {
             var clock = scene.Clock;
             scene.Clock = new FixedClock(last);
@@ -40,6 +51,7 @@ public sealed class FrameDriver
             realSeconds = 0;
         }
         lastFrameAt = now;
+        lastFrameElapsed = steadyNow;
         if (!scene.HasFocus) return;
         if (!(realSeconds >= 0)) realSeconds = 0;
         scene.Step((float)Math.Min(realSeconds, MaxFrameSeconds));
