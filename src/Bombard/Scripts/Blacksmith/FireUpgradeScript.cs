@@ -1,7 +1,7 @@
 namespace Bombard;
 
 /// <summary>The fire skill tree (fire wall and fire breath branches) and the unlock of the fire ball.</summary>
-public sealed class FireUpgradeScript : BaseUpgradeScript, IDataPersistence
+public sealed class FireUpgradeScript : SkillTreeScript, IDataPersistence
 {
     public static FireUpgradeScript? instance => Scene.InstanceOf<FireUpgradeScript>();
 
@@ -23,9 +23,7 @@ public sealed class FireUpgradeScript : BaseUpgradeScript, IDataPersistence
     public int fireBreathCritDmgLv;
     public int dragonsRoarLv;
 
-    public int skillPoints;
     public bool isFireBallUnlocked;
-    public Skill? skill;
 
     public BlacksmithScript? blacksmithScript;
     public MainCannon? mainCannon;
@@ -38,7 +36,6 @@ public sealed class FireUpgradeScript : BaseUpgradeScript, IDataPersistence
     public const string FireBreathCritChanceName = "Fire Breath Crit Chance";
     public const string FireBreathCritDmgName = "Fire Breath Crit Damage";
     public const string DragonsRoarName = "Dragon's Roar";
-    public const string SkillColor = "#8B0000";
     public const int FireballUnlockStage = 1500;
     public const string FireBallCaption = "Fire Ball";
     public const string FireBallLockedCaption = "Prestige at stage \n 1500 to unlock";
@@ -49,14 +46,9 @@ public sealed class FireUpgradeScript : BaseUpgradeScript, IDataPersistence
         fireBreathDescText, fireBreathCritChanceDescText, fireBreathCritDmgDescText, dragonsRoarDescText;
     public UiText? fireWallLvText, fireWallDurationLvText, fireWallDotLvText, extendedWallLvText,
         fireBreathLvText, fireBreathCritChanceLvText, fireBreathCritDmgLvText, dragonsRoarLvText;
-    public UiText? skillNameText, skillPointCostText;
     public UiToggle? fireballButton;
     public UiText? unlockFireballText;
 
-    /// <summary>Raised once a picked skill is the selected one and its texts are shown.</summary>
-    public event Action? SkillSelected;
-
-    private readonly Dictionary<UiToggle, Action<bool>> listeners = new();
     private readonly List<UiToggle> wallBranch = new(4);
     private readonly List<UiToggle> breathBranch = new(4);
     private readonly List<UiToggle> scratch = new(4);
@@ -85,83 +77,30 @@ public sealed class FireUpgradeScript : BaseUpgradeScript, IDataPersistence
     }
 
     /// <summary>The skill of each table row, in the order the tree builds them.</summary>
-    public static readonly (string name, string description, int maxLevel, int cost, float gain, string format, string suffix)[] Skills =
+    public static readonly SkillRow[] Skills =
     {
-        (FireWallName, "Creates a wall of fire dealing Damage over Time. Initial Damage is increased by ", 10, 2, 10f, "0.00", "%"),
-        (FireWallDurationName, "Increases Fire Wall Duration by ", 5, 1, 0.8f, "0.0", "seconds"),
-        (FireWallDotName, "Increases Fire Wall Damage over Time by ", 5, 1, 5f, "0.00", "%"),
-        (ExtendedWallName, "Extends the Fire Wall horizontally by ", 10, 3, 0.5f, "0.00", ""),
-        (FireBreathName, "Unleash a powerful cone of fire. Initial Damage is increased by ", 10, 2, 15f, "0.00", "%"),
-        (FireBreathCritChanceName, "Increases Critical Chance by ", 5, 1, 5f, "0.00", "%"),
-        (FireBreathCritDmgName, "Increases Critical Damage by ", 5, 1, 15f, "0.00", "%"),
-        (DragonsRoarName, "Expands the Fire Breath by ", 10, 3, 1f, "0.00", " to hit even more bricks"),
+        new(FireWallName, "Creates a wall of fire dealing Damage over Time. Initial Damage is increased by ", 10, 2, 10f, "0.00", "%"),
+        new(FireWallDurationName, "Increases Fire Wall Duration by ", 5, 1, 0.8f, "0.0", "seconds"),
+        new(FireWallDotName, "Increases Fire Wall Damage over Time by ", 5, 1, 5f, "0.00", "%"),
+        new(ExtendedWallName, "Extends the Fire Wall horizontally by ", 10, 3, 0.5f, "0.00", ""),
+        new(FireBreathName, "Unleash a powerful cone of fire. Initial Damage is increased by ", 10, 2, 15f, "0.00", "%"),
+        new(FireBreathCritChanceName, "Increases Critical Chance by ", 5, 1, 5f, "0.00", "%"),
+        new(FireBreathCritDmgName, "Increases Critical Damage by ", 5, 1, 15f, "0.00", "%"),
+        new(DragonsRoarName, "Expands the Fire Breath by ", 10, 3, 1f, "0.00", " to hit even more bricks"),
     };
 
-    public void InitializeSkills()
+    protected override SkillRow[] Rows => Skills;
+    protected override bool IsTreeInView => blacksmithScript != null && blacksmithScript.isFireSkillClicked;
+
+    // a branch's skills open once its root skill has a level
+    protected override bool IsOpen(int i) => ToggleOf(i) is not { Usable: false };
+
+    protected override void AfterLearn(int i)
     {
-        skillDict = new Dictionary<UiToggle, Skill>();
-        for (int i = 0; i < Skills.Length; i++)
-        {
-            var toggle = ToggleOf(i);
-            if (toggle == null) continue;
-            var row = Skills[i];
-            skillDict[toggle] = new Skill
-            {
-                name = row.name,
-                description = row.description,
-                value = ValueOf(i),
-                suffix = row.suffix,
-                level = LevelOf(i),
-                maxLevel = row.maxLevel,
-                cost = row.cost,
-            };
-        }
-        for (int i = 0; i < Skills.Length; i++)
-        {
-            var toggle = ToggleOf(i);
-            if (toggle == null) continue;
-            if (listeners.Remove(toggle, out var old)) toggle.ValueChanged -= old;
-            Action<bool> listener = _ => OnSkillButtonClick(toggle);
-            listeners[toggle] = listener;
-            toggle.ValueChanged += listener;
-        }
+        if (i == 0 || i == 4) CheckSkillStatus();
     }
 
-    public void OnSkillButtonClick(UiToggle toggle)
-    {
-        if (!toggle.IsOn || !skillDict.TryGetValue(toggle, out var selected)) return;
-        skill = selected;
-        if (skillNameText != null) skillNameText.Text = selected.name;
-        if (skillPointCostText != null) skillPointCostText.Text = selected.cost.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        InitializeSkills();
-        UpdateDescriptionText(selected.name);
-        SkillSelected?.Invoke();
-    }
-
-    /// <summary>The learn button: one level of the selected skill, only while the fire tree is the
-    /// selected tree. A skill whose node is locked is refused too: after a reset the selection
-    /// outlives the branch that made it reachable.</summary>
-    public void UpgradeSkill()
-    {
-        if (blacksmithScript == null || !blacksmithScript.isFireSkillClicked || skill == null) return;
-        var toggle = ToggleOf(IndexOf(skill.name));
-        if (toggle != null && !toggle.Usable) return;
-        if (!Upgrade(skill.name)) return;
-        if (skill.name == FireWallName || skill.name == FireBreathName) CheckSkillStatus();
-        UpdateDescriptionText(skill.name);
-    }
-
-    /// <summary>Whether the learn button would buy a level of the selected skill now.</summary>
-    public bool CanUpgradeSelected()
-    {
-        if (blacksmithScript == null || !blacksmithScript.isFireSkillClicked || skill == null || cash == null) return false;
-        int i = IndexOf(skill.name);
-        if (i < 0) return false;
-        var toggle = ToggleOf(i);
-        if (toggle != null && !toggle.Usable) return false;
-        int cost = Skills[i].cost;
-        return cash.skillPoint >= cost && cash.skillPoint != 0 && LevelOf(i) != Skills[i].maxLevel;
-    }
+    protected override void AfterReset() => CheckSkillStatus();
 
     public void UpgradeFireWall() => Upgrade(FireWallName);
     public void UpgradeFireWallDuration() => Upgrade(FireWallDurationName);
@@ -172,32 +111,19 @@ public sealed class FireUpgradeScript : BaseUpgradeScript, IDataPersistence
     public void UpgradeFireBreathCritDamage() => Upgrade(FireBreathCritDmgName);
     public void UpgradeDragonsRoar() => Upgrade(DragonsRoarName);
 
-    // false for a name that is none of the eight
-    private bool Upgrade(string name)
+    protected override void Learn(int i)
     {
-        int i = IndexOf(name);
-        if (i < 0) return false;
-        var row = Skills[i];
         switch (i)
         {
-            case 0: UpgradeStatWithSP(null, ref fireWall, ref fireWallLv, row.maxLevel, row.cost, ref skillPoints, row.gain); break;
-            case 1: UpgradeStatWithSP(null, ref fireWallDuration, ref fireWallDurationLv, row.maxLevel, row.cost, ref skillPoints, row.gain); break;
-            case 2: UpgradeStatWithSP(null, ref fireWallDot, ref fireWallDotLv, row.maxLevel, row.cost, ref skillPoints, row.gain); break;
-            case 3: UpgradeStatWithSP(null, ref extendedWall, ref extendedWallLv, row.maxLevel, row.cost, ref skillPoints, row.gain); break;
-            case 4: UpgradeStatWithSP(null, ref fireBreath, ref fireBreathLv, row.maxLevel, row.cost, ref skillPoints, row.gain); break;
-            case 5: UpgradeStatWithSP(null, ref fireBreathCritChance, ref fireBreathCritChanceLv, row.maxLevel, row.cost, ref skillPoints, row.gain); break;
-            case 6: UpgradeStatWithSP(null, ref fireBreathCritDmg, ref fireBreathCritDmgLv, row.maxLevel, row.cost, ref skillPoints, row.gain); break;
-            default: UpgradeStatWithSP(null, ref dragonsRoar, ref dragonsRoarLv, row.maxLevel, row.cost, ref skillPoints, row.gain); break;
+            case 0: LearnWithSP(i, ref fireWall, ref fireWallLv); break;
+            case 1: LearnWithSP(i, ref fireWallDuration, ref fireWallDurationLv); break;
+            case 2: LearnWithSP(i, ref fireWallDot, ref fireWallDotLv); break;
+            case 3: LearnWithSP(i, ref extendedWall, ref extendedWallLv); break;
+            case 4: LearnWithSP(i, ref fireBreath, ref fireBreathLv); break;
+            case 5: LearnWithSP(i, ref fireBreathCritChance, ref fireBreathCritChanceLv); break;
+            case 6: LearnWithSP(i, ref fireBreathCritDmg, ref fireBreathCritDmgLv); break;
+            default: LearnWithSP(i, ref dragonsRoar, ref dragonsRoarLv); break;
         }
-        return true;
-    }
-
-    public void UpdateDescriptionText(string name)
-    {
-        int i = IndexOf(name);
-        if (i < 0) return;
-        var row = Skills[i];
-        UpdateSkillText(LevelTextOf(i), LevelOf(i), row.maxLevel, DescTextOf(i), row.description, row.format, row.suffix, ValueOf(i), SkillColor);
     }
 
     public void CheckSkillStatus()
@@ -246,9 +172,8 @@ public sealed class FireUpgradeScript : BaseUpgradeScript, IDataPersistence
         mainCannon?.InitializeProjectiles();
     }
 
-    public void ResetSkillPoints()
+    protected override void ClearSkills()
     {
-        if (blacksmithScript == null || !blacksmithScript.isFireSkillClicked) return;
         fireWall = 0;
         fireWallDuration = 1f;
         fireWallDot = 0;
@@ -259,14 +184,6 @@ public sealed class FireUpgradeScript : BaseUpgradeScript, IDataPersistence
         dragonsRoar = 0;
         fireWallLv = fireWallDurationLv = fireWallDotLv = extendedWallLv = 0;
         fireBreathLv = fireBreathCritChanceLv = fireBreathCritDmgLv = dragonsRoarLv = 0;
-        // a refund, not an earning: the lifetime total stays
-        if (cash != null)
-        {
-            cash.skillPoint += skillPoints;
-            cash.UpdateSkillPointText();
-        }
-        skillPoints = 0;
-        CheckSkillStatus();
     }
 
     public static int IndexOf(string name)
@@ -276,32 +193,32 @@ public sealed class FireUpgradeScript : BaseUpgradeScript, IDataPersistence
         return -1;
     }
 
-    public UiToggle? ToggleOf(int i) => i switch
+    public override UiToggle? ToggleOf(int i) => i switch
     {
         0 => fireWallButton, 1 => fireWallDurationButton, 2 => fireWallDotButton, 3 => extendedWallButton,
         4 => fireBreathButton, 5 => fireBreathCritChanceButton, 6 => fireBreathCritDmgButton, 7 => dragonsRoarButton,
         _ => null,
     };
 
-    private UiText? DescTextOf(int i) => i switch
+    protected override UiText? DescTextOf(int i) => i switch
     {
         0 => fireWallDescText, 1 => fireWallDurationDescText, 2 => fireWallDotDescText, 3 => extendedWallDescText,
         4 => fireBreathDescText, 5 => fireBreathCritChanceDescText, 6 => fireBreathCritDmgDescText, _ => dragonsRoarDescText,
     };
 
-    private UiText? LevelTextOf(int i) => i switch
+    protected override UiText? LevelTextOf(int i) => i switch
     {
         0 => fireWallLvText, 1 => fireWallDurationLvText, 2 => fireWallDotLvText, 3 => extendedWallLvText,
         4 => fireBreathLvText, 5 => fireBreathCritChanceLvText, 6 => fireBreathCritDmgLvText, _ => dragonsRoarLvText,
     };
 
-    public float ValueOf(int i) => i switch
+    public override float ValueOf(int i) => i switch
     {
         0 => fireWall, 1 => fireWallDuration, 2 => fireWallDot, 3 => extendedWall,
         4 => fireBreath, 5 => fireBreathCritChance, 6 => fireBreathCritDmg, _ => dragonsRoar,
     };
 
-    public int LevelOf(int i) => i switch
+    public override int LevelOf(int i) => i switch
     {
         0 => fireWallLv, 1 => fireWallDurationLv, 2 => fireWallDotLv, 3 => extendedWallLv,
         4 => fireBreathLv, 5 => fireBreathCritChanceLv, 6 => fireBreathCritDmgLv, _ => dragonsRoarLv,
