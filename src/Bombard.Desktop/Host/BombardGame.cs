@@ -101,21 +101,42 @@ public sealed class BombardGame : Xna.Game
         canvas = new RenderTarget2D(GraphicsDevice, LogicalWidth, LogicalHeight, false, SurfaceFormat.Color, DepthFormat.None);
         atlas = new SpriteAtlas(GraphicsDevice, services.Log);
         MyraEnvironment.Game = this;
-        var fonts = new FontCache();
+        fonts = new FontCache();
         audio = AudioStartup.Create(services.Log);
-        Scene = buildScene(services.ToSceneServices(audio));
-        Scene.Screen.Width = LogicalWidth;
-        Scene.Screen.Height = LogicalHeight;
-        frames = new FrameDriver(Scene);
-        renderer = new FieldRenderer(atlas, fonts);
-        views = new UiViewLayer(Scene.Ui, new ViewResources(atlas, fonts), LogicalWidth, LogicalHeight);
-        pointer = new PointerBridge(Scene.Input, LogicalWidth, LogicalHeight);
+        StartScene();
         MyraEnvironment.MouseInfoGetter = ReadMouseForWidgets;
         box = FitCanvas();
         VideoDriver = Sdl.CurrentVideoDriver(services.Log);
         var pp = GraphicsDevice.PresentationParameters;
         services.Log.Info($"Window open: {pp.BackBufferWidth} × {pp.BackBufferHeight} ({VideoDriver ?? "unknown video driver"}), {GraphicsDevice.Adapter.Description}");
         if (!HasRealWindow) services.Log.Warning($"No display was found: SDL draws with its \"{VideoDriver}\" driver and nothing is shown.");
+    }
+
+    private FontCache? fonts;
+
+    private void StartScene()
+    {
+        Scene = buildScene(services.ToSceneServices(audio!));
+        Scene.Screen.Width = LogicalWidth;
+        Scene.Screen.Height = LogicalHeight;
+        frames = new FrameDriver(Scene);
+        renderer = new FieldRenderer(atlas!, fonts!);
+        views = new UiViewLayer(Scene.Ui, new ViewResources(atlas!, fonts!), LogicalWidth, LogicalHeight);
+        pointer = new PointerBridge(Scene.Input, LogicalWidth, LogicalHeight);
+    }
+
+    /// <summary>An imported save: the old game goes without saving, and a new one starts from the file as at launch.</summary>
+    private void RestartScene()
+    {
+        services.Log.Info("Restarting the game from the save on disk.");
+        if (Scene?.Instances.Get<SoundScript>() is { } sound)
+        {
+            sound.StopMusic();
+            sound.StopSounds();
+        }
+        views?.Dispose();
+        Scene?.Dispose();
+        StartScene();
     }
 
     protected override void Update(Xna.GameTime gameTime)
@@ -125,8 +146,11 @@ public sealed class BombardGame : Xna.Game
             Exit();
             return;
         }
+        if (services.App.TakeRestartRequest()) RestartScene();
         var scene = Scene;
         if (scene == null) return;
+        // what the widgets and keys set off in game code belongs to this scene (its notation, its instances)
+        using var entered = scene.Enter();
         box = FitCanvas();
         var mouse = ReadMouse();
         var logical = box.WindowToLogical(new Vector2(mouse.X, mouse.Y));
@@ -144,7 +168,8 @@ public sealed class BombardGame : Xna.Game
         GraphicsDevice.SetRenderTarget(canvas);
         GraphicsDevice.Clear((scene.MainCamera?.Background ?? FieldPalette.Background).ToXna());
         renderer!.Draw(batch, scene);
-        views!.Render();
+        // the widgets' clicks run game code here
+        using (scene.Enter()) views!.Render();
 
         GraphicsDevice.SetRenderTarget(null);
         GraphicsDevice.Clear(FieldPalette.Bars.ToXna());

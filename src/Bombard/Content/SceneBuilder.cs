@@ -22,6 +22,8 @@ public static class SceneBuilder
             new Vector2(FieldLayout.ColumnSpacing, 2 * FieldLayout.HalfRowSpacing),
             FieldLayout.Columns, FieldLayout.MaxRows);
         var hud = Hud.Build(scene.Ui);
+        // before any panel writes a label, so the labels start in the player's notation
+        var preferences = Add(scene, "Preferences", new PreferencesManager { fieldTexts = hud.FieldTexts });
 
         var camera = BuildCamera(scene);
         BuildBounds(scene);
@@ -160,7 +162,8 @@ public static class SceneBuilder
         });
         var statistics = Add(scene, "Statistics", new StatisticsScript { cashScript = wallet, levelGenerator = level, sceneLoader = loader });
         var statisticsPanel = StatisticsPanel.Build(scene, panels.MenuBar, statistics);
-        var settings = SettingsPanel.Build(scene, panels.MenuBar, sound);
+        var saves = SaveTransfer.Build(scene, persistence);
+        var settings = SettingsPanel.Build(scene, panels.MenuBar, sound, preferences, progression.Prestige, saves.Transfer);
         var idle = IdlePopUp.Build(scene.Ui);
         rewardPanel.AttachIdlePopUp(idle);
         wallet.popUpGo = idle.Root;
@@ -235,6 +238,9 @@ public static class SceneBuilder
             RewardPanel = rewardPanel,
             GameUpdate = gameUpdate,
             Progression = progression,
+            Preferences = preferences,
+            SaveTransfer = saves.Transfer,
+            SaveBackups = saves.Backups,
         };
         WiredCheck.Assert(scene);
         if (!options.ShowOpeningScreen && options.StartPlay) StartPlay(game);

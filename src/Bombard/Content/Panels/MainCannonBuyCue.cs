@@ -76,13 +76,8 @@ public sealed class MainCannonBuyCue : IBuyCue
 
     private static int CountChars(int levels) => 1 + (levels >= 1000 ? levels >= 10000 ? 5 : 4 : levels >= 100 ? 3 : levels >= 10 ? 2 : 1);
 
-    // what the one-decimal amount format writes: up to four digits, the decimal, the suffix
-    private static int AmountChars(double amount)
-    {
-        double value = NumberFormatter.Shorten(amount, out int index);
-        int digits = value >= 1000 ? 4 : value >= 100 ? 3 : value >= 10 ? 2 : 1;
-        return digits + 2 + NumberFormatter.Suffixes[index].Length;
-    }
+    // what the one-decimal amount format writes, in the notation in force
+    private static int AmountChars(double amount) => NumberFormatter.Length2(amount);
 
     private readonly record struct Inputs(double Balance, double Cost, int Level, int Amount, bool Unlocked);
 }

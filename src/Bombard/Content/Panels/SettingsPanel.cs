@@ -2,12 +2,24 @@ namespace Bombard.Content;
 
 /// <summary>
 /// The settings panel: music and effects, each with its volume slider and an on/off toggle,
-/// handled by <see cref="SoundsController"/>.
+/// handled by <see cref="SoundsController"/>; how numbers are written; which field effects are
+/// drawn; whether a prestige asks first (the same choice as the prestige tab's check box); play
+/// in the background; and export and import of the save, with the outcome written under them.
 /// </summary>
 public sealed class SettingsPanel
 {
-    private SettingsPanel(Scene scene, MenuBar menuBar, SoundScript sound)
+    private const float CheckSize = 30;
+
+    private readonly PreferencesManager preferences;
+    private readonly PrestigePanel? prestigePanel;
+    // the widgets report changes this panel makes itself; those are not the player's
+    private bool showing;
+
+    private SettingsPanel(Scene scene, MenuBar menuBar, SoundScript sound, PreferencesManager preferences,
+        PrestigePanel? prestigePanel, SaveTransferManager? transfer)
     {
+        this.preferences = preferences;
+        this.prestigePanel = prestigePanel;
         Root = scene.Ui.Add(new UiGroup("SettingsPanel") { Background = PanelLayout.PanelBackground });
         Root.At(0, PanelLayout.PanelHiddenTop, PanelLayout.Width, PanelLayout.PanelHeight);
         var header = Root.Add(new UiGroup("SettingsHeader") { Background = PanelLayout.HeaderBackground });
@@ -32,6 +44,58 @@ public sealed class SettingsPanel
         MusicToggle.ValueChanged += _ => Sounds.ToggleMusic();
         SoundToggle.ValueChanged += _ => Sounds.ToggleSFX();
 
+        var numbers = Row("Numbers", 2);
+        var notation = new UiToggleGroup();
+        SuffixesToggle = NotationChoice(numbers, notation, "Suffixes", "12.3K", 0);
+        ScientificToggle = NotationChoice(numbers, notation, "Scientific", "1.23e4", 1);
+        EngineeringToggle = NotationChoice(numbers, notation, "Engineering", "12.34e3", 2);
+        SuffixesToggle.ValueChanged += on => { if (on && !showing) preferences.SetNotation(NumberNotation.Suffixes); };
+        ScientificToggle.ValueChanged += on => { if (on && !showing) preferences.SetNotation(NumberNotation.Scientific); };
+        EngineeringToggle.ValueChanged += on => { if (on && !showing) preferences.SetNotation(NumberNotation.Engineering); };
+
+        var show = Row("Show", 3);
+        ParticlesToggle = Check(show, "ShowParticles", "Particles", 110, 90);
+        HitPointsToggle = Check(show, "ShowHitPoints", "Hit points", 240, 96);
+        CritLookToggle = Check(show, "ShowCritLook", "Critical look", 376, 120);
+        ParticlesToggle.ValueChanged += on => { if (!showing) preferences.SetShowParticles(on); };
+        HitPointsToggle.ValueChanged += on => { if (!showing) preferences.SetShowHitPoints(on); };
+        CritLookToggle.ValueChanged += on => { if (!showing) preferences.SetShowCritLook(on); };
+
+        var confirm = Row("", 4);
+        ConfirmPrestigeToggle = Check(confirm, "SettingsConfirmPrestige", "Ask before a prestige", PanelLayout.DescriptionX + 4, 400);
+        ConfirmPrestigeToggle.ValueChanged += on =>
+        {
+            if (!showing && this.prestigePanel != null) this.prestigePanel.ConfirmBeforePrestige = on;
+        };
+        if (prestigePanel != null) prestigePanel.ConfirmToggle.ValueChanged += _ => Show();
+        else ConfirmPrestigeToggle.Usable = false;
+
+        var background = Row("", 5);
+        BackgroundToggle = Check(background, "KeepPlayingInBackground", "Keep playing in the background (no idle earnings)", PanelLayout.DescriptionX + 4, 480);
+        BackgroundToggle.ValueChanged += on => { if (!showing) preferences.SetKeepPlayingInBackground(on); };
+
+        var save = Row("Save", 6);
+        ExportButton = SaveButton(save, "ExportSaveButton", "Export save", 0);
+        ImportButton = SaveButton(save, "ImportSaveButton", "Import save", 1);
+        ImportFileButton = SaveButton(save, "ImportFileButton", "Import file", 2);
+        TransferText = Root.Add(new UiText("SaveTransferText",
+            "Export copies the save to the clipboard and a file beside it; import reads the clipboard or that file.")
+        { FontSize = 13, Color = PanelLayout.Ink, Align = TextAlign.Left });
+        TransferText.At(PanelLayout.DescriptionX, PanelLayout.RowTop + 7 * PanelLayout.RowHeight, PanelLayout.Width - 2 * PanelLayout.DescriptionX, 2 * PanelLayout.RowHeight);
+        if (transfer != null)
+        {
+            ExportButton.Clicked += () => transfer.Export();
+            ImportButton.Clicked += () => transfer.ImportFromClipboard();
+            ImportFileButton.Clicked += () => transfer.ImportFromFile();
+            transfer.MessageChanged += message => TransferText.Text = message;
+        }
+        else
+        {
+            ExportButton.Usable = ImportButton.Usable = ImportFileButton.Usable = false;
+        }
+
+        preferences.Changed += Show;
+        Show();
         Toggle = menuBar.AddPanel(scene, "Settings", Root);
     }
 
@@ -42,8 +106,79 @@ public sealed class SettingsPanel
     public UiSlider SoundSlider { get; }
     public UiToggle MusicToggle { get; }
     public UiToggle SoundToggle { get; }
+    public UiToggle SuffixesToggle { get; }
+    public UiToggle ScientificToggle { get; }
+    public UiToggle EngineeringToggle { get; }
+    public UiToggle ParticlesToggle { get; }
+    public UiToggle HitPointsToggle { get; }
+    public UiToggle CritLookToggle { get; }
+    public UiToggle ConfirmPrestigeToggle { get; }
+    public UiToggle BackgroundToggle { get; }
+    public UiButton ExportButton { get; }
+    public UiButton ImportButton { get; }
+    public UiButton ImportFileButton { get; }
+    /// <summary>What the last export or import did.</summary>
+    public UiText TransferText { get; }
 
-    public static SettingsPanel Build(Scene scene, MenuBar menuBar, SoundScript sound) => new(scene, menuBar, sound);
+    public static SettingsPanel Build(Scene scene, MenuBar menuBar, SoundScript sound, PreferencesManager preferences,
+        PrestigePanel? prestigePanel, SaveTransferManager? transfer) =>
+        new(scene, menuBar, sound, preferences, prestigePanel, transfer);
+
+    /// <summary>The widgets show the preferences in force.</summary>
+    private void Show()
+    {
+        showing = true;
+        try
+        {
+            SuffixesToggle.IsOn = preferences.notation == NumberNotation.Suffixes;
+            ScientificToggle.IsOn = preferences.notation == NumberNotation.Scientific;
+            EngineeringToggle.IsOn = preferences.notation == NumberNotation.Engineering;
+            ParticlesToggle.IsOn = preferences.showParticles;
+            HitPointsToggle.IsOn = preferences.showHitPoints;
+            CritLookToggle.IsOn = preferences.showCritLook;
+            BackgroundToggle.IsOn = preferences.keepPlayingInBackground;
+            ConfirmPrestigeToggle.IsOn = prestigePanel?.ConfirmBeforePrestige ?? true;
+        }
+        finally
+        {
+            showing = false;
+        }
+    }
+
+    private UiGroup Row(string title, int index)
+    {
+        float top = PanelLayout.RowTop + index * PanelLayout.RowHeight;
+        var row = Root.Add(new UiGroup("Settings" + index + "Row") { Background = index % 2 == 0 ? PanelLayout.RowShade : PanelLayout.PanelBackground });
+        row.At(0, top, PanelLayout.Width, PanelLayout.RowHeight);
+        if (title.Length > 0)
+            row.Add(new UiText("Settings" + index + "Label", title) { FontSize = 16, Align = TextAlign.Left, Color = PanelLayout.Ink }).At(PanelLayout.DescriptionX, 8, 110, 28);
+        return row;
+    }
+
+    private static UiToggle NotationChoice(UiGroup row, UiToggleGroup group, string label, string example, int slot)
+    {
+        var toggle = row.Add(new UiToggle(label + "NotationToggle", label + " " + example) { AsButton = true });
+        toggle.At(96 + slot * 148, 5, 144, 33);
+        group.Add(toggle);
+        return toggle;
+    }
+
+    // the toggle's own caption is drawn light for dark bars; on the panel the ink goes beside it
+    private static UiToggle Check(UiGroup row, string name, string caption, float x, float width)
+    {
+        var toggle = row.Add(new UiToggle(name + "Toggle", "", true));
+        toggle.At(x, (PanelLayout.RowHeight - CheckSize) / 2, CheckSize, CheckSize);
+        row.Add(new UiText(name + "Text", caption) { FontSize = 15, Align = TextAlign.Left, Color = PanelLayout.Ink })
+            .At(x + CheckSize + 4, 7, width - CheckSize - 4, 30);
+        return toggle;
+    }
+
+    private static UiButton SaveButton(UiGroup row, string name, string label, int slot)
+    {
+        var button = row.Add(new UiButton(name, label) { FontSize = 16, Color = PanelLayout.BuyButton });
+        button.At(96 + slot * 148, 4, 144, PanelLayout.ButtonHeight);
+        return button;
+    }
 
     private (UiSlider, UiToggle) VolumeRow(string title, int index)
     {
