@@ -205,17 +205,17 @@ public static class NumberFormatter
     /// </summary>
     private static int WriteExponent(Span<char> dest, double amount, bool engineering)
     {
-        // 16 significant digits: "d.dddddddddddddddE+ddd"
+        // 15 significant digits, as many as a double keeps exactly: "d.ddddddddddddddE+ddd"
         Span<char> e = stackalloc char[32];
-        if (!amount.TryFormat(e, out int n, "E15", CultureInfo.InvariantCulture))
+        if (!amount.TryFormat(e, out int n, "E14", CultureInfo.InvariantCulture))
             throw new InvalidOperationException("The exponent buffer is too short.");
         int exponent = 0;
-        for (int i = 19; i < n; i++) exponent = exponent * 10 + (e[i] - '0');
-        if (e[18] == '-') exponent = -exponent;
-        // the sixteen digits without the point
-        Span<char> digits = stackalloc char[16];
+        for (int i = 18; i < n; i++) exponent = exponent * 10 + (e[i] - '0');
+        if (e[17] == '-') exponent = -exponent;
+        // the fifteen digits without the point
+        Span<char> digits = stackalloc char[15];
         digits[0] = e[0];
-        e.Slice(2, 15).CopyTo(digits[1..]);
+        e.Slice(2, 14).CopyTo(digits[1..]);
         int whole = 1;
         if (engineering)
         {
