@@ -46,9 +46,9 @@ public sealed class SettingsPanel
 
         var numbers = Row("Numbers", 2);
         var notation = new UiToggleGroup();
-        SuffixesToggle = NotationChoice(numbers, notation, "Suffixes", "12.3K", 0);
-        ScientificToggle = NotationChoice(numbers, notation, "Scientific", "1.23e4", 1);
-        EngineeringToggle = NotationChoice(numbers, notation, "Engineering", "12.34e3", 2);
+        SuffixesToggle = NotationChoice(numbers, notation, "Suffixes", 0);
+        ScientificToggle = NotationChoice(numbers, notation, "Scientific", 1);
+        EngineeringToggle = NotationChoice(numbers, notation, "Engineering", 2);
         SuffixesToggle.ValueChanged += on => { if (on && !showing) preferences.SetNotation(NumberNotation.Suffixes); };
         ScientificToggle.ValueChanged += on => { if (on && !showing) preferences.SetNotation(NumberNotation.Scientific); };
         EngineeringToggle.ValueChanged += on => { if (on && !showing) preferences.SetNotation(NumberNotation.Engineering); };
@@ -155,9 +155,9 @@ public sealed class SettingsPanel
         return row;
     }
 
-    private static UiToggle NotationChoice(UiGroup row, UiToggleGroup group, string label, string example, int slot)
+    private static UiToggle NotationChoice(UiGroup row, UiToggleGroup group, string label, int slot)
     {
-        var toggle = row.Add(new UiToggle(label + "NotationToggle", label + " " + example) { AsButton = true });
+        var toggle = row.Add(new UiToggle(label + "NotationToggle", label) { AsButton = true });
         toggle.At(96 + slot * 148, 5, 144, 33);
         group.Add(toggle);
         return toggle;
@@ -188,8 +188,10 @@ public sealed class SettingsPanel
         row.Add(new UiText(title + "Label", title) { FontSize = 16, Align = TextAlign.Left, Color = PanelLayout.Ink }).At(PanelLayout.DescriptionX, 8, 110, 28);
         var slider = row.Add(new UiSlider(title + "Slider", 0f, 1f, 0f));
         slider.At(124, 10, 300, 24);
-        var toggle = row.Add(new UiToggle(title + "Toggle", "On"));
-        toggle.At(440, 6, 90, 32);
+        // the toggle's own caption is drawn light for dark bars; on the panel the ink goes beside it
+        var toggle = row.Add(new UiToggle(title + "Toggle", ""));
+        toggle.At(440, (PanelLayout.RowHeight - CheckSize) / 2, CheckSize, CheckSize);
+        row.Add(new UiText(title + "ToggleText", "On") { FontSize = 15, Align = TextAlign.Left, Color = PanelLayout.Ink }).At(474, 7, 50, 30);
         return (slider, toggle);
     }
 }
