@@ -277,7 +277,60 @@ public sealed class WindowSession : IDisposable
                 break;
             case LetterBoxFrame:
                 LetterBoxed = Capture(g, "letterboxed.png");
+                // back to the canvas size, so logical points are window points again
+                g.SetWindowSize(BombardGame.LogicalWidth, BombardGame.LogicalHeight);
+                break;
+            default:
+                if (FramesSeen > LetterBoxFrame) PlaySettings(g, scene, FramesSeen - LetterBoxFrame);
+                break;
+        }
+    }
+
+    public NumberNotation NotationAfterClick { get; private set; }
+    public string? Clipboard { get; private set; }
+    public string? ExportFile { get; private set; }
+    public string ExportMessage { get; private set; } = "";
+    public string CashAfterPurchase { get; private set; } = "";
+    public int TapDamageLevels { get; private set; } = -1;
+    private int tapDamageBefore;
+
+    // the settings panel clicked as a player would: a notation, the export, then a purchase whose
+    // balance must come out in the chosen notation (the widgets' clicks run in their scene)
+    private void PlaySettings(BombardGame g, Scene scene, int step)
+    {
+        T Find<T>(string name) where T : UiElement => scene.Ui.Find<T>(name)!;
+        switch (step)
+        {
+            case 5:
+                Press(CentreOf(Find<UiToggle>("SettingsMenuToggle")));
+                break;
+            case 25:
+                Press(CentreOf(Find<UiToggle>("ScientificNotationToggle")));
+                break;
+            case 29:
+                NotationAfterClick = scene.Instances.Require<PreferencesManager>().notation;
+                Press(CentreOf(Find<UiButton>("ExportSaveButton")));
+                break;
+            case 33:
+                Clipboard = scene.App.GetClipboardText();
+                var path = Path.Combine(DataDir, Bombard.Content.SaveTransferManager.ExportFileName);
+                ExportFile = File.Exists(path) ? File.ReadAllText(path) : null;
+                ExportMessage = Find<UiText>("SaveTransferText").Text;
+                Press(CentreOf(Find<UiToggle>("CannonMenuToggle")));
+                break;
+            case 55:
+                using (scene.Enter()) scene.Instances.Require<CashScript>().AddCash(1e6);
+                tapDamageBefore = scene.Instances.Require<MainCannonUpgradeScript>().tapDamageLv;
+                Press(CentreOf(Find<UiButton>("TapDamageButton")));
+                break;
+            case 59:
+                CashAfterPurchase = scene.Instances.Require<CashScript>().cashText.Text;
+                TapDamageLevels = scene.Instances.Require<MainCannonUpgradeScript>().tapDamageLv - tapDamageBefore;
                 g.Exit();
+                break;
+            default:
+                // each press lasts two frames
+                if (mouse.LeftButton == ButtonState.Pressed) Release(new Vector2(mouse.X, mouse.Y));
                 break;
         }
     }
