@@ -85,7 +85,7 @@ public sealed class SaveTransferManager : Component
         {
             return Say($"{path} could not be read ({e.Message}). Nothing was changed.", false);
         }
-        return Import(text, path);
+        return Import(text, ExportFileName);
     }
 
     /// <summary>Checks <paramref name="text"/>, keeps the current save, makes the text the save and asks for a restart.</summary>
@@ -188,7 +188,7 @@ public sealed class SaveTransferManager : Component
                 var line = entry.Message;
                 int cut = line.IndexOfAny(['\n', '\r']);
                 if (cut >= 0) line = line[..cut];
-                return line.Length > 120 ? line[..120] + "…" : line;
+                return line.Length > 80 ? line[..80] + "…" : line;
             }
         return null;
     }

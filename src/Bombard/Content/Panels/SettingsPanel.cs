@@ -81,7 +81,7 @@ public sealed class SettingsPanel
         TransferText = Root.Add(new UiText("SaveTransferText",
             "Export copies the save to the clipboard and a file beside it; import reads the clipboard or that file.")
         { FontSize = 13, Color = PanelLayout.Ink, Align = TextAlign.Left });
-        TransferText.At(PanelLayout.DescriptionX, PanelLayout.RowTop + 7 * PanelLayout.RowHeight, PanelLayout.Width - 2 * PanelLayout.DescriptionX, 2 * PanelLayout.RowHeight);
+        TransferText.At(PanelLayout.DescriptionX, PanelLayout.RowTop + 7 * PanelLayout.RowHeight, PanelLayout.Width - 2 * PanelLayout.DescriptionX, PanelLayout.RowHeight);
         if (transfer != null)
         {
             ExportButton.Clicked += () => transfer.Export();
