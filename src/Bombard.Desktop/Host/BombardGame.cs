@@ -125,7 +125,7 @@ public sealed class BombardGame : Xna.Game
         pointer = new PointerBridge(Scene.Input, LogicalWidth, LogicalHeight);
     }
 
-    /// <summary>An imported save: the old game goes without saving, and a new one starts from the file as at launch.</summary>
+    /// <summary>An imported save: the old game goes without writing its save, and a new one starts from the file as at launch.</summary>
     private void RestartScene()
     {
         services.Log.Info("Restarting the game from the save on disk.");
@@ -134,6 +134,8 @@ public sealed class BombardGame : Xna.Game
             sound.StopMusic();
             sound.StopSounds();
         }
+        // what keeps its figures outside the save (the statistics) writes them; the save itself stays as imported
+        Scene?.Quit();
         views?.Dispose();
         Scene?.Dispose();
         StartScene();

@@ -292,10 +292,14 @@ public sealed class WindowSession : IDisposable
     public string ExportMessage { get; private set; } = "";
     public string CashAfterPurchase { get; private set; } = "";
     public int TapDamageLevels { get; private set; } = -1;
+    public bool RestartedOnImport { get; private set; }
+    public bool OpeningAfterImport { get; private set; }
     private int tapDamageBefore;
+    private Scene? sceneBeforeImport;
 
     // the settings panel clicked as a player would: a notation, the export, then a purchase whose
-    // balance must come out in the chosen notation (the widgets' clicks run in their scene)
+    // balance must come out in the chosen notation (the widgets' clicks run in their scene), and
+    // last the import of the exported file, which starts the game again behind its opening screen
     private void PlaySettings(BombardGame g, Scene scene, int step)
     {
         T Find<T>(string name) where T : UiElement => scene.Ui.Find<T>(name)!;
@@ -326,6 +330,15 @@ public sealed class WindowSession : IDisposable
             case 59:
                 CashAfterPurchase = scene.Instances.Require<CashScript>().cashText.Text;
                 TapDamageLevels = scene.Instances.Require<MainCannonUpgradeScript>().tapDamageLv - tapDamageBefore;
+                Press(CentreOf(Find<UiToggle>("SettingsMenuToggle")));
+                break;
+            case 79:
+                sceneBeforeImport = scene;
+                Press(CentreOf(Find<UiButton>("ImportFileButton")));
+                break;
+            case 83:
+                RestartedOnImport = !ReferenceEquals(scene, sceneBeforeImport);
+                OpeningAfterImport = Find<UiGroup>("OpeningScreen").Visible;
                 g.Exit();
                 break;
             default:

@@ -191,4 +191,14 @@ public sealed class WindowSmokeTests(WindowSession session, ITestOutputHelper ou
         Assert.Equal(session.ExportFile, session.Clipboard);
         Assert.StartsWith("Save copied to the clipboard and written to", session.ExportMessage);
     }
+
+    [SkippableFact]
+    public void Importing_the_exported_file_starts_a_new_game_behind_the_opening_screen()
+    {
+        RequireWindow();
+        Assert.True(session.RestartedOnImport, "the window built a new scene");
+        Assert.True(session.OpeningAfterImport);
+        Assert.Contains("Save imported from " + SaveTransferManager.ExportFileName, session.LogText);
+        Assert.Contains("Restarting the game from the save on disk.", session.LogText);
+    }
 }
