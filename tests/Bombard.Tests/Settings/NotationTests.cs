@@ -137,4 +137,21 @@ public class NotationTests
         game.Preferences.SetNotation(NumberNotation.Engineering);
         Assert.Equal("custom", game.Wallet.cashText.Text);
     }
+
+    [Fact]
+    public void A_bulk_price_breaks_its_line_where_the_new_notation_needs_it()
+    {
+        using var game = Bombard.Tests.Upgrade.UpgradeGame.Build(cash: 1e6);
+        var panel = game.Panels.MainCannon;
+        panel.MaxAmount.Press();
+        game.Scene.Step(GameScene.FrameTime);
+        var row = panel.Row(MainCannonStat.FireRate);
+        var spend = panel.Cue(MainCannonStat.FireRate).Quote.Spend;
+        Assert.Equal("×100 " + NumberFormatter.Format(2, spend, NumberNotation.Suffixes), row.BulkCost.Text);
+
+        game.Preferences.SetNotation(NumberNotation.Engineering);
+        game.Scene.Step(GameScene.FrameTime);
+        // "×100 361.40e3" is longer than a line holds
+        Assert.Equal("×100\n" + NumberFormatter.Format(2, spend, NumberNotation.Engineering), row.BulkCost.Text);
+    }
 }

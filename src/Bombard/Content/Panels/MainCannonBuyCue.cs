@@ -40,7 +40,7 @@ public sealed class MainCannonBuyCue : IBuyCue
     public void Refresh()
     {
         var now = new Inputs(wallet.cash, MainCannonStats.Cost(upgrades, stat), MainCannonStats.Level(upgrades, stat),
-            panel.BuyAmount, MainCannonStats.IsUnlocked(upgrades, stat));
+            panel.BuyAmount, MainCannonStats.IsUnlocked(upgrades, stat), NumberFormatter.CurrentNotation);
         if (hasShown && now == shown) return;
         shown = now;
         hasShown = true;
@@ -79,5 +79,6 @@ public sealed class MainCannonBuyCue : IBuyCue
     // what the one-decimal amount format writes, in the notation in force
     private static int AmountChars(double amount) => NumberFormatter.Length2(amount);
 
-    private readonly record struct Inputs(double Balance, double Cost, int Level, int Amount, bool Unlocked);
+    // the notation decides how long the price is, and so where the line breaks
+    private readonly record struct Inputs(double Balance, double Cost, int Level, int Amount, bool Unlocked, NumberNotation Notation);
 }
