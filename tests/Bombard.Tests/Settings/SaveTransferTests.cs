@@ -208,4 +208,29 @@ public sealed class SaveTransferTests : IDisposable
         game.Play(1f);
         Assert.Equal(0, game.Scene.FaultCount);
     }
+
+    [Fact]
+    public void The_saves_replaced_by_the_last_five_imports_are_kept()
+    {
+        for (int i = 0; i < 7; i++)
+        {
+            using var game = Build();
+            using (game.Scene.Enter()) game.Wallet.AddGem(i);
+            Assert.True(game.SaveTransfer.Export());
+            game.Scene.Step(GameScene.FrameTime);
+            Assert.True(game.SaveTransfer.ImportFromFile());
+            clock.Advance(TimeSpan.FromMinutes(1));
+        }
+        Assert.Equal(7, app.RestartRequests);
+        using var last = Build();
+        var kept = last.SaveBackups.List(daily: false).ConvertAll(Path.GetFileName);
+        Assert.Equal(new[]
+        {
+            "SaveGameData-before-import-20261223-100200", "SaveGameData-before-import-20261223-100300",
+            "SaveGameData-before-import-20261223-100400", "SaveGameData-before-import-20261223-100500",
+            "SaveGameData-before-import-20261223-100600",
+        }, kept);
+        // the daily backups are a set of their own
+        Assert.Single(last.SaveBackups.List());
+    }
 }

@@ -40,6 +40,8 @@ public sealed class SaveBackupManager : Component
 
     private void Notice()
     {
+        // a manager switched off (an import replaced its save) writes nothing a backup should follow
+        if (!persistenceManager.Enabled) return;
         int saves = persistenceManager.SaveCount;
         if (saves == savesSeen) return;
         savesSeen = saves;
