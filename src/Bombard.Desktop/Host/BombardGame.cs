@@ -142,16 +142,10 @@ public sealed class BombardGame : Xna.Game
         MyraEnvironment.Game = this;
         fonts = new FontCache();
         audio = AudioStartup.Create(services.Log);
-        Scene = buildScene(services.ToSceneServices(audio));
-        Scene.Screen.Width = LogicalWidth;
-        Scene.Screen.Height = LogicalHeight;
-        frames = new FrameDriver(Scene);
-        renderer = new FieldRenderer(atlas, fonts);
-        views = new UiViewLayer(Scene.Ui, new ViewResources(atlas, fonts), LogicalWidth, LogicalHeight, services.Log);
-        pointer = new PointerBridge(Scene.Input, LogicalWidth, LogicalHeight);
+        StartScene();
         MyraEnvironment.MouseInfoGetter = () => widgetMouse;
         box = FitCanvas();
-        views.Fit(box.X, box.Y, box.Width, box.Height, box.Scale);
+        views!.Fit(box.X, box.Y, box.Width, box.Height, box.Scale);
         VideoDriver = Sdl.CurrentVideoDriver(services.Log);
         pointerWatch = SdlPointerWatch.Install(pointerEvents, services.Log);
         // MonoGame first creates the window at 800 × 480 and the GL surface keeps that size until
@@ -163,6 +157,34 @@ public sealed class BombardGame : Xna.Game
         if (!HasRealWindow) services.Log.Warning($"No display was found: SDL draws with its \"{VideoDriver}\" driver and nothing is shown.");
     }
 
+
+    private void StartScene()
+    {
+        Scene = buildScene(services.ToSceneServices(audio!));
+        Scene.Screen.Width = LogicalWidth;
+        Scene.Screen.Height = LogicalHeight;
+        frames = new FrameDriver(Scene);
+        renderer = new FieldRenderer(atlas!, fonts!);
+        views = new UiViewLayer(Scene.Ui, new ViewResources(atlas!, fonts!), LogicalWidth, LogicalHeight, services.Log);
+        pointer = new PointerBridge(Scene.Input, LogicalWidth, LogicalHeight);
+    }
+
+    /// <summary>An imported save: the old game goes without writing its save, and a new one starts from the file as at launch.</summary>
+    private void RestartScene()
+    {
+        services.Log.Info("Restarting the game from the save on disk.");
+        if (Scene?.Instances.Get<SoundScript>() is { } sound)
+        {
+            sound.StopMusic();
+            sound.StopSounds();
+        }
+        // what keeps its figures outside the save (the statistics) writes them; the save itself stays as imported
+        Scene?.Quit();
+        views?.Dispose();
+        Scene?.Dispose();
+        StartScene();
+    }
+
     protected override void Update(Xna.GameTime gameTime)
     {
         if (exitRequested)
@@ -170,9 +192,12 @@ public sealed class BombardGame : Xna.Game
             Exit();
             return;
         }
+        if (services.App.TakeRestartRequest()) RestartScene();
         var scene = Scene;
         if (scene == null) return;
         runSeconds = gameTime.TotalGameTime.TotalSeconds;
+        // what the widgets and keys set off in game code belongs to this scene (its notation, its instances)
+        using var entered = scene.Enter();
         box = FitCanvas();
         views!.Fit(box.X, box.Y, box.Width, box.Height, box.Scale);
         var mouse = ReadMouse();
@@ -242,7 +267,8 @@ public sealed class BombardGame : Xna.Game
         views.Sync();
         GraphicsDevice.Clear((scene.MainCamera?.Background ?? FieldPalette.Background).ToXna());
         renderer!.Draw(batch!, scene, view);
-        views.Render();
+        // the widgets' clicks run game code here
+        using (scene.Enter()) views.Render();
         batch!.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
         if (!scene.HasFocus) DrawPaused(fit);
         DrawBars(fit, width, height);

@@ -109,6 +109,30 @@ public sealed class DesktopAppServices : IAppServices
         }
     }
 
+    public bool KeepPlayingInBackground { get; set; }
+
+    public bool SetClipboardText(string text)
+    {
+        if (game == null) return false;
+        if (Sdl.SetClipboard(text, log)) return true;
+        log.Warning("The clipboard could not be written.");
+        return false;
+    }
+
+    public string? GetClipboardText() => game == null ? null : Sdl.GetClipboard(log);
+
+    private bool restartRequested;
+
+    public void RequestRestart() => restartRequested = true;
+
+    /// <summary>Whether a restart was asked for since the last call; the window then builds a new scene.</summary>
+    public bool TakeRestartRequest()
+    {
+        bool asked = restartRequested;
+        restartRequested = false;
+        return asked;
+    }
+
     private static bool StartProcess(ProcessStartInfo info)
     {
         using var p = Process.Start(info);

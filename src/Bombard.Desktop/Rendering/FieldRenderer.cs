@@ -52,6 +52,12 @@ public sealed class FieldRenderer
         var camera = scene.MainCamera;
         if (camera == null || !camera.IsInScene) return;
         Collect(scene);
+        // the player may switch the particles off; the effects still play out on the field
+        if (scene.Instances.Get<PreferencesManager>() is { showParticles: false })
+        {
+            Array.Clear(emitters, 0, emitterCount);
+            emitterCount = 0;
+        }
         float ppu = scene.Screen.Height / camera.WorldHeight * view.Scale;
 
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);

@@ -19,6 +19,8 @@ public static class SceneBuilder
             new Vector2(FieldLayout.ColumnSpacing, 2 * FieldLayout.HalfRowSpacing),
             FieldLayout.Columns, FieldLayout.MaxRows);
         var hud = Hud.Build(scene.Ui);
+        // before any panel writes a label, so the labels start in the player's notation
+        var preferences = Add(scene, "Preferences", new PreferencesManager { fieldTexts = hud.FieldTexts });
 
         var camera = BuildCamera(scene);
         BuildBounds(scene);
@@ -158,7 +160,8 @@ public static class SceneBuilder
         });
         var statistics = Add(scene, "Statistics", new StatisticsScript { cashScript = wallet, levelGenerator = level, sceneLoader = loader });
         var statisticsPanel = StatisticsPanel.Build(scene, panels.MenuBar, statistics);
-        var settings = SettingsPanel.Build(scene, panels.MenuBar, sound);
+        var saves = SaveTransfer.Build(scene, persistence);
+        var settings = SettingsPanel.Build(scene, panels.MenuBar, sound, preferences, progression.Prestige, saves.Transfer);
         Add(scene, "Hotkeys", new HotkeysScript
         {
             menuBar = panels.MenuBar,
@@ -242,6 +245,9 @@ public static class SceneBuilder
             RewardPanel = rewardPanel,
             GameUpdate = gameUpdate,
             Progression = progression,
+            Preferences = preferences,
+            SaveTransfer = saves.Transfer,
+            SaveBackups = saves.Backups,
         };
         WiredCheck.Assert(scene);
         if (!options.ShowOpeningScreen && options.StartPlay) StartPlay(game);

@@ -16,6 +16,8 @@ public sealed class WindowSession : IDisposable
 {
     public const int PortraitFrame = 90;
     public const int LetterBoxFrame = 100;
+    /// <summary>From here the settings panel is played, back at 540 × 960.</summary>
+    public const int SettingsFrame = LetterBoxFrame + 14;
     public static readonly (int W, int H) LetterBoxWindow = (800, 600);
     // the session's own widgets sit in a band across the field, whatever scene the game builds
     public const float BandTop = 560;
@@ -410,7 +412,75 @@ public sealed class WindowSession : IDisposable
                 break;
             case LetterBoxFrame + 12:
                 SmallWindowFrame = Capture(g, "small-window.png");
+                // back to the canvas size, so logical points are window points again
+                g.SetWindowSize(BombardGame.LogicalWidth, BombardGame.LogicalHeight);
+                break;
+            default:
+                if (FramesSeen > SettingsFrame) PlaySettings(g, scene, FramesSeen - SettingsFrame);
+                // each press lasts two frames
+                else if (mouse.LeftButton == ButtonState.Pressed) Release(new Vector2(mouse.X, mouse.Y));
+                break;
+        }
+    }
+
+    public NumberNotation NotationAfterClick { get; private set; }
+    public string? Clipboard { get; private set; }
+    public string? ExportFile { get; private set; }
+    public string ExportMessage { get; private set; } = "";
+    public string CashAfterPurchase { get; private set; } = "";
+    public int TapDamageLevels { get; private set; } = -1;
+    public bool RestartedOnImport { get; private set; }
+    public bool OpeningAfterImport { get; private set; }
+    private int tapDamageBefore;
+    private Scene? sceneBeforeImport;
+
+    // the settings panel clicked as a player would: a notation, the export, then a purchase whose
+    // balance must come out in the chosen notation (the widgets' clicks run in their scene), and
+    // last the import of the exported file, which starts the game again behind its opening screen
+    private void PlaySettings(BombardGame g, Scene scene, int step)
+    {
+        T Find<T>(string name) where T : UiElement => scene.Ui.Find<T>(name)!;
+        switch (step)
+        {
+            case 5:
+                Press(CentreOf(Find<UiToggle>("SettingsMenuToggle")));
+                break;
+            case 25:
+                Press(CentreOf(Find<UiToggle>("ScientificNotationToggle")));
+                break;
+            case 29:
+                NotationAfterClick = scene.Instances.Require<PreferencesManager>().notation;
+                Press(CentreOf(Find<UiButton>("ExportSaveButton")));
+                break;
+            case 33:
+                Clipboard = scene.App.GetClipboardText();
+                var path = Path.Combine(DataDir, Bombard.Content.SaveTransferManager.ExportFileName);
+                ExportFile = File.Exists(path) ? File.ReadAllText(path) : null;
+                ExportMessage = Find<UiText>("SaveTransferText").Text;
+                Press(CentreOf(Find<UiToggle>("CannonMenuToggle")));
+                break;
+            case 55:
+                using (scene.Enter()) scene.Instances.Require<CashScript>().AddCash(1e6);
+                tapDamageBefore = scene.Instances.Require<MainCannonUpgradeScript>().tapDamageLv;
+                Press(CentreOf(Find<UiButton>("TapDamageButton")));
+                break;
+            case 59:
+                CashAfterPurchase = scene.Instances.Require<CashScript>().cashText.Text;
+                TapDamageLevels = scene.Instances.Require<MainCannonUpgradeScript>().tapDamageLv - tapDamageBefore;
+                Press(CentreOf(Find<UiToggle>("SettingsMenuToggle")));
+                break;
+            case 79:
+                sceneBeforeImport = scene;
+                Press(CentreOf(Find<UiButton>("ImportFileButton")));
+                break;
+            case 83:
+                RestartedOnImport = !ReferenceEquals(scene, sceneBeforeImport);
+                OpeningAfterImport = Find<UiGroup>("OpeningScreen").Visible;
                 g.Exit();
+                break;
+            default:
+                // each press lasts two frames
+                if (mouse.LeftButton == ButtonState.Pressed) Release(new Vector2(mouse.X, mouse.Y));
                 break;
         }
     }

@@ -299,4 +299,33 @@ public sealed class WindowSmokeTests(WindowSession session, ITestOutputHelper ou
             Assert.Equal(1, soundWarnings);
         }
     }
+
+    [SkippableFact]
+    public void A_click_on_a_notation_chooses_it_and_a_later_purchase_writes_its_balance_in_it()
+    {
+        RequireWindow();
+        Assert.Equal(NumberNotation.Scientific, session.NotationAfterClick);
+        Assert.Equal(1, session.TapDamageLevels);
+        Assert.Matches(@"^\d\.\d\de\d+$", session.CashAfterPurchase);
+    }
+
+    [SkippableFact]
+    public void Export_puts_the_save_on_the_clipboard_and_in_the_file_beside_it()
+    {
+        RequireWindow();
+        Assert.NotNull(session.ExportFile);
+        Assert.Contains("\"cashData\"", session.ExportFile);
+        Assert.Equal(session.ExportFile, session.Clipboard);
+        Assert.StartsWith("Save copied to the clipboard and written to", session.ExportMessage);
+    }
+
+    [SkippableFact]
+    public void Importing_the_exported_file_starts_a_new_game_behind_the_opening_screen()
+    {
+        RequireWindow();
+        Assert.True(session.RestartedOnImport, "the window built a new scene");
+        Assert.True(session.OpeningAfterImport);
+        Assert.Contains("Save imported from " + SaveTransferManager.ExportFileName, session.LogText);
+        Assert.Contains("Restarting the game from the save on disk.", session.LogText);
+    }
 }

@@ -5,6 +5,7 @@ namespace Bombard.Platform;
 /// so it never becomes one giant step; play pauses while the app is out of focus; and a gap of
 /// more than five minutes (the machine slept with the game open) counts as a focus loss at the
 /// last frame and a return now, so the game pays idle earnings instead of running the field.
+/// With the host's <see cref="IAppServices.KeepPlayingInBackground"/> a focus loss is ignored.
 /// </summary>
 public sealed class FrameDriver
 {
@@ -31,6 +32,8 @@ public sealed class FrameDriver
     public void SetFocus(bool hasFocus)
     {
         if (scene.HasFocus == hasFocus) return;
+        // playing on in the background: the scene never hears of the loss, so nothing is paid for it
+        if (!hasFocus && scene.App.KeepPlayingInBackground) return;
         scene.SetFocus(hasFocus);
         lastFrameAt = scene.Clock.Now;
         lastFrameElapsed = elapsed();
