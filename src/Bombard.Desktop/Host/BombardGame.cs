@@ -261,7 +261,7 @@ public sealed class BombardGame : Xna.Game
         var scene = Scene!;
         if (GraphicsDevice.Viewport.Width != width || GraphicsDevice.Viewport.Height != height || GraphicsDevice.Viewport.X != 0 || GraphicsDevice.Viewport.Y != 0)
             GraphicsDevice.Viewport = new Viewport(0, 0, width, height);
-        var fit = LetterBox.Fit(width, height, LogicalWidth, LogicalHeight);
+        var fit = LetterBox.Fit(width, height, LogicalWidth, LogicalHeight, GameSize);
         var view = new CanvasTransform(fit.X, fit.Y, fit.Scale);
         views!.Fit(fit.X, fit.Y, fit.Width, fit.Height, fit.Scale);
         views.Sync();
@@ -403,10 +403,13 @@ public sealed class BombardGame : Xna.Game
         base.UnloadContent();
     }
 
+    // the size the player chose for the game in its window
+    private float GameSize => Scene?.Instances.Get<PreferencesManager>()?.uiScale ?? 1f;
+
     private LetterBox FitCanvas()
     {
         var pp = GraphicsDevice.PresentationParameters;
-        return LetterBox.Fit(pp.BackBufferWidth, pp.BackBufferHeight, LogicalWidth, LogicalHeight);
+        return LetterBox.Fit(pp.BackBufferWidth, pp.BackBufferHeight, LogicalWidth, LogicalHeight, GameSize);
     }
 
     private void OnClientSizeChanged(object? sender, EventArgs e)

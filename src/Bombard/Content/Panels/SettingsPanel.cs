@@ -96,7 +96,19 @@ public sealed class SettingsPanel
         }
 
         var display = Row("", 8);
-        FullscreenToggle = Check(display, "Fullscreen", "Fullscreen (F11)", PanelLayout.DescriptionX + 4, 200);
+        FullscreenToggle = Check(display, "Fullscreen", "Fullscreen (F11)", PanelLayout.DescriptionX + 4, 170);
+        display.Add(new UiText("UiScaleLabel", "Size") { FontSize = 16, Align = TextAlign.Left, Color = PanelLayout.Ink }).At(210, 8, 50, 28);
+        var sizes = new UiToggleGroup();
+        UiScaleToggles = new UiToggle[PreferencesManager.UiScales.Length];
+        for (int i = 0; i < UiScaleToggles.Length; i++)
+        {
+            float scale = PreferencesManager.UiScales[i];
+            var t = display.Add(new UiToggle("UiScale" + (int)(scale * 100) + "Toggle", (int)(scale * 100) + "%") { AsButton = true });
+            t.At(262 + i * 68, 5, 64, 33);
+            sizes.Add(t);
+            t.ValueChanged += on => { if (on && !showing) preferences.SetUiScale(scale); };
+            UiScaleToggles[i] = t;
+        }
         var fullscreen = new GameObject("FullscreenSetting");
         Fullscreen = fullscreen.AddComponent(new FullscreenSetting { toggle = FullscreenToggle });
         scene.Add(fullscreen);
@@ -124,6 +136,8 @@ public sealed class SettingsPanel
     public UiToggle ConfirmPrestigeToggle { get; }
     public UiToggle BackgroundToggle { get; }
     public UiToggle FullscreenToggle { get; }
+    /// <summary>The game's size in the window: 100 %, 90 %, 80 %, 70 % of what fits.</summary>
+    public UiToggle[] UiScaleToggles { get; }
     public FullscreenSetting Fullscreen { get; }
     public UiButton ExportButton { get; }
     public UiButton ImportButton { get; }
@@ -148,6 +162,7 @@ public sealed class SettingsPanel
             HitPointsToggle.IsOn = preferences.showHitPoints;
             CritLookToggle.IsOn = preferences.showCritLook;
             BackgroundToggle.IsOn = preferences.keepPlayingInBackground;
+            for (int i = 0; i < UiScaleToggles.Length; i++) UiScaleToggles[i].IsOn = PreferencesManager.UiScales[i] == preferences.uiScale;
             ConfirmPrestigeToggle.IsOn = prestigePanel?.ConfirmBeforePrestige ?? true;
         }
         finally

@@ -13,6 +13,9 @@ public sealed class PreferencesManager : Component
     public const string HitPointsKey = "showHitPoints";
     public const string CritLookKey = "showCritLook";
     public const string BackgroundKey = "keepPlayingInBackground";
+    public const string UiScaleKey = "uiScale";
+    /// <summary>The sizes the game may take in its window, as a share of the largest that fits.</summary>
+    public static readonly float[] UiScales = { 1f, 0.9f, 0.8f, 0.7f };
 
     public static PreferencesManager? instance => Scene.InstanceOf<PreferencesManager>();
 
@@ -24,6 +27,9 @@ public sealed class PreferencesManager : Component
     public bool showHitPoints = true;
     public bool showCritLook = true;
     public bool keepPlayingInBackground;
+    /// <summary>The game's size in the window: 1 fills the window's height or width, less leaves
+    /// more of the desktop around it.</summary>
+    public float uiScale = 1f;
 
     /// <summary>Raised after the notation changed and every number label was written again; for
     /// labels that are composed of several amounts.</summary>
@@ -45,6 +51,7 @@ public sealed class PreferencesManager : Component
             showHitPoints = ReadFlag(settings, HitPointsKey, showHitPoints);
             showCritLook = ReadFlag(settings, CritLookKey, showCritLook);
             keepPlayingInBackground = ReadFlag(settings, BackgroundKey, keepPlayingInBackground);
+            uiScale = ValidScale(settings.GetFloat(UiScaleKey, uiScale));
         }
         Apply();
     }
@@ -59,6 +66,23 @@ public sealed class PreferencesManager : Component
         NotationChanged?.Invoke(value);
         Changed?.Invoke();
     }
+
+    public void SetUiScale(float scale)
+    {
+        scale = ValidScale(scale);
+        if (scale == uiScale) return;
+        uiScale = scale;
+        var settings = Scene.Settings;
+        if (settings != null)
+        {
+            settings.SetFloat(UiScaleKey, scale);
+            settings.Save();
+        }
+        Changed?.Invoke();
+    }
+
+    // one of the offered sizes; anything else (a hand-edited file) is the full size
+    private static float ValidScale(float scale) => Array.IndexOf(UiScales, scale) >= 0 ? scale : 1f;
 
     public void SetShowParticles(bool on) => SetFlag(ref showParticles, on, ParticlesKey);
     public void SetShowHitPoints(bool on) => SetFlag(ref showHitPoints, on, HitPointsKey);
