@@ -176,12 +176,15 @@ internal sealed class CaseMaker
     {
         var (k, v) = pairs[ordinal % pairs.Count];
         var root = JsonNode.Parse(bases.Save)!;
-        var description = SetKey(root, keys[k], HostileValues[v]);
-        return SaveCase(id, CaseKind.KeyValue, description, Serialize(root), bases.Settings);
+        var raws = new List<string>();
+        var description = SetKey(root, keys[k], HostileValues[v], raws);
+        return SaveCase(id, CaseKind.KeyValue, description, Serialize(root, raws), bases.Settings);
     }
 
-    /// <summary>Puts a hostile value (or removes the key); returns "path = value".</summary>
-    private static string SetKey(JsonNode root, string[] path, string value)
+    /// <summary>Puts a hostile value (or removes the key); returns "path = value". The value goes in
+    /// as a placeholder that <see cref="Serialize"/> replaces by its text: a node tree cannot hold
+    /// a lone surrogate or a number beyond a double.</summary>
+    private static string SetKey(JsonNode root, string[] path, string value, List<string> raws)
     {
         JsonNode parent = root;
         for (int i = 0; i < path.Length - 1; i++) parent = parent is JsonArray pa ? pa[int.Parse(path[i], CultureInfo.InvariantCulture)]! : parent[path[i]]!;
@@ -193,11 +196,14 @@ internal sealed class CaseMaker
             else ((JsonArray)parent).RemoveAt(int.Parse(last, CultureInfo.InvariantCulture));
             return $"{name} removed";
         }
-        var node = value == Huge ? JsonValue.Create(new string('7', 15_000_000)) : JsonNode.Parse(value);
+        var node = JsonValue.Create(Placeholder(raws.Count));
+        raws.Add(value == Huge ? "\"" + new string('7', 15_000_000) + "\"" : value);
         if (parent is JsonArray arr) arr[int.Parse(last, CultureInfo.InvariantCulture)] = node;
         else parent[last] = node;
         return $"{name} = {value}";
     }
+
+    private static string Placeholder(int i) => "@@hostile" + i.ToString(CultureInfo.InvariantCulture) + "@@";
 
     private static readonly string[] RecordReplacements =
     [
@@ -251,6 +257,7 @@ internal sealed class CaseMaker
     private HostileCase Combination(int id, Random rng)
     {
         var root = JsonNode.Parse(bases.Save)!.AsObject();
+        var raws = new List<string>();
         int count = 2 + rng.Next(4);
         var done = new List<string>();
         for (int i = 0; i < count; i++)
@@ -266,14 +273,14 @@ internal sealed class CaseMaker
             else
             {
                 var (k, v) = pairs[rng.Next(pairs.Count)];
-                try { done.Add(SetKey(root, keys[k], HostileValues[v] == Huge ? "\"long\"" : HostileValues[v])); }
+                try { done.Add(SetKey(root, keys[k], HostileValues[v] == Huge ? "\"long\"" : HostileValues[v], raws)); }
                 catch (Exception e) when (e is NullReferenceException or InvalidOperationException or ArgumentOutOfRangeException or KeyNotFoundException)
                 {
                     // the key's record was replaced by an earlier step
                 }
             }
         }
-        var bytes = Serialize(root);
+        var bytes = Serialize(root, raws);
         if (rng.Next(5) == 0)
         {
             int length = rng.Next(bytes.Length);
@@ -501,5 +508,11 @@ internal sealed class CaseMaker
 
     private static byte[] Utf8(string s) => System.Text.Encoding.UTF8.GetBytes(s);
 
-    private static byte[] Serialize(JsonNode root) => System.Text.Encoding.UTF8.GetBytes(root.ToJsonString(Indented));
+    private static byte[] Serialize(JsonNode root, List<string>? raws = null)
+    {
+        var text = root.ToJsonString(Indented);
+        if (raws != null)
+            for (int i = 0; i < raws.Count; i++) text = text.Replace("\"" + Placeholder(i) + "\"", raws[i], StringComparison.Ordinal);
+        return System.Text.Encoding.UTF8.GetBytes(text);
+    }
 }
