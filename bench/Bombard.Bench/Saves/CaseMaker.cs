@@ -274,7 +274,8 @@ internal sealed class CaseMaker
             {
                 var (k, v) = pairs[rng.Next(pairs.Count)];
                 try { done.Add(SetKey(root, keys[k], HostileValues[v] == Huge ? "\"long\"" : HostileValues[v], raws)); }
-                catch (Exception e) when (e is NullReferenceException or InvalidOperationException or ArgumentOutOfRangeException or KeyNotFoundException)
+                catch (Exception e) when (e is NullReferenceException or InvalidOperationException or ArgumentOutOfRangeException or KeyNotFoundException
+                    or FormatException or InvalidCastException)
                 {
                     // the key's record was replaced by an earlier step
                 }

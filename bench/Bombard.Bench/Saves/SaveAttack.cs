@@ -18,6 +18,7 @@ internal sealed record SaveAttackOptions
     public int Examples { get; init; } = 5;
     public int? OnlyCase { get; init; }
     public bool Keep { get; init; }
+    public bool ListOnly { get; init; }
     public required string Game { get; init; }
 }
 
@@ -70,6 +71,12 @@ internal sealed class SaveAttack
             $"each run: simulate --minutes {options.Minutes} (one autosave and the save on quitting), {options.TimeoutSeconds} s timeout, {options.Parallel} at a time, managed heap limited to {GameProcess.HeapLimit} bytes; seed {options.Seed}"));
 
         if (options.OnlyCase is { } only) return RunOne(only);
+        if (options.ListOnly)
+        {
+            for (int i = 0; i < options.Cases; i++) Console.WriteLine(maker.Next().Label);
+            TryDelete(work);
+            return 0;
+        }
 
         RunAll(options.Cases, RunNextCase, "cases");
         int keyValueCases = byKind[(int)CaseKind.KeyValue, 0] + byKind[(int)CaseKind.KeyValue, 1] + byKind[(int)CaseKind.KeyValue, 2] + byKind[(int)CaseKind.KeyValue, 3];

@@ -16,12 +16,13 @@ internal static class SavesCommand
         var minutes = new Option<double>("--minutes") { Description = "Game minutes each case plays (1.6: one autosave, then the save on quitting)", DefaultValueFactory = _ => 1.6 };
         var examples = new Option<int>("--examples") { Description = "Examples listed per kind of finding", DefaultValueFactory = _ => 5 };
         var only = new Option<int?>("--case") { Description = "Run this one case alone and print everything the game said (to reproduce a finding)" };
+        var list = new Option<bool>("--list") { Description = "Only list the cases, without running the game" };
         var keep = new Option<bool>("--keep") { Description = "Keep the work folder with every case's data folder" };
         var game = new Option<string?>("--game") { Description = "The game executable (default: build src/Bombard.Desktop in Release and use its bombard)" };
         var command = new Command("saves", "Hostile saves, settings files and kills against the built game: prints crashes, hangs, saves lost without a copy, " +
             "files written through a planted link and saves unreadable after a kill; exits 1 on any")
         {
-            cases, kills, seed, parallel, timeout, minutes, examples, only, keep, game,
+            cases, kills, seed, parallel, timeout, minutes, examples, only, list, keep, game,
         };
         command.SetAction(r =>
         {
@@ -38,6 +39,7 @@ internal static class SavesCommand
                 Examples = r.GetValue(examples),
                 OnlyCase = r.GetValue(only),
                 Keep = r.GetValue(keep),
+                ListOnly = r.GetValue(list),
                 Game = Path.GetFullPath(executable),
             });
         });
