@@ -220,6 +220,8 @@ internal sealed class SaveAttack
         try
         {
             var info = new FileInfo(path);
+            // a FileInfo of a link gives the link's own length
+            if (info.LinkTarget != null) info = info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo ?? info;
             if (!info.Exists || info.Length != bytes.Length || bytes.Length == 0) return info.Exists && bytes.Length == 0 && info.Length == 0;
             return File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes);
         }

@@ -32,7 +32,7 @@ public static class OutputFile
     /// </summary>
     public static void Write(string path, byte[] bytes)
     {
-        // FileInfo follows a link for Exists and Length: these describe what the path names
+        // what a link names, not the link: its own length says nothing
         var full = Path.GetFullPath(path);
         var target = new FileInfo(full);
         if (target.LinkTarget != null && target.ResolveLinkTarget(returnFinalTarget: true) is FileInfo { Exists: true } resolved) target = resolved;
