@@ -4,7 +4,7 @@ using System.Text;
 namespace Bombard.Bench.Saves;
 
 /// <summary>How one run of the game ended.</summary>
-internal sealed record GameRun(int ExitCode, bool TimedOut, bool Killed, string Output, string Error)
+internal sealed record GameRun(int ExitCode, bool TimedOut, bool Killed, string Output, string Error, double Seconds)
 {
     /// <summary>An exit code the game does not give (a signal, the runtime's abort) or an exception nothing caught.</summary>
     public bool Crashed => !TimedOut && !Killed && (ExitCode is not (0 or 1 or 2) || Error.Contains("Unhandled exception", StringComparison.Ordinal));
@@ -12,11 +12,26 @@ internal sealed record GameRun(int ExitCode, bool TimedOut, bool Killed, string 
     /// <summary>The line that best says what went wrong: the unhandled exception, else the first error.</summary>
     public string Headline()
     {
-        foreach (var line in Error.Split('\n'))
-            if (line.Contains("Unhandled exception", StringComparison.Ordinal) || line.Contains("Exception:", StringComparison.Ordinal)) return Short(line);
+        var lines = Error.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+            if (lines[i].Contains("Unhandled exception", StringComparison.Ordinal) || lines[i].Contains("Exception:", StringComparison.Ordinal))
+                return Short(lines[i]) + GameFrame(lines, i + 1);
         foreach (var line in Error.Split('\n'))
             if (line.Trim().Length > 0) return Short(line);
         return "(nothing on standard error)";
+    }
+
+    // the first frame of the game's own code under the exception: where it escaped from
+    private static string GameFrame(string[] lines, int from)
+    {
+        for (int i = from; i < lines.Length; i++)
+        {
+            var line = lines[i].Trim();
+            if (!line.StartsWith("at Bombard.", StringComparison.Ordinal)) continue;
+            int args = line.IndexOf('(');
+            return " [" + (args > 0 ? line[..args] : line) + "]";
+        }
+        return "";
     }
 
     private static string Short(string line)
@@ -52,6 +67,7 @@ internal static class GameProcess
         start.Environment["DOTNET_gcServer"] = "0";
         start.Environment["NO_COLOR"] = "1";
 
+        var watch = Stopwatch.StartNew();
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"{executable} did not start.");
         process.StandardInput.Close();
         var output = ReadCapped(process.StandardOutput);
@@ -64,7 +80,7 @@ internal static class GameProcess
             catch (InvalidOperationException) { }
             process.WaitForExit();
         }
-        return new GameRun(process.ExitCode, TimedOut: !exited && killAfter == null, Killed: !exited && killAfter != null, output.Result, error.Result);
+        return new GameRun(process.ExitCode, TimedOut: !exited && killAfter == null, Killed: !exited && killAfter != null, output.Result, error.Result, watch.Elapsed.TotalSeconds);
     }
 
     private static async Task<string> ReadCapped(StreamReader reader)

@@ -13,9 +13,10 @@ internal sealed record SaveAttackOptions
     public int Seed { get; init; } = 1;
     public int Parallel { get; init; } = Environment.ProcessorCount;
     public double TimeoutSeconds { get; init; } = 20;
+    public double SlowSeconds { get; init; } = 5;
     public double Minutes { get; init; } = 1.6;
     public double LongestKillSeconds { get; init; } = 3;
-    public int Examples { get; init; } = 5;
+    public int Examples { get; init; } = 3;
     public int? OnlyCase { get; init; }
     public bool Keep { get; init; }
     public bool ListOnly { get; init; }
@@ -26,6 +27,7 @@ internal enum Finding
 {
     Crash,
     Hang,
+    Slow,
     SaveLost,
     WroteThroughLink,
     UnreadableAfterKill,
@@ -35,7 +37,7 @@ internal enum Finding
 /// The attack: plants each hostile data folder, runs the built game on it (<c>bombard simulate
 /// --data-dir</c>) several at a time with a timeout, then kills seeded runs with SIGKILL at
 /// seeded moments and reads what they left. Everything the player could lose is a finding:
-/// a crash, a hang, a save replaced without a copy of its bytes, a file outside the folder
+/// a crash, a hang, a run slow enough to be one for the player, a save replaced without a copy of its bytes, a file outside the folder
 /// written through a planted link, a save or settings file unreadable after a kill.
 /// </summary>
 internal sealed class SaveAttack
@@ -138,6 +140,8 @@ internal sealed class SaveAttack
         int before = findings.Count;
         if (run.TimedOut) Add(Finding.Hang, c.Label, $"no end after {options.TimeoutSeconds} s");
         else if (run.Crashed) Add(Finding.Crash, c.Label, $"exit {run.ExitCode}: {run.Headline()}");
+        else if (run.Seconds > options.SlowSeconds)
+            Add(Finding.Slow, c.Label, string.Create(CultureInfo.InvariantCulture, $"took {run.Seconds:0.0} s{SpeedOf(run.Output)}"));
 
         // the game says it started fresh: the bytes it could not read must still be somewhere
         if (c.PlantedSave is { Length: > 0 } planted && run.Output.Contains("from a fresh game", StringComparison.Ordinal) && !Holds(data, planted))
@@ -155,6 +159,13 @@ internal sealed class SaveAttack
         }
         else if (!options.Keep) TryDelete(dir);
         return findings.Count > before;
+    }
+
+    // what the summary says of the frames alone, to tell a slow start from slow play
+    private static string SpeedOf(string output)
+    {
+        var m = System.Text.RegularExpressions.Regex.Match(output, @"(\d+) game s per wall s");
+        return m.Success ? $" ({m.Groups[1].Value} game s per wall s)" : "";
     }
 
     /// <summary>A run killed at a seeded moment: the save and the settings it leaves must read back.</summary>
@@ -273,25 +284,38 @@ internal sealed class SaveAttack
             $"kills: {options.Kills} runs killed with SIGKILL between 0.05 and {options.LongestKillSeconds} s (a fresh folder, a broken save or the played save)"));
     }
 
+    /// <summary>The findings by what went wrong: one line per distinct fault with its count and a few cases that show it.</summary>
     private int PrintFindings()
     {
         var all = findings.ToArray();
-        Array.Sort(all, static (a, b) => a.Finding != b.Finding ? a.Finding.CompareTo(b.Finding) : string.CompareOrdinal(a.Label, b.Label));
         Console.WriteLine();
-        Console.WriteLine($"crashes {Count(all, Finding.Crash)}, hangs {Count(all, Finding.Hang)}, saves lost without a copy {Count(all, Finding.SaveLost)}, " +
+        Console.WriteLine($"crashes {Count(all, Finding.Crash)}, hangs {Count(all, Finding.Hang)}, slow runs {Count(all, Finding.Slow)}, saves lost without a copy {Count(all, Finding.SaveLost)}, " +
             $"written through a link {Count(all, Finding.WroteThroughLink)}, unreadable after a kill {Count(all, Finding.UnreadableAfterKill)}");
-        foreach (var finding in Enum.GetValues<Finding>())
+        var groups = new Dictionary<(Finding, string), List<string>>();
+        foreach (var f in all)
         {
-            int shown = 0, total = Count(all, finding);
-            foreach (var f in all)
-            {
-                if (f.Finding != finding) continue;
-                if (shown++ == options.Examples) break;
-                Console.WriteLine($"  {Name(finding)}  {f.Label} -> {f.Detail}");
-            }
-            if (total > options.Examples) Console.WriteLine($"  {Name(finding)}  … and {total - options.Examples} more");
+            var key = (f.Finding, Signature(f));
+            if (!groups.TryGetValue(key, out var labels)) groups[key] = labels = new List<string>();
+            labels.Add(f.Label);
+        }
+        var ordered = groups.ToList();
+        ordered.Sort(static (a, b) => a.Key.Item1 != b.Key.Item1 ? a.Key.Item1.CompareTo(b.Key.Item1) : b.Value.Count.CompareTo(a.Value.Count));
+        foreach (var ((finding, signature), labels) in ordered)
+        {
+            labels.Sort(StringComparer.Ordinal);
+            Console.WriteLine($"  {Name(finding),-10} x{labels.Count,-5} {signature}");
+            for (int i = 0; i < Math.Min(options.Examples, labels.Count); i++) Console.WriteLine($"  {"",-10}        e.g. {labels[i]}");
         }
         return all.Length;
+    }
+
+    // a crash by its exception, anything else by what was seen, with numbers and paths taken out
+    private static string Signature((Finding Finding, string Label, string Detail) f)
+    {
+        var text = f.Finding == Finding.Crash ? f.Detail : f.Label[(f.Label.IndexOf(' ') + 1)..] + " -> " + f.Detail;
+        text = System.Text.RegularExpressions.Regex.Replace(text, "/tmp/[^ ':]*", "<path>");
+        // numbers of a case (sizes, offsets, values), not those of a name such as UTF-8 or an exit code
+        return System.Text.RegularExpressions.Regex.Replace(text, @"(?<![A-Za-z-]|exit )(\d+\.\d+|\d{2,})", "N");
     }
 
     private static int Count((Finding Finding, string, string)[] all, Finding which)
@@ -305,6 +329,7 @@ internal sealed class SaveAttack
     {
         Finding.Crash => "crash",
         Finding.Hang => "hang",
+        Finding.Slow => "slow",
         Finding.SaveLost => "lost",
         Finding.WroteThroughLink => "link",
         _ => "unreadable",

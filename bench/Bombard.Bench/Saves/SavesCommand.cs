@@ -13,16 +13,17 @@ internal static class SavesCommand
         var seed = new Option<int>("--seed") { Description = "Seed of the base save, the cases and the kill moments", DefaultValueFactory = _ => 1 };
         var parallel = new Option<int>("--parallel") { Description = "Runs of the game at a time", DefaultValueFactory = _ => Environment.ProcessorCount };
         var timeout = new Option<double>("--timeout") { Description = "Seconds a run may take before it counts as a hang", DefaultValueFactory = _ => 20 };
+        var slow = new Option<double>("--slow") { Description = "Seconds after which a run that does end counts as slow (a normal one takes about one)", DefaultValueFactory = _ => 5 };
         var minutes = new Option<double>("--minutes") { Description = "Game minutes each case plays (1.6: one autosave, then the save on quitting)", DefaultValueFactory = _ => 1.6 };
-        var examples = new Option<int>("--examples") { Description = "Examples listed per kind of finding", DefaultValueFactory = _ => 5 };
+        var examples = new Option<int>("--examples") { Description = "Cases listed for each distinct fault found", DefaultValueFactory = _ => 3 };
         var only = new Option<int?>("--case") { Description = "Run this one case alone and print everything the game said (to reproduce a finding)" };
         var list = new Option<bool>("--list") { Description = "Only list the cases, without running the game" };
         var keep = new Option<bool>("--keep") { Description = "Keep the work folder with every case's data folder" };
         var game = new Option<string?>("--game") { Description = "The game executable (default: build src/Bombard.Desktop in Release and use its bombard)" };
-        var command = new Command("saves", "Hostile saves, settings files and kills against the built game: prints crashes, hangs, saves lost without a copy, " +
+        var command = new Command("saves", "Hostile saves, settings files and kills against the built game: prints crashes, hangs, slow runs, saves lost without a copy, " +
             "files written through a planted link and saves unreadable after a kill; exits 1 on any")
         {
-            cases, kills, seed, parallel, timeout, minutes, examples, only, list, keep, game,
+            cases, kills, seed, parallel, timeout, slow, minutes, examples, only, list, keep, game,
         };
         command.SetAction(r =>
         {
@@ -35,6 +36,7 @@ internal static class SavesCommand
                 Seed = r.GetValue(seed),
                 Parallel = Math.Max(1, r.GetValue(parallel)),
                 TimeoutSeconds = r.GetValue(timeout),
+                SlowSeconds = r.GetValue(slow),
                 Minutes = r.GetValue(minutes),
                 Examples = r.GetValue(examples),
                 OnlyCase = r.GetValue(only),
