@@ -315,7 +315,7 @@ internal sealed class SaveAttack
         var text = f.Finding == Finding.Crash ? f.Detail : f.Label[(f.Label.IndexOf(' ') + 1)..] + " -> " + f.Detail;
         text = System.Text.RegularExpressions.Regex.Replace(text, "/tmp/[^ ':]*", "<path>");
         // numbers of a case (sizes, offsets, values), not those of a name such as UTF-8 or an exit code
-        return System.Text.RegularExpressions.Regex.Replace(text, @"(?<![A-Za-z-]|exit )(\d+\.\d+|\d{2,})", "N");
+        return System.Text.RegularExpressions.Regex.Replace(text, @"(?<![\w.-]|exit )-?\d+(\.\d+)?(e[+-]?\d+)?(?![\w.])", "N");
     }
 
     private static int Count((Finding Finding, string, string)[] all, Finding which)
