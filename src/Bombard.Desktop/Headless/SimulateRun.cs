@@ -10,7 +10,7 @@ public static class SimulateRun
 {
     /// <summary>The run could not do what the command line asked: an output file or the data
     /// folder cannot be used. Told in one line; nothing is played when it is known beforehand.</summary>
-    public const int CannotExitCode = 2;
+    public const int CannotExitCode = LaunchOptions.UsageExitCode;
 
     public static int Execute(SimulationOptions options, string? reportPath, string? plotPath, TextWriter output, TextWriter error, bool showProgress)
     {
