@@ -7,7 +7,10 @@ namespace Bombard.Bench.Saves;
 internal sealed record GameRun(int ExitCode, bool TimedOut, bool Killed, string Output, string Error, double Seconds)
 {
     /// <summary>An exit code the game does not give (a signal, the runtime's abort) or an exception nothing caught.</summary>
-    public bool Crashed => !TimedOut && !Killed && (ExitCode is not (0 or 1 or 2) || Error.Contains("Unhandled exception", StringComparison.Ordinal));
+    public bool Crashed => !TimedOut && !Killed && !StoppedFromOutside && (ExitCode is not (0 or 1 or 2) || Error.Contains("Unhandled exception", StringComparison.Ordinal));
+
+    /// <summary>Ended by SIGTERM or SIGINT that the bench did not send (it kills with SIGKILL): someone else stopped it.</summary>
+    public bool StoppedFromOutside => !Killed && ExitCode is 143 or 130;
 
     /// <summary>The line that best says what went wrong: the unhandled exception, else the first error.</summary>
     public string Headline()

@@ -50,6 +50,7 @@ internal sealed class SaveAttack
     private CaseMaker maker = null!;
     private BaseSaves bases = null!;
     private int finished;
+    private int stoppedFromOutside;
 
     private SaveAttack(SaveAttackOptions options)
     {
@@ -138,6 +139,7 @@ internal sealed class SaveAttack
         int column = run.TimedOut ? 3 : run.ExitCode is >= 0 and <= 2 ? run.ExitCode : 3;
         lock (gate) byKind[(int)c.Kind, column]++;
         int before = findings.Count;
+        if (run.StoppedFromOutside) Interlocked.Increment(ref stoppedFromOutside);
         if (run.TimedOut) Add(Finding.Hang, c.Label, $"no end after {options.TimeoutSeconds} s");
         else if (run.Crashed) Add(Finding.Crash, c.Label, $"exit {run.ExitCode}: {run.Headline()}");
         else if (run.Seconds > options.SlowSeconds)
@@ -187,6 +189,7 @@ internal sealed class SaveAttack
             ["simulate", "--data-dir", data, "--minutes", "600", "--seed", options.Seed.ToString(CultureInfo.InvariantCulture)],
             TimeSpan.FromSeconds(options.TimeoutSeconds), killAfter: TimeSpan.FromSeconds(at));
         if (run.Crashed) Add(Finding.Crash, label, $"exit {run.ExitCode} before the kill: {run.Headline()}");
+        if (run.StoppedFromOutside) Interlocked.Increment(ref stoppedFromOutside);
 
         var save = Path.Combine(data, CaseMaker.SaveName);
         bool unchanged = planted != null && SameBytes(save, planted);
@@ -282,6 +285,8 @@ internal sealed class SaveAttack
         Console.WriteLine($"{"all",-14} {sum.Sum(),6} {sum[0],7} {sum[1],7} {sum[2],7} {sum[3],6}");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"kills: {options.Kills} runs killed with SIGKILL between 0.05 and {options.LongestKillSeconds} s (a fresh folder, a broken save or the played save)"));
+        if (stoppedFromOutside > 0)
+            Console.WriteLine($"stopped from outside: {stoppedFromOutside} runs ended by a SIGTERM or SIGINT the bench did not send (not counted as crashes; their folders were still checked)");
     }
 
     /// <summary>The findings by what went wrong: one line per distinct fault with its count and a few cases that show it.</summary>
