@@ -1,6 +1,6 @@
 using Bombard.Desktop.Host;
 
-return LaunchOptions.CreateRootCommand(Play).Parse(args).Invoke();
+return LaunchOptions.Invoke(args, Play);
 
 static int Play(LaunchOptions options)
 {

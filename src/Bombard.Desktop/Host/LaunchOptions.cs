@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Help;
+using System.CommandLine.Invocation;
 using Bombard.Desktop.Headless;
 
 namespace Bombard.Desktop.Host;
@@ -18,6 +19,20 @@ public sealed record LaunchOptions(string? DataDir)
 
     public static Command CreateRootCommand(Func<LaunchOptions, int> play) => Build(play).Root;
 
+    /// <summary>Exit code of a command line that cannot be used: an unknown option, a value out of
+    /// range, or a file or folder that cannot serve. One line says why.</summary>
+    public const int UsageExitCode = 2;
+
+    /// <summary>Parses and runs <paramref name="args"/>; a refused command line prints its errors
+    /// alone (no help page after them) and exits with <see cref="UsageExitCode"/>.</summary>
+    public static int Invoke(IReadOnlyList<string> args, Func<LaunchOptions, int> play, InvocationConfiguration? io = null)
+    {
+        var result = CreateRootCommand(play).Parse(args);
+        if (result.Errors.Count > 0 && result.Action is ParseErrorAction refusal) refusal.ShowHelp = false;
+        int code = io == null ? result.Invoke() : result.Invoke(io);
+        return result.Errors.Count > 0 ? UsageExitCode : code;
+    }
+
     // a plain command rather than RootCommand, whose name would be the launcher's assembly name
     private static (Command Root, Option<string?> DataDir) Build(Func<LaunchOptions, int> play)
     {
@@ -29,7 +44,7 @@ public sealed record LaunchOptions(string? DataDir)
             new VersionOption(),
         };
         root.SetAction(r => play(new LaunchOptions(r.GetValue(dataDir))));
-        root.Subcommands.Add(SimulateCommand.Create());
+        root.Subcommands.Add(SimulateCommand.Create(dataDir));
         return (root, dataDir);
     }
 
@@ -52,7 +67,22 @@ public sealed record LaunchOptions(string? DataDir)
             // "--data-dir --other" would otherwise take the next option for a folder
             var value = r.GetValueOrDefault<string?>();
             if (string.IsNullOrEmpty(value) || value.StartsWith('-')) r.AddError(DataDirNeedsFolder);
+            else if (DataDirProblem(value) is { } problem) r.AddError(problem);
         });
         return option;
+    }
+
+    /// <summary>Why <paramref name="dataDir"/> cannot be the data folder before anything tries it, or null.</summary>
+    public static string? DataDirProblem(string dataDir)
+    {
+        if (string.IsNullOrWhiteSpace(dataDir)) return DataDirNeedsFolder;
+        try
+        {
+            return File.Exists(Path.GetFullPath(dataDir)) ? $"--data-dir {dataDir} is a file, not a folder." : null;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"--data-dir {dataDir} is not a usable folder name.";
+        }
     }
 }
