@@ -5,13 +5,14 @@ using Bombard.Desktop.Host;
 namespace Bombard.Desktop.FrameStats;
 
 /// <summary>One shown frame, in milliseconds, with what was on the field when it was drawn.</summary>
-public readonly record struct FrameSample(double UpdateMs, int Updates, double DrawMs, double PresentMs, int Balls, int Bricks)
+public readonly record struct FrameSample(double UpdateMs, int Updates, double DrawMs, double PresentMs, int Balls, int Bricks, long Bytes = 0)
 {
     public double UpdateDrawMs => UpdateMs + DrawMs;
     public double WholeMs => UpdateMs + DrawMs + PresentMs;
 
-    public static FrameSample From(FrameTimes t, int balls, int bricks) => new(
-        Ms(t.UpdateTicks), t.Updates, Ms(t.DrawTicks), Ms(t.PresentTicks), balls, bricks);
+    /// <param name="bytes">Bytes the window's thread allocated since the frame before.</param>
+    public static FrameSample From(FrameTimes t, int balls, int bricks, long bytes) => new(
+        Ms(t.UpdateTicks), t.Updates, Ms(t.DrawTicks), Ms(t.PresentTicks), balls, bricks, bytes);
 
     private static double Ms(long ticks) => ticks * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
 }
@@ -42,7 +43,7 @@ public readonly record struct Spread(double P50, double P99, double Max, double 
 /// </summary>
 public sealed class FrameStatsLog
 {
-    public const string Header = "frame,update_ms,updates,draw_ms,present_ms,update_draw_ms,balls,bricks";
+    public const string Header = "frame,update_ms,updates,draw_ms,present_ms,update_draw_ms,balls,bricks,bytes";
 
     private readonly List<FrameSample> frames;
 
@@ -51,6 +52,9 @@ public sealed class FrameStatsLog
     public IReadOnlyList<FrameSample> Frames => frames;
 
     public void Add(FrameSample frame) => frames.Add(frame);
+
+    /// <summary>Collections of the youngest generation while the frames were measured.</summary>
+    public int Gen0Collections { get; set; }
 
     public Spread Update => Column(static f => f.UpdateMs);
     public Spread Draw => Column(static f => f.DrawMs);
@@ -61,6 +65,16 @@ public sealed class FrameStatsLog
     public double MeanBalls => Mean(static f => f.Balls);
     public int MaxBalls => (int)Max(static f => f.Balls);
     public double MeanBricks => Mean(static f => f.Bricks);
+    public double MeanBytes => Mean(static f => f.Bytes);
+    public int FramesThatAllocated
+    {
+        get
+        {
+            int n = 0;
+            foreach (var f in frames) if (f.Bytes > 0) n++;
+            return n;
+        }
+    }
 
     private Spread Column(Func<FrameSample, double> pick)
     {
@@ -92,7 +106,7 @@ public sealed class FrameStatsLog
         for (int i = 0; i < frames.Count; i++)
         {
             var f = frames[i];
-            writer.WriteLine(string.Create(c, $"{i},{f.UpdateMs:0.000},{f.Updates},{f.DrawMs:0.000},{f.PresentMs:0.000},{f.UpdateDrawMs:0.000},{f.Balls},{f.Bricks}"));
+            writer.WriteLine(string.Create(c, $"{i},{f.UpdateMs:0.000},{f.Updates},{f.DrawMs:0.000},{f.PresentMs:0.000},{f.UpdateDrawMs:0.000},{f.Balls},{f.Bricks},{f.Bytes}"));
         }
     }
 
@@ -102,6 +116,7 @@ public sealed class FrameStatsLog
         var c = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
         sb.AppendLine(string.Create(c, $"{frames.Count} frames; balls in flight: mean {MeanBalls:0.0}, max {MaxBalls}; bricks on the field: mean {MeanBricks:0.0}"));
+        sb.AppendLine(string.Create(c, $"bytes allocated per frame: mean {MeanBytes:0.0}; {FramesThatAllocated} frames allocated; gen-0 collections {Gen0Collections}"));
         sb.AppendLine("                    p50 ms    p99 ms    max ms   mean ms");
         Row(sb, "update", Update);
         Row(sb, "draw", Draw);

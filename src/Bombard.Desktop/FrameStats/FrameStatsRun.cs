@@ -82,6 +82,8 @@ public static class FrameStatsRun
     private sealed class Recorder(FrameStatsOptions options, FrameStatsLog log, Func<GameScene?> scene)
     {
         private long measureFrom = -1, measureUntil = -1;
+        private long bytesBefore;
+        private int gen0Before = -1;
         private bool sized;
 
         public bool TimedOut { get; set; }
@@ -98,6 +100,7 @@ public static class FrameStatsRun
                 sized = true;
                 Adapter = game.GraphicsDevice.Adapter.Description;
                 game.SetWindowSize(options.Width, options.Height);
+                bytesBefore = GC.GetAllocatedBytesForCurrentThread();
                 return;
             }
             long now = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -106,9 +109,14 @@ public static class FrameStatsRun
                 measureFrom = now + Ticks(options.WarmupSeconds);
                 measureUntil = measureFrom + Ticks(options.Seconds);
             }
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            long allocated = bytes - bytesBefore;
+            bytesBefore = bytes;
             if (now < measureFrom) return;
+            if (gen0Before < 0) gen0Before = GC.CollectionCount(0);
             if (now >= measureUntil)
             {
+                log.Gen0Collections = GC.CollectionCount(0) - gen0Before;
                 game.Exit();
                 return;
             }
@@ -117,7 +125,9 @@ public static class FrameStatsRun
             if (g == null) return;
             if (!g.Scene.HasFocus) UnfocusedFrames++;
             Stage = g.LevelGenerator.currentStage;
-            log.Add(FrameSample.From(game.LastFrame, BallsInFlight(g), BricksOnField(g)));
+            log.Add(FrameSample.From(game.LastFrame, BallsInFlight(g), BricksOnField(g), allocated));
+            // the counting above is not the frame's
+            bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         }
 
         private static long Ticks(double seconds) => (long)(seconds * System.Diagnostics.Stopwatch.Frequency);

@@ -517,9 +517,34 @@ public sealed class WindowSession : IDisposable
         TextWidgetKept = ReferenceEquals(FindBinding(root, text)?.Widget, widget);
         AddedTextBound = FindBinding(root, added) is TextBinding;
 
+        CheckOffCanvas(scene, views);
+
         slider!.Value = 0.2f;
         views.Sync();
         SliderWidgetValue = ((Myra.Graphics2D.UI.HorizontalSlider)FindBinding(root, slider)!.Widget).Value;
+    }
+
+    public bool AwayGroupHidden { get; private set; }
+    public bool AwayChildKept { get; private set; }
+    public bool BackGroupShown { get; private set; }
+    public bool BackChildBound { get; private set; }
+
+    // a group slid below the canvas, as a closed panel is, then back onto it
+    private void CheckOffCanvas(Scene scene, UiViewLayer views)
+    {
+        var away = scene.Ui.Add(new UiGroup("Smoke Away"));
+        away.At(0, BombardGame.LogicalHeight, 540, 100);
+        var child = away.Add(new UiText("Smoke Away Text", "away")).At(0, 0, 540, 30);
+        views.Sync();
+        var binding = (GroupBinding)FindBinding(views.Root, away)!;
+        AwayGroupHidden = binding.IsOffCanvas && !binding.Widget.Visible;
+        AwayChildKept = FindBinding(binding, child) is TextBinding t && t.ShownText == "away";
+        away.At(0, BombardGame.LogicalHeight - 50, 540, 100);
+        views.Sync();
+        BackGroupShown = !binding.IsOffCanvas && binding.Widget.Visible;
+        BackChildBound = FindBinding(binding, child) is TextBinding { Widget.Visible: true };
+        scene.Ui.Remove(away);
+        views.Sync();
     }
 
     // the real panel's buy button, driven through the wallet the way play drives it
