@@ -7,6 +7,11 @@ namespace Bombard.Desktop.FrameStats;
 /// <summary>One shown frame, in milliseconds, with what was on the field when it was drawn.</summary>
 public readonly record struct FrameSample(double UpdateMs, int Updates, double DrawMs, double PresentMs, int Balls, int Bricks, long Bytes = 0)
 {
+    /// <summary>Draw calls, sprites and texture changes the graphics device counted for the frame.</summary>
+    public int DrawCalls { get; init; }
+    public int Sprites { get; init; }
+    public int Textures { get; init; }
+
     public double UpdateDrawMs => UpdateMs + DrawMs;
     public double WholeMs => UpdateMs + DrawMs + PresentMs;
 
@@ -43,7 +48,7 @@ public readonly record struct Spread(double P50, double P99, double Max, double 
 /// </summary>
 public sealed class FrameStatsLog
 {
-    public const string Header = "frame,update_ms,updates,draw_ms,present_ms,update_draw_ms,balls,bricks,bytes";
+    public const string Header = "frame,update_ms,updates,draw_ms,present_ms,update_draw_ms,balls,bricks,bytes,draw_calls,sprites,textures";
 
     private readonly List<FrameSample> frames;
 
@@ -106,7 +111,7 @@ public sealed class FrameStatsLog
         for (int i = 0; i < frames.Count; i++)
         {
             var f = frames[i];
-            writer.WriteLine(string.Create(c, $"{i},{f.UpdateMs:0.000},{f.Updates},{f.DrawMs:0.000},{f.PresentMs:0.000},{f.UpdateDrawMs:0.000},{f.Balls},{f.Bricks},{f.Bytes}"));
+            writer.WriteLine(string.Create(c, $"{i},{f.UpdateMs:0.000},{f.Updates},{f.DrawMs:0.000},{f.PresentMs:0.000},{f.UpdateDrawMs:0.000},{f.Balls},{f.Bricks},{f.Bytes},{f.DrawCalls},{f.Sprites},{f.Textures}"));
         }
     }
 
@@ -117,6 +122,7 @@ public sealed class FrameStatsLog
         var sb = new StringBuilder();
         sb.AppendLine(string.Create(c, $"{frames.Count} frames; balls in flight: mean {MeanBalls:0.0}, max {MaxBalls}; bricks on the field: mean {MeanBricks:0.0}"));
         sb.AppendLine(string.Create(c, $"bytes allocated per frame: mean {MeanBytes:0.0}; {FramesThatAllocated} frames allocated; gen-0 collections {Gen0Collections}"));
+        sb.AppendLine(string.Create(c, $"per frame: {Mean(static f => f.DrawCalls):0.0} draw calls, {Mean(static f => f.Sprites):0} sprites, {Mean(static f => f.Textures):0.0} texture changes (means)"));
         sb.AppendLine("                    p50 ms    p99 ms    max ms   mean ms");
         Row(sb, "update", Update);
         Row(sb, "draw", Draw);

@@ -60,6 +60,7 @@ public static class FrameStatsRun
         });
         var log = new FrameStatsLog((int)(options.Seconds * 60 * 1.2));
         var recorder = new Recorder(options, log, () => built);
+        game.FrameDrawn += recorder.OnDrawn;
         game.FramePresented += recorder.OnFrame;
         using var watchdog = new Timer(_ =>
         {
@@ -84,6 +85,16 @@ public static class FrameStatsRun
         private long measureFrom = -1, measureUntil = -1;
         private long bytesBefore;
         private int gen0Before = -1;
+        private long drawCalls, sprites, textureSwitches;
+
+        // what the frame asked of the graphics device, read before the swap clears it
+        public void OnDrawn(BombardGame game)
+        {
+            var m = game.GraphicsDevice.Metrics;
+            drawCalls = m.DrawCount;
+            sprites = m.SpriteCount;
+            textureSwitches = m.TextureCount;
+        }
         private bool sized;
 
         public bool TimedOut { get; set; }
@@ -125,7 +136,7 @@ public static class FrameStatsRun
             if (g == null) return;
             if (!g.Scene.HasFocus) UnfocusedFrames++;
             Stage = g.LevelGenerator.currentStage;
-            log.Add(FrameSample.From(game.LastFrame, BallsInFlight(g), BricksOnField(g), allocated));
+            log.Add(FrameSample.From(game.LastFrame, BallsInFlight(g), BricksOnField(g), allocated) with { DrawCalls = (int)drawCalls, Sprites = (int)sprites, Textures = (int)textureSwitches });
             // the counting above is not the frame's
             bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         }
