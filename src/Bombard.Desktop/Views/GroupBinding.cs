@@ -28,18 +28,26 @@ public sealed class GroupBinding : UiBinding
     public int Rebuilds { get; private set; }
 
     /// <summary>Whether the group lies wholly outside the canvas (a panel slid away below it): its
-    /// widget is hidden, since drawing it would only be covered up. Its children are still kept
-    /// up to date, so it comes back as it should look.</summary>
+    /// widget is hidden and its children's widgets wait, since drawing them would only be covered up, and a
+    /// hidden label given new text would still be laid out again. They catch up on the first
+    /// frame any of the group is back on the canvas, before it is drawn.</summary>
     public bool IsOffCanvas => offCanvas;
 
     public override void Sync()
     {
         base.Sync();
-        bool outside = OutsideCanvas();
-        if (outside) panel.Visible = false;
-        else if (offCanvas) panel.Visible = Model.Visible;
-        offCanvas = outside;
         if (appliedStructure != group.StructureVersion || !ChildrenMatch()) Rebuild();
+        if (OutsideCanvas())
+        {
+            offCanvas = true;
+            panel.Visible = false;
+            return;
+        }
+        if (offCanvas)
+        {
+            offCanvas = false;
+            panel.Visible = Model.Visible;
+        }
         for (int i = 0; i < children.Count; i++) children[i].Sync();
     }
 

@@ -525,7 +525,7 @@ public sealed class WindowSession : IDisposable
     }
 
     public bool AwayGroupHidden { get; private set; }
-    public bool AwayChildKept { get; private set; }
+    public bool AwayChildrenWaited { get; private set; }
     public bool BackGroupShown { get; private set; }
     public bool BackChildBound { get; private set; }
 
@@ -538,7 +538,7 @@ public sealed class WindowSession : IDisposable
         views.Sync();
         var binding = (GroupBinding)FindBinding(views.Root, away)!;
         AwayGroupHidden = binding.IsOffCanvas && !binding.Widget.Visible;
-        AwayChildKept = FindBinding(binding, child) is TextBinding t && t.ShownText == "away";
+        AwayChildrenWaited = FindBinding(binding, child) is { Applied: 0 };
         away.At(0, BombardGame.LogicalHeight - 50, 540, 100);
         views.Sync();
         BackGroupShown = !binding.IsOffCanvas && binding.Widget.Visible;
@@ -554,12 +554,15 @@ public sealed class WindowSession : IDisposable
         var wallet = scene.FindComponent<CashScript>()!;
         var cues = scene.FindComponent<Bombard.Content.BuyCueManager>()!;
         var buy = scene.Ui.Find<UiButton>("TapDamageButton")!;
-        var widget = (Myra.Graphics2D.UI.Button)FindBinding(views.Root, buy)!.Widget;
+        var binding = FindBinding(views.Root, buy)!;
+        var widget = (Myra.Graphics2D.UI.Button)binding.Widget;
         double saved = wallet.cash;
 
         wallet.cash = 0;
         cues.RefreshAll();
         views.Sync();
+        // the panel is closed, below the canvas, where its rows wait: the row is brought up to date as it would be on opening
+        binding.Sync();
         DimmedModel = buy.Dimmed;
         DimmedFace = ((Myra.Graphics2D.Brushes.SolidBrush)widget.Background).Color;
         DimmedWidgetEnabled = widget.Enabled;
@@ -567,11 +570,13 @@ public sealed class WindowSession : IDisposable
         wallet.cash = 1e6;
         cues.RefreshAll();
         views.Sync();
+        binding.Sync();
         LitFace = ((Myra.Graphics2D.Brushes.SolidBrush)widget.Background).Color;
 
         wallet.cash = saved;
         cues.RefreshAll();
         views.Sync();
+        binding.Sync();
     }
 
     private void MeasureAllocations(BombardGame g, Scene scene)

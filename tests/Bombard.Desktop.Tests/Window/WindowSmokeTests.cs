@@ -262,7 +262,7 @@ public sealed class WindowSmokeTests(WindowSession session, ITestOutputHelper ou
     {
         RequireWindow();
         Assert.True(session.AwayGroupHidden, "the group below the canvas is hidden");
-        Assert.True(session.AwayChildKept, "its children are kept up to date meanwhile");
+        Assert.True(session.AwayChildrenWaited, "its children wait meanwhile");
         Assert.True(session.BackGroupShown, "the group shows again once part of it is on the canvas");
         Assert.True(session.BackChildBound, "and its children are bound and shown");
     }
