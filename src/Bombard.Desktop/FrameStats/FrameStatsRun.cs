@@ -24,13 +24,29 @@ public static class FrameStatsRun
 
     public static int Run(FrameStatsOptions options, TextWriter output)
     {
+        // a file that cannot be written is said at once, not after the whole run
+        StreamWriter file;
+        try
+        {
+            file = new StreamWriter(options.File);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            output.WriteLine($"{options.File} cannot be written: {e.Message}");
+            return 2;
+        }
+        using (file) return Run(options, file, output);
+    }
+
+    private static int Run(FrameStatsOptions options, StreamWriter file, TextWriter output)
+    {
         var folder = Path.Combine(Path.GetTempPath(), "bombard-frame-stats-" + Environment.ProcessId + "-" + Path.GetRandomFileName());
         Directory.CreateDirectory(folder);
         try
         {
             output.WriteLine($"writing the late-game fixture (stage {LateGameFixture.Stage}, {LateGameFixture.Rows} rows, seed {options.Seed})…");
             LateGameFixture.Write(folder, options.Seed);
-            return Play(options, folder, output);
+            return Play(options, folder, file, output);
         }
         finally
         {
@@ -39,7 +55,7 @@ public static class FrameStatsRun
         }
     }
 
-    private static int Play(FrameStatsOptions options, string folder, TextWriter output)
+    private static int Play(FrameStatsOptions options, string folder, StreamWriter file, TextWriter output)
     {
         using var services = DesktopServices.Create(new LaunchOptions(folder), writeToConsole: false);
         var quitTime = SaveClock.QuitTimeOf(services.Storage) ?? DateTime.Now;
@@ -69,7 +85,8 @@ public static class FrameStatsRun
         }, null, TimeSpan.FromSeconds(options.WarmupSeconds + options.Seconds + GraceSeconds), Timeout.InfiniteTimeSpan);
         game.Run();
 
-        using (var file = new StreamWriter(options.File)) log.WriteCsv(file);
+        log.WriteCsv(file);
+        file.Flush();
         output.WriteLine($"window {recorder.Size.W} × {recorder.Size.H} (asked for {options.Width} × {options.Height}), {recorder.Adapter}, video driver {game.VideoDriver ?? "unknown"}; " +
             $"stage {recorder.Stage}; {recorder.UnfocusedFrames} frames out of focus");
         output.WriteLine($"warm-up {options.WarmupSeconds:0.#} s, then {options.Seconds:0.#} s measured; one line a frame in {options.File}");

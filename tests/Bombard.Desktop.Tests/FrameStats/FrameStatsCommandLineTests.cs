@@ -40,3 +40,17 @@ public class FrameStatsCommandLineTests
         Assert.Throws<ArgumentException>(() => LaunchOptions.Parse(Args(line)));
     }
 }
+
+public class FrameStatsRunTests
+{
+    [Fact]
+    public void A_file_that_cannot_be_written_is_said_before_any_window_opens()
+    {
+        var missing = Path.Combine(Path.GetTempPath(), "bombard-no-such-folder-" + Guid.NewGuid().ToString("N"), "stats.csv");
+        var output = new StringWriter();
+        int code = FrameStatsRun.Run(new FrameStatsOptions(missing, 1, 0, 540, 960, 1), output);
+        Assert.Equal(2, code);
+        Assert.Contains("cannot be written", output.ToString());
+        Assert.False(Directory.Exists(Path.GetDirectoryName(missing)));
+    }
+}
