@@ -93,7 +93,7 @@ public static class FrameStatsRun
         output.Write(log.Summary());
         if (recorder.TimedOut) output.WriteLine("the run did not finish in time");
         if (!game.HasRealWindow) output.WriteLine($"no display: SDL drew with its \"{game.VideoDriver}\" driver");
-        if (recorder.Size != (options.Width, options.Height)) output.WriteLine($"the window was clamped to {recorder.Size.W} × {recorder.Size.H}");
+        if (log.Frames.Count > 0 && recorder.Size != (options.Width, options.Height)) output.WriteLine($"the window was clamped to {recorder.Size.W} × {recorder.Size.H}");
         return recorder.TimedOut || log.Frames.Count == 0 ? 1 : 0;
     }
 
@@ -103,6 +103,7 @@ public static class FrameStatsRun
         private long bytesBefore;
         private int gen0Before = -1;
         private long drawCalls, sprites, textureSwitches;
+        private bool sized;
 
         // what the frame asked of the graphics device, read before the swap clears it
         public void OnDrawn(BombardGame game)
@@ -112,7 +113,6 @@ public static class FrameStatsRun
             sprites = m.SpriteCount;
             textureSwitches = m.TextureCount;
         }
-        private bool sized;
 
         public bool TimedOut { get; set; }
         public (int W, int H) Size { get; private set; }
