@@ -1,9 +1,11 @@
+using Bombard.Desktop.FrameStats;
 using Bombard.Desktop.Host;
 
 return LaunchOptions.Invoke(args, Play);
 
 static int Play(LaunchOptions options)
 {
+    if (options.FrameStats is { } stats) return FrameStatsRun.Run(stats, Console.Out);
     DesktopServices services;
     try
     {

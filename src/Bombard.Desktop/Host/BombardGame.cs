@@ -184,8 +184,38 @@ public sealed class BombardGame : Xna.Game
         Scene?.Dispose();
         StartScene();
     }
+    /// <summary>Timestamps (<see cref="System.Diagnostics.Stopwatch"/> ticks) of the last frame shown:
+    /// the updates since the previous one, its drawing, and its hand-over to the window.</summary>
+    public FrameTimes LastFrame => lastFrame;
+
+    /// <summary>Raised after each frame is shown, with <see cref="LastFrame"/> filled in.</summary>
+    public event Action<BombardGame>? FramePresented;
+
+    private FrameTimes lastFrame;
+    private long updateTicks;
+    private int updates;
+    private long drawTicks;
 
     protected override void Update(Xna.GameTime gameTime)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        UpdateFrame(gameTime);
+        updateTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
+        updates++;
+    }
+
+    protected override void EndDraw()
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        base.EndDraw();
+        lastFrame = new FrameTimes(updateTicks, updates, drawTicks, System.Diagnostics.Stopwatch.GetTimestamp() - start);
+        updateTicks = 0;
+        updates = 0;
+        drawTicks = 0;
+        FramePresented?.Invoke(this);
+    }
+
+    private void UpdateFrame(Xna.GameTime gameTime)
     {
         if (exitRequested)
         {
@@ -248,8 +278,10 @@ public sealed class BombardGame : Xna.Game
     protected override void Draw(Xna.GameTime gameTime)
     {
         if (Scene == null || batch == null) return;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         var pp = GraphicsDevice.PresentationParameters;
         Compose(pp.BackBufferWidth, pp.BackBufferHeight);
+        drawTicks = System.Diagnostics.Stopwatch.GetTimestamp() - start;
         FramesDrawn++;
         FrameDrawn?.Invoke(this);
         base.Draw(gameTime);
@@ -430,3 +462,8 @@ public sealed class BombardGame : Xna.Game
         }
     }
 }
+
+/// <summary>What one shown frame cost, in <see cref="System.Diagnostics.Stopwatch"/> ticks: the
+/// updates played since the frame before (usually one; more when the loop catches up), drawing
+/// it, and handing it to the window (the swap, where a software renderer does most of its work).</summary>
+public readonly record struct FrameTimes(long UpdateTicks, int Updates, long DrawTicks, long PresentTicks);

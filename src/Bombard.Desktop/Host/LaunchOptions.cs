@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Invocation;
+using Bombard.Desktop.FrameStats;
 using Bombard.Desktop.Headless;
 
 namespace Bombard.Desktop.Host;
@@ -12,6 +13,9 @@ namespace Bombard.Desktop.Host;
 /// </summary>
 public sealed record LaunchOptions(string? DataDir)
 {
+    /// <summary>Set by <c>--frame-stats FILE</c>: measure the late-game fixture in the window instead of playing.</summary>
+    public FrameStatsOptions? FrameStats { get; init; }
+
     public const string DataDirNeedsFolder = "--data-dir needs a folder.";
 
     /// <summary>The root command; <paramref name="play"/> opens the window with the parsed options.</summary>
@@ -34,7 +38,7 @@ public sealed record LaunchOptions(string? DataDir)
     }
 
     // a plain command rather than RootCommand, whose name would be the launcher's assembly name
-    private static (Command Root, Option<string?> DataDir) Build(Func<LaunchOptions, int> play)
+    private static (Command Root, Func<ParseResult, LaunchOptions> Read) Build(Func<LaunchOptions, int> play)
     {
         var dataDir = DataDirOption("Folder of the save file, settings and log (default: the per-user data folder, ~/.local/share/Bombard on Linux, %LOCALAPPDATA%\\Bombard on Windows)");
         var root = new Command(ExecutableName, "Bombard, an idle cannon brick-breaker. Without a sub-command it opens the game window.")
@@ -43,19 +47,21 @@ public sealed record LaunchOptions(string? DataDir)
             new HelpOption(),
             new VersionOption(),
         };
-        root.SetAction(r => play(new LaunchOptions(r.GetValue(dataDir))));
+        var frameStats = FrameStatsCommandLine.AddTo(root);
+        LaunchOptions Read(ParseResult r) => new(r.GetValue(dataDir)) { FrameStats = frameStats(r) };
+        root.SetAction(r => play(Read(r)));
         root.Subcommands.Add(SimulateCommand.Create(dataDir));
-        return (root, dataDir);
+        return (root, Read);
     }
 
     /// <summary>The window's options alone, without opening it; anything else is an <see cref="ArgumentException"/>.</summary>
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
-        var (root, dataDir) = Build(static _ => 0);
+        var (root, read) = Build(static _ => 0);
         var result = root.Parse(args);
         if (result.Errors.Count > 0) throw new ArgumentException(result.Errors[0].Message);
         if (result.CommandResult.Command != root) throw new ArgumentException($"\"{result.CommandResult.Command.Name}\" does not open the window.");
-        return new LaunchOptions(result.GetValue(dataDir));
+        return read(result);
     }
 
     /// <summary><c>--data-dir DIR</c>, shared by the window and the simulator.</summary>

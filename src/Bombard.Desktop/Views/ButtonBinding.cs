@@ -15,6 +15,7 @@ public sealed class ButtonBinding : UiBinding
     private readonly Button widget;
     private readonly PassThroughLabel caption;
     private bool holding;
+    private string? shownLabel;
     private Color? brushColour;
     private bool brushDimmed;
 
@@ -35,7 +36,12 @@ public sealed class ButtonBinding : UiBinding
 
     protected override void Apply()
     {
-        caption.Text = RichTextConverter.ToMyra(button.Label);
+        // a new caption is converted and laid out again; an unchanged one is left alone
+        if (!ReferenceEquals(shownLabel, button.Label))
+        {
+            shownLabel = button.Label;
+            caption.Text = RichTextConverter.ToMyra(button.Label);
+        }
         caption.Font = Res.Font(button.FontSize);
         caption.TextColor = !button.Usable ? DisabledText : button.Dimmed ? DimmedText : Xna.Color.White;
         var c = button.Color;

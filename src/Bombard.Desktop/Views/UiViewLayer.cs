@@ -19,6 +19,7 @@ public sealed class UiViewLayer : IDisposable
     public UiViewLayer(UiGroup root, ViewResources res, int logicalWidth, int logicalHeight, GameLog? log = null)
     {
         this.res = res;
+        res.Canvas = new Vector2(logicalWidth, logicalHeight);
         Root = new GroupBinding(root, res);
         bounds = new Xna.Rectangle(0, 0, logicalWidth, logicalHeight);
         desktop = new MyraDesktop { BoundsFetcher = () => bounds };

@@ -587,9 +587,34 @@ public sealed class WindowSession : IDisposable
         TextWidgetKept = ReferenceEquals(FindBinding(root, text)?.Widget, widget);
         AddedTextBound = FindBinding(root, added) is TextBinding;
 
+        CheckOffCanvas(scene, views);
+
         slider!.Value = 0.2f;
         views.Sync();
         SliderWidgetValue = ((Myra.Graphics2D.UI.HorizontalSlider)FindBinding(root, slider)!.Widget).Value;
+    }
+
+    public bool AwayGroupHidden { get; private set; }
+    public bool AwayChildrenWaited { get; private set; }
+    public bool BackGroupShown { get; private set; }
+    public bool BackChildBound { get; private set; }
+
+    // a group slid below the canvas, as a closed panel is, then back onto it
+    private void CheckOffCanvas(Scene scene, UiViewLayer views)
+    {
+        var away = scene.Ui.Add(new UiGroup("Smoke Away"));
+        away.At(0, BombardGame.LogicalHeight, 540, 100);
+        var child = away.Add(new UiText("Smoke Away Text", "away")).At(0, 0, 540, 30);
+        views.Sync();
+        var binding = (GroupBinding)FindBinding(views.Root, away)!;
+        AwayGroupHidden = binding.IsOffCanvas && !binding.Widget.Visible;
+        AwayChildrenWaited = FindBinding(binding, child) is { Applied: 0 };
+        away.At(0, BombardGame.LogicalHeight - 50, 540, 100);
+        views.Sync();
+        BackGroupShown = !binding.IsOffCanvas && binding.Widget.Visible;
+        BackChildBound = FindBinding(binding, child) is TextBinding { Widget.Visible: true };
+        scene.Ui.Remove(away);
+        views.Sync();
     }
 
     // the real panel's buy button, driven through the wallet the way play drives it
@@ -599,12 +624,15 @@ public sealed class WindowSession : IDisposable
         var wallet = scene.FindComponent<CashScript>()!;
         var cues = scene.FindComponent<Bombard.Content.BuyCueManager>()!;
         var buy = scene.Ui.Find<UiButton>("TapDamageButton")!;
-        var widget = (Myra.Graphics2D.UI.Button)FindBinding(views.Root, buy)!.Widget;
+        var binding = FindBinding(views.Root, buy)!;
+        var widget = (Myra.Graphics2D.UI.Button)binding.Widget;
         double saved = wallet.cash;
 
         wallet.cash = 0;
         cues.RefreshAll();
         views.Sync();
+        // the panel is closed, below the canvas, where its rows wait: the row is brought up to date as it would be on opening
+        binding.Sync();
         DimmedModel = buy.Dimmed;
         DimmedFace = ((Myra.Graphics2D.Brushes.SolidBrush)widget.Background).Color;
         DimmedWidgetEnabled = widget.Enabled;
@@ -612,11 +640,13 @@ public sealed class WindowSession : IDisposable
         wallet.cash = 1e6;
         cues.RefreshAll();
         views.Sync();
+        binding.Sync();
         LitFace = ((Myra.Graphics2D.Brushes.SolidBrush)widget.Background).Color;
 
         wallet.cash = saved;
         cues.RefreshAll();
         views.Sync();
+        binding.Sync();
     }
 
     private void MeasureAllocations(BombardGame g, Scene scene)

@@ -258,6 +258,16 @@ public sealed class WindowSmokeTests(WindowSession session, ITestOutputHelper ou
     }
 
     [SkippableFact]
+    public void A_group_wholly_below_the_canvas_is_not_drawn_until_it_comes_back()
+    {
+        RequireWindow();
+        Assert.True(session.AwayGroupHidden, "the group below the canvas is hidden");
+        Assert.True(session.AwayChildrenWaited, "its children wait meanwhile");
+        Assert.True(session.BackGroupShown, "the group shows again once part of it is on the canvas");
+        Assert.True(session.BackChildBound, "and its children are bound and shown");
+    }
+
+    [SkippableFact]
     public void A_text_in_a_box_lower_than_its_font_still_shows()
     {
         RequireWindow();
