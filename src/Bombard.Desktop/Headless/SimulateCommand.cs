@@ -74,7 +74,7 @@ public static class SimulateCommand
         });
         var parallel = new Option<int>("--parallel")
         {
-            Description = "Runs at once with --seeds (default: the processors of this machine)",
+            Description = "Runs at once with --seeds; by default as many as this machine has processors",
             HelpName = "N",
             DefaultValueFactory = _ => Environment.ProcessorCount,
         };
