@@ -286,7 +286,7 @@ internal sealed class SaveAttack
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"kills: {options.Kills} runs killed with SIGKILL between 0.05 and {options.LongestKillSeconds} s (a fresh folder, a broken save or the played save)"));
         if (stoppedFromOutside > 0)
-            Console.WriteLine($"stopped from outside: {stoppedFromOutside} runs ended by a SIGTERM or SIGINT the bench did not send (in "other", not counted as crashes, hangs or slow runs; their folders were still checked)");
+            Console.WriteLine($"stopped from outside: {stoppedFromOutside} runs ended by a SIGTERM or SIGINT the bench did not send (in the other column, not counted as crashes, hangs or slow runs; their folders were still checked)");
     }
 
     /// <summary>The findings by what went wrong: one line per distinct fault with its count and a few cases that show it.</summary>
