@@ -136,13 +136,13 @@ internal sealed class SaveAttack
             ["simulate", "--data-dir", data, "--minutes", options.Minutes.ToString(CultureInfo.InvariantCulture), "--seed", options.Seed.ToString(CultureInfo.InvariantCulture)],
             TimeSpan.FromSeconds(options.TimeoutSeconds));
 
-        int column = run.TimedOut ? 3 : run.ExitCode is >= 0 and <= 2 ? run.ExitCode : 3;
+        int column = run.TimedOut || run.StoppedFromOutside ? 3 : run.ExitCode is >= 0 and <= 2 ? run.ExitCode : 3;
         lock (gate) byKind[(int)c.Kind, column]++;
         int before = findings.Count;
         if (run.StoppedFromOutside) Interlocked.Increment(ref stoppedFromOutside);
         if (run.TimedOut) Add(Finding.Hang, c.Label, $"no end after {options.TimeoutSeconds} s");
         else if (run.Crashed) Add(Finding.Crash, c.Label, $"exit {run.ExitCode}: {run.Headline()}");
-        else if (run.Seconds > options.SlowSeconds)
+        else if (run.Seconds > options.SlowSeconds && !run.StoppedFromOutside)
             Add(Finding.Slow, c.Label, string.Create(CultureInfo.InvariantCulture, $"took {run.Seconds:0.0} s{SpeedOf(run.Output)}"));
 
         // the game says it started fresh: the bytes it could not read must still be somewhere
@@ -286,7 +286,7 @@ internal sealed class SaveAttack
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"kills: {options.Kills} runs killed with SIGKILL between 0.05 and {options.LongestKillSeconds} s (a fresh folder, a broken save or the played save)"));
         if (stoppedFromOutside > 0)
-            Console.WriteLine($"stopped from outside: {stoppedFromOutside} runs ended by a SIGTERM or SIGINT the bench did not send (not counted as crashes; their folders were still checked)");
+            Console.WriteLine($"stopped from outside: {stoppedFromOutside} runs ended by a SIGTERM or SIGINT the bench did not send (in the other column, not counted as crashes, hangs or slow runs; their folders were still checked)");
     }
 
     /// <summary>The findings by what went wrong: one line per distinct fault with its count and a few cases that show it.</summary>
