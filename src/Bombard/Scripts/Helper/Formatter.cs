@@ -6,8 +6,8 @@ namespace Bombard;
 /// Short labels for the game's big amounts: at most four digits before the point, then a
 /// magnitude suffix from "K" to "Vg". Values are truncated to one decimal (toward minus
 /// infinity), never rounded up, so a label never promises more than the balance holds.
-/// The writers put the label into a text widget, building a string only when the label's
-/// characters change; the <c>Format*</c> twins return it. Only the result string is allocated.
+/// The writers put the label's characters into a text widget's buffer without making a string;
+/// the <c>Format*</c> twins return it as a string.
 /// </summary>
 public static class NumberFormatter
 {
@@ -88,20 +88,18 @@ public static class NumberFormatter
         return new string(buffer[..Compose(buffer, amount, extra, pattern, extraFirst)]);
     }
 
-    // A label is rebuilt only when its characters change: most hits and payouts leave the
-    // shortened amount as it was, and those must not cost a string.
+    // The label keeps the characters in its own buffer: a hit that changes the shown amount
+    // costs no string, and one that leaves it as it was changes nothing.
     private static void Show(UiText text, double amount, string? extra, Pattern pattern, bool extraFirst)
     {
         extra ??= "";
         if (MaxLength(extra) > StackChars)
         {
-            var chars = ComposeOnHeap(amount, extra, pattern, extraFirst);
-            if (!text.Text.AsSpan().SequenceEqual(chars)) text.Text = new string(chars);
+            text.SetText(ComposeOnHeap(amount, extra, pattern, extraFirst));
             return;
         }
         Span<char> buffer = stackalloc char[StackChars];
-        var label = buffer[..Compose(buffer, amount, extra, pattern, extraFirst)];
-        if (!text.Text.AsSpan().SequenceEqual(label)) text.Text = new string(label);
+        text.SetText(buffer[..Compose(buffer, amount, extra, pattern, extraFirst)]);
     }
 
     private const int StackChars = 512;

@@ -106,13 +106,25 @@ public sealed class QuestManager : Component, IDataPersistence
         return string.Format(CultureInfo.InvariantCulture, TimerFormat, (long)left.TotalHours, left.Minutes, left.Seconds);
     }
 
+    /// <summary><see cref="TimerText"/> written into <paramref name="dest"/> (64 characters are
+    /// plenty); returns its length.</summary>
+    public static int WriteTimerText(TimeSpan left, Span<char> dest)
+    {
+        if (left < TimeSpan.Zero) left = TimeSpan.Zero;
+        if (dest.TryWrite(CultureInfo.InvariantCulture, $"Reset in: {(long)left.TotalHours:D2} hrs {left.Minutes:D2} mins {left.Seconds:D2}", out int written)) return written;
+        var text = TimerText(left);
+        text.AsSpan(0, Math.Min(text.Length, dest.Length)).CopyTo(dest);
+        return Math.Min(text.Length, dest.Length);
+    }
+
     private void ShowTimeLeft(TimeSpan left)
     {
         if (timerText == null) return;
         long seconds = left.Ticks <= 0 ? 0 : left.Ticks / TimeSpan.TicksPerSecond;
         if (seconds == shownTimerSeconds) return;
         shownTimerSeconds = seconds;
-        timerText.Text = TimerText(left);
+        Span<char> buffer = stackalloc char[96];
+        timerText.SetText(buffer[..WriteTimerText(left, buffer)]);
     }
 
     // the labels are badges: shown while their list holds a reward to claim

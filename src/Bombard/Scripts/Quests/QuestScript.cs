@@ -77,7 +77,14 @@ public sealed class QuestScript : Component
     public void UpdateProgressText()
     {
         if (progressionText != null)
-            progressionText.Text = MathF.Round(currentProgress).ToString(CultureInfo.InvariantCulture) + "/" + targetProgress.ToString(CultureInfo.InvariantCulture);
+        {
+            // written into the label's buffer: progress changes with nearly every brick
+            Span<char> buffer = stackalloc char[64];
+            if (buffer.TryWrite(CultureInfo.InvariantCulture, $"{MathF.Round(currentProgress)}/{targetProgress}", out int written))
+                progressionText.SetText(buffer[..written]);
+            else
+                progressionText.Text = MathF.Round(currentProgress).ToString(CultureInfo.InvariantCulture) + "/" + targetProgress.ToString(CultureInfo.InvariantCulture);
+        }
         QuestNotification();
     }
 

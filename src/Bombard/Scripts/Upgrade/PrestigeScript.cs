@@ -60,11 +60,20 @@ public sealed class PrestigeScript : Component, IDataPersistence
 
     private void UpdatePanelTexts(int s)
     {
+        ShowAmount(stageText, "Stage: ", s);
+        ShowAmount(currentCashText, "Current Cash Bonus: ", cashBonus);
+        ShowAmount(prestigeCashText, "Prestige Cash Bonus: ", prestigeCashBonus);
+        ShowAmount(totalCashText, "Total Cash Bonus: ", totalCashBonus);
+    }
+
+    // runs at every stage: the characters go into the label's buffer, not a new string
+    private static void ShowAmount(UiText? text, string prefix, double value)
+    {
+        if (text == null) return;
         var inv = CultureInfo.InvariantCulture;
-        if (stageText != null) stageText.Text = "Stage: " + ((double)s).ToString("0.00", inv);
-        if (currentCashText != null) currentCashText.Text = "Current Cash Bonus: " + cashBonus.ToString("0.00", inv);
-        if (prestigeCashText != null) prestigeCashText.Text = "Prestige Cash Bonus: " + prestigeCashBonus.ToString("0.00", inv);
-        if (totalCashText != null) totalCashText.Text = "Total Cash Bonus: " + totalCashBonus.ToString("0.00", inv);
+        Span<char> buffer = stackalloc char[512];
+        if (buffer.TryWrite(inv, $"{prefix}{value:0.00}", out int written)) text.SetText(buffer[..written]);
+        else text.Text = prefix + value.ToString("0.00", inv);
     }
 
     /// <summary>

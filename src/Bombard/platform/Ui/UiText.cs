@@ -9,16 +9,58 @@ public enum TextAlign
 
 /// <summary>A text label. May carry rich-text colour tags (&lt;color=#RRGGBB&gt;…&lt;/color&gt;).
 /// A label anchored to a world object is drawn on the field at that object's position.</summary>
+/// <remarks>Labels that change often (hit points, counters) are written as characters with
+/// <see cref="SetText"/> into a buffer the label keeps; <see cref="Chars"/> reads them without a
+/// string, and <see cref="Text"/> makes the string only when someone asks for it.</remarks>
 public sealed class UiText : UiElement
 {
-    private string text = "";
+    // null while the buffer holds characters newer than any string
+    private string? text = "";
+    private char[] chars = [];
+    private int charCount;
     private Color color = Color.White;
     private float fontSize = 24;
     private TextAlign align = TextAlign.Center;
 
-    public UiText(string name, string text = "") : base(name) => this.text = text;
+    public UiText(string name, string text = "") : base(name) => this.text = text ?? "";
 
-    public string Text { get => text; set => Set(ref text, value ?? ""); }
+    public string Text
+    {
+        get => text ??= new string(chars, 0, charCount);
+        set
+        {
+            value ??= "";
+            if (text != null ? text == value : Chars.SequenceEqual(value))
+            {
+                text = value;
+                return;
+            }
+            text = value;
+            StringsSet++;
+            TextChanged();
+        }
+    }
+
+    /// <summary>The characters shown, without making a string.</summary>
+    public ReadOnlySpan<char> Chars => text != null ? text.AsSpan() : chars.AsSpan(0, charCount);
+
+    /// <summary>Shows <paramref name="value"/>, copied into the label's own buffer: no string is
+    /// made, and characters equal to those shown change nothing.</summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (Chars.SequenceEqual(value)) return;
+        if (chars.Length < value.Length) chars = new char[Math.Max(16, value.Length + value.Length / 2)];
+        value.CopyTo(chars);
+        charCount = value.Length;
+        text = null;
+        TextChanged();
+    }
+
+    /// <summary>Changes of the characters shown, however they were given.</summary>
+    public long TextChanges { get; private set; }
+    /// <summary>Of those, the changes handed over as a string (<see cref="Text"/>'s setter).</summary>
+    public long StringsSet { get; private set; }
+
     public Color Color { get => color; set => Set(ref color, value); }
     public float FontSize { get => fontSize; set => Set(ref fontSize, value); }
     public TextAlign Align { get => align; set => Set(ref align, value); }
@@ -26,5 +68,11 @@ public sealed class UiText : UiElement
     /// <summary>When set, the text is drawn on the field centred on this object.</summary>
     public GameObject? WorldAnchor { get; set; }
 
-    public override string ToString() => text;
+    private void TextChanged()
+    {
+        TextChanges++;
+        Changed();
+    }
+
+    public override string ToString() => Text;
 }
