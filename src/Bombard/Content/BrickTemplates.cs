@@ -17,7 +17,7 @@ public static class BrickTemplates
         go.AddComponent(new BoxCollider2D { Size = kind.Size });
         var sprite = go.AddComponent(new SpriteRenderer { Sprite = WhiteSprite, Size = kind.Size, Color = kind.Color, Order = 1 });
 
-        var label = fieldTexts.Add(new UiText(kind.Tag + "Hp") { WorldAnchor = go, FontSize = kind.FontSize, Color = Color.White });
+        var label = fieldTexts.Add(new UiText(kind.Tag + "Hp") { WorldAnchor = go, FontSize = kind.FontSize, Color = Color.White, Capacity = HpLabelCapacity });
         var poison = Effect("PoisonEffect", Palette.PoisonExplosion);
         var fire = Effect("FireEffect", Palette.FireExplosion);
         go.AddChild(poison);
@@ -41,6 +41,9 @@ public static class BrickTemplates
         });
         return go;
     }
+
+    // "9999.9Vg" and a little more: a brick's label never grows in play
+    private const int HpLabelCapacity = 16;
 
     // shown while a damage over time runs on the brick
     private static GameObject Effect(string name, Color color)

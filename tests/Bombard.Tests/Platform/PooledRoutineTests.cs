@@ -119,6 +119,15 @@ public class PooledRoutineTests
     }
 
     [Fact]
+    public void Each_scene_keeps_one_pool_per_routine_kind()
+    {
+        using var a = new Scene();
+        using var b = new Scene();
+        Assert.Same(a.Routines.PoolOf<Probe>(), a.Routines.PoolOf<Probe>());
+        Assert.NotSame(a.Routines.PoolOf<Probe>(), b.Routines.PoolOf<Probe>());
+    }
+
+    [Fact]
     public void The_bricks_and_cannons_of_a_late_game_start_no_iterator_once_their_pools_are_warm()
     {
         using var folder = new TempDir();

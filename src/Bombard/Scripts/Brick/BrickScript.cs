@@ -308,12 +308,12 @@ public sealed class BrickScript : Component
 
     public void StartCountdown()
     {
-        var r = critLooks.Take();
+        var r = (critLooks ??= Scene.Routines.PoolOf<CritLookRoutine>()).Take();
         r.brick = this;
         StartRoutine(r);
     }
 
-    private readonly RoutinePool<CritLookRoutine> critLooks = new();
+    private RoutinePool<CritLookRoutine>? critLooks;
 
     private sealed class CritLookRoutine : Routine
     {
@@ -497,7 +497,7 @@ public sealed class BrickScript : Component
 
     public void DoDot(float duration, int count, double amount, GameObject? onEffect)
     {
-        var r = dots.Take();
+        var r = (dots ??= Scene.Routines.PoolOf<DamageOverTimeRoutine>()).Take();
         r.brick = this;
         r.duration = duration;
         r.count = count;
@@ -506,7 +506,7 @@ public sealed class BrickScript : Component
         StartRoutine(r);
     }
 
-    private readonly RoutinePool<DamageOverTimeRoutine> dots = new();
+    private RoutinePool<DamageOverTimeRoutine>? dots;
 
     private sealed class DamageOverTimeRoutine : Routine
     {

@@ -170,7 +170,7 @@ public sealed class CashScript : Component, IDataPersistence
         NumberFormatter.FormatNumber2(amount, cashFromBricksText, StageCompletedPrefix);
         cashFromBricks = 0;
         ShowStageMessage();
-        var message = stageMessages.Take();
+        var message = (stageMessages ??= Scene.Routines.PoolOf<StageMessageRoutine>()).Take();
         message.wallet = this;
         StartRoutine(message);
     }
@@ -189,7 +189,7 @@ public sealed class CashScript : Component, IDataPersistence
         }
     }
 
-    private readonly RoutinePool<StageMessageRoutine> stageMessages = new();
+    private RoutinePool<StageMessageRoutine>? stageMessages;
 
     // Every paid stage runs its own; an earlier one may hide a later stage's message early.
     private sealed class StageMessageRoutine : Routine

@@ -101,12 +101,12 @@ public sealed class MainCannon : BaseCannon
         return UpgradeType.None;
     }
 
-    private readonly RoutinePool<BurstRoutine> bursts = new();
+    private RoutinePool<BurstRoutine>? bursts;
 
     /// <summary>Fires <paramref name="shots"/> shots <see cref="BurstGap"/> apart, holding the timer meanwhile.</summary>
     private BurstRoutine Burst(int shots)
     {
-        var r = bursts.Take();
+        var r = (bursts ??= Scene.Routines.PoolOf<BurstRoutine>()).Take();
         r.cannon = this;
         r.shots = shots;
         return r;

@@ -34,12 +34,12 @@ public sealed class LeftMiniCannon : BaseCannon
     // four volleys whatever the frame rate.
     public IEnumerator<Wait> RapidFire()
     {
-        var r = rapidFires.Take();
+        var r = (rapidFires ??= Scene.Routines.PoolOf<RapidFireRoutine>()).Take();
         r.cannon = this;
         return r;
     }
 
-    private readonly RoutinePool<RapidFireRoutine> rapidFires = new();
+    private RoutinePool<RapidFireRoutine>? rapidFires;
 
     private sealed class RapidFireRoutine : Routine
     {

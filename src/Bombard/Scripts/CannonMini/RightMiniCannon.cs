@@ -51,13 +51,13 @@ public sealed class RightMiniCannon : BaseCannon
     // fires even if the field was cleared in between: nothing cancels it
     public IEnumerator<Wait> DelayedShot(Action shot, float delay)
     {
-        var r = delayedShots.Take();
+        var r = (delayedShots ??= Scene.Routines.PoolOf<DelayedShotRoutine>()).Take();
         r.shot = shot;
         r.delay = delay;
         return r;
     }
 
-    private readonly RoutinePool<DelayedShotRoutine> delayedShots = new();
+    private RoutinePool<DelayedShotRoutine>? delayedShots;
 
     private sealed class DelayedShotRoutine : Routine
     {

@@ -10,11 +10,11 @@ public class ParticleScript : Component
 
     protected internal override void OnEnable() => StartDeactivation();
 
-    private readonly RoutinePool<DeactivateRoutine> deactivations = new();
+    private RoutinePool<DeactivateRoutine>? deactivations;
 
     protected void StartDeactivation()
     {
-        var r = deactivations.Take();
+        var r = (deactivations ??= Scene.Routines.PoolOf<DeactivateRoutine>()).Take();
         r.effect = GameObject;
         r.seconds = particleSystem?.Duration ?? 0f;
         StartRoutine(r);

@@ -52,6 +52,17 @@ public sealed class RoutineScheduler
     /// other enumerator) made for that start alone.</summary>
     public long UnpooledStartedCount { get; private set; }
 
+    private readonly Dictionary<Type, object> pools = new();
+
+    /// <summary>The scene's pool of routines of kind <typeparamref name="T"/>, shared by every
+    /// component that runs them (a brick's crit look, every effect's switch-off), so it warms up
+    /// once for the scene; callers keep the pool rather than look it up at each start.</summary>
+    public RoutinePool<T> PoolOf<T>() where T : Routine, new()
+    {
+        if (!pools.TryGetValue(typeof(T), out var pool)) pools[typeof(T)] = pool = new RoutinePool<T>();
+        return (RoutinePool<T>)pool;
+    }
+
     public RoutineHandle Start(Component? owner, IEnumerator<Wait> routine)
     {
         StartedCount++;

@@ -56,6 +56,17 @@ public sealed class UiText : UiElement
         TextChanged();
     }
 
+    /// <summary>Characters the buffer holds before it must grow: a label made for the field sets
+    /// it so that its first change in play allocates nothing.</summary>
+    public int Capacity
+    {
+        get => chars.Length;
+        set
+        {
+            if (value > chars.Length) Array.Resize(ref chars, value);
+        }
+    }
+
     /// <summary>Changes of the characters shown, however they were given.</summary>
     public long TextChanges { get; private set; }
     /// <summary>Of those, the changes handed over as a string (<see cref="Text"/>'s setter).</summary>
