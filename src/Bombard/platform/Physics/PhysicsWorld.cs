@@ -190,7 +190,7 @@ public sealed class PhysicsWorld
         var c = s.Centre;
         var e = c + v * dt;
         var pad = new Vector2(s.Radius + (float)ContactSkin);
-        if (boxes.MayMeet(StaticBoxIndex.QueryKey(Vector2.Min(c, e) - pad, Vector2.Max(c, e) + pad))) return false;
+        if (boxes.MayMeet(StaticBoxIndex.QueryKey(Vector2.MinNative(c, e) - pad, Vector2.MaxNative(c, e) + pad))) return false;
         s.Version = s.Object.MoveTopLevel(new Vector3(e.X - s.Offset.X, e.Y - s.Offset.Y, s.Z));
         s.Centre = e;
         return true;
