@@ -17,14 +17,14 @@ public static class LateGameFixture
 
     /// <summary>Main cannon levels by stat, in the panel's order: enough damage that a stage
     /// takes a while to clear, so the field fills with balls.</summary>
-    public static readonly int[] MainCannonLevels = [400, 6000, 100, 100, 100, 600, 200, 200, 200, 50];
+    public static readonly int[] MainCannonLevels = [400, 6000, 100, 100, 100, 600, 200, 200, 200, 100];
 
     /// <summary>Gem upgrade levels by stat, in the panel's order.</summary>
     public static readonly int[] GemLevels = [60, 30, 40, 10];
 
     /// <summary>Mini cannon chance levels by stat, in the panel's order: piercing 10 %, rapid fire
     /// 6 %, poison 10 %, double shot 30 %.</summary>
-    public static readonly int[] MiniCannonLevels = [40, 60, 40, 60];
+    public static readonly int[] MiniCannonLevels = [100, 100, 100, 100];
 
     /// <summary>What the player holds at the fixture's stage: enough to keep an auto-buyer busy for a while.</summary>
     public const double Cash = 1e15;
