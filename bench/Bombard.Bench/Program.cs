@@ -2,6 +2,7 @@ using System.CommandLine;
 using BenchmarkDotNet.Running;
 using Bombard.Bench.Physics;
 using Bombard.Bench.Quests;
+using Bombard.Bench.Saves;
 using Bombard.Bench.Throughput;
 
 namespace Bombard.Bench;
@@ -24,6 +25,7 @@ public static class Program
 
         root.Subcommands.Add(ThroughputCommand.Create());
         root.Subcommands.Add(QuestMeasure.Create());
+        root.Subcommands.Add(SavesCommand.Create());
 
         var bdn = new Command("bdn", "BenchmarkDotNet benchmarks; further arguments go to its switcher (e.g. --filter '*Physics*')");
         bdn.TreatUnmatchedTokensAsErrors = false;

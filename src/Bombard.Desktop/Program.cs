@@ -1,10 +1,22 @@
+using Bombard.Desktop.FrameStats;
 using Bombard.Desktop.Host;
 
-return LaunchOptions.CreateRootCommand(Play).Parse(args).Invoke();
+return LaunchOptions.Invoke(args, Play);
 
 static int Play(LaunchOptions options)
 {
-    using var services = DesktopServices.Create(options);
+    if (options.FrameStats is { } stats) return FrameStatsRun.Run(stats, Console.Out);
+    DesktopServices services;
+    try
+    {
+        services = DesktopServices.Create(options);
+    }
+    catch (Bombard.Platform.DataFolderInUseException e)
+    {
+        Console.Error.WriteLine(e.Message);
+        return 1;
+    }
+    using var _ = services;
     using var game = new BombardGame(services);
     game.Run();
     return 0;

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Bombard.Content;
+using Bombard.Bench.Throughput;
 using Bombard.Headless;
 
 namespace Bombard.Bench.Quests;
@@ -19,8 +20,14 @@ internal static class QuestMeasure
         var seed = new Option<int>("--seed") { Description = "Seed of the random source", DefaultValueFactory = _ => 1 };
         var taps = new Option<double>("--taps-per-second") { Description = "Taps on a standing brick per real second (0: none)", DefaultValueFactory = _ => 1 };
         var hour = new Option<double>("--share-minutes") { Description = "Real minutes over which the gem sources are summed", DefaultValueFactory = _ => 60 };
-        var command = new Command("quests", "Daily quest times and the quests' share of the gems on a fresh game with the auto-buyer") { minutes, seed, taps, hour };
-        command.SetAction(r => Run(r.GetValue(minutes), r.GetValue(seed), r.GetValue(taps), r.GetValue(hour)));
+        var late = new Option<bool>("--late") { Description = "Start from the late-game fixture (stage 1350) instead of a fresh game" };
+        var command = new Command("quests", "Daily quest times and the quests' share of the gems on a fresh game with the auto-buyer") { minutes, seed, taps, hour, late };
+        command.SetAction(r =>
+        {
+            if (!r.GetValue(late)) return Run(r.GetValue(minutes), r.GetValue(seed), r.GetValue(taps), r.GetValue(hour), null);
+            using var folder = FixtureFolder.LateGame(r.GetValue(seed));
+            return Run(r.GetValue(minutes), r.GetValue(seed), r.GetValue(taps), r.GetValue(hour), folder.Path);
+        });
         return command;
     }
 
@@ -30,13 +37,15 @@ internal static class QuestMeasure
         public int Claims;
     }
 
-    public static int Run(double realMinutes, int seed, double tapsPerSecond, double shareMinutes)
+    public static int Run(double realMinutes, int seed, double tapsPerSecond, double shareMinutes, string? dataDir)
     {
-        using var headless = HeadlessGame.Start(seed, null);
+        using var headless = HeadlessGame.Start(seed, dataDir);
         var game = headless.Game;
         var buyer = AutoBuyer.For(game);
         var board = game.Quests;
         var wallet = game.Wallet;
+        int startStage = game.LevelGenerator.currentStage;
+        double startGems = wallet.totalGem;
         var random = new Random(seed);
         var daily = board.dailyQuests;
         var firstClaimable = new double?[daily.Count];
@@ -66,15 +75,15 @@ internal static class QuestMeasure
             if (!shareTaken && f >= shareFrames)
             {
                 shareTaken = true;
-                shareGemsTotal = wallet.totalGem;
+                shareGemsTotal = wallet.totalGem - startGems;
                 shareQuestGems = quests.Gems;
                 shareFreeGems = freeRewards.Gems;
             }
         }
 
         var inv = CultureInfo.InvariantCulture;
-        Console.WriteLine($"fresh game, seed {seed}, {realMinutes.ToString("0.#", inv)} real minutes ({(realMinutes * 1.5).ToString("0.#", inv)} game minutes), auto-buyer, {tapsPerSecond.ToString("0.##", inv)} taps/s, quests claimed and free rewards taken at once");
-        Console.WriteLine($"stage {game.LevelGenerator.currentStage}; {buyer.MainCannonLevelsBought} cannon and {buyer.GemLevelsBought} gem levels bought");
+        Console.WriteLine($"{(dataDir == null ? "fresh game" : "late-game fixture")}, seed {seed}, {realMinutes.ToString("0.#", inv)} real minutes ({(realMinutes * 1.5).ToString("0.#", inv)} game minutes), auto-buyer, {tapsPerSecond.ToString("0.##", inv)} taps/s, quests claimed and free rewards taken at once");
+        Console.WriteLine($"stage {startStage} -> {game.LevelGenerator.currentStage}; {buyer.MainCannonLevelsBought} cannon and {buyer.GemLevelsBought} gem levels bought");
         Console.WriteLine();
         Console.WriteLine("daily quest                          claimable after (real min)");
         for (int i = 0; i < daily.Count; i++)
@@ -91,7 +100,7 @@ internal static class QuestMeasure
             Console.WriteLine($"  free rewards  {shareFreeGems,6:0}  ({Share(shareFreeGems, shareGemsTotal)})");
             Console.WriteLine($"  bricks        {other,6:0}  ({Share(other, shareGemsTotal)})");
         }
-        Console.WriteLine($"over the whole run: {quests.Claims} quest claims paid {quests.Gems.ToString("0", inv)} gems; {freeRewards.Claims} free rewards paid {freeRewards.Gems.ToString("0", inv)} gems; {wallet.totalGem.ToString("0", inv)} gems in all");
+        Console.WriteLine($"over the whole run: {quests.Claims} quest claims paid {quests.Gems.ToString("0", inv)} gems; {freeRewards.Claims} free rewards paid {freeRewards.Gems.ToString("0", inv)} gems; {(wallet.totalGem - startGems).ToString("0", inv)} gems in all");
         Console.WriteLine();
         Console.WriteLine("repeatable quest                     claims  gems   progress left over");
         foreach (var q in board.repeatQuests)

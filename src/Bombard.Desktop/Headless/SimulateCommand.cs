@@ -10,11 +10,17 @@ public static class SimulateCommand
 {
     public const string Name = "simulate";
 
-    public static Command Create()
+    public static readonly string MinutesOutOfRange =
+        string.Create(CultureInfo.InvariantCulture, $"--minutes must be a number of game minutes from 0 to {SimulationOptions.MaxMinutes} (a year).");
+
+    public const string TwoDataDirs = "--data-dir is given twice with different folders; give it once.";
+
+    /// <param name="outerDataDir">The plain command's <c>--data-dir</c>: <c>bombard --data-dir DIR simulate</c> means the same folder.</param>
+    public static Command Create(Option<string?> outerDataDir)
     {
         var minutes = new Option<double>("--minutes")
         {
-            Description = "Game minutes to play. A headless frame is a fixed 1/60 s of real time and game time runs at 1.5 times real time, " +
+            Description = string.Create(CultureInfo.InvariantCulture, $"Game minutes to play, at most {SimulationOptions.MaxMinutes} (a year of game time). ") + "A headless frame is a fixed 1/60 s of real time and game time runs at 1.5 times real time, " +
                 "so M game minutes are M/1.5 real minutes of frames (2400 frames per game minute)",
             HelpName = "M",
             DefaultValueFactory = _ => 60,
@@ -23,7 +29,7 @@ public static class SimulateCommand
         {
             // a token that is no number at all is refused by the parser already
             if (r.Tokens.Count != 1 || !double.TryParse(r.Tokens[0].Value, NumberStyles.Float, CultureInfo.InvariantCulture, out double m)) return;
-            if (!(m >= 0) || double.IsInfinity(m)) r.AddError("--minutes must be a number of minutes, 0 or more.");
+            if (!(m >= 0 && m <= SimulationOptions.MaxMinutes)) r.AddError(MinutesOutOfRange);
         });
         var seed = new Option<int>("--seed")
         {
@@ -54,18 +60,37 @@ public static class SimulateCommand
         {
             minutes, seed, dataDir, autobuy, report, plot,
         };
+        command.Validators.Add(r =>
+        {
+            // the tokens, not the values: a value the option itself refused cannot be read here
+            if (r.GetResult(dataDir) is { Tokens: [var inner] } && r.GetResult(outerDataDir) is { Tokens: [var outer] } && !SameFolder(inner.Value, outer.Value))
+                r.AddError(TwoDataDirs);
+        });
         command.SetAction(r =>
         {
             var options = new SimulationOptions
             {
                 Minutes = r.GetValue(minutes),
                 Seed = r.GetValue(seed),
-                DataDir = r.GetValue(dataDir),
+                DataDir = r.GetValue(dataDir) ?? r.GetValue(outerDataDir),
                 AutoBuy = AutoBuyPolicies.Parse(r.GetValue(autobuy)),
             };
             var io = r.InvocationConfiguration;
             return SimulateRun.Execute(options, r.GetValue(report), r.GetValue(plot), io.Output, io.Error, showProgress: !Console.IsOutputRedirected);
         });
         return command;
+    }
+
+    private static bool SameFolder(string a, string b)
+    {
+        try
+        {
+            return string.Equals(Path.TrimEndingDirectorySeparator(Path.GetFullPath(a)), Path.TrimEndingDirectorySeparator(Path.GetFullPath(b)),
+                OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return false;
+        }
     }
 }

@@ -1,21 +1,41 @@
 using System.Globalization;
+using Bombard.Desktop.Host;
 using Bombard.Headless;
 
 namespace Bombard.Desktop.Headless;
 
-/// <summary>Runs one simulation for the command line: progress on the terminal, then the report
-/// and the plot, a short summary, and the game's warnings and errors.</summary>
+/// <summary>Runs one simulation for the command line: progress on the terminal, a short summary,
+/// the game's warnings and errors, then the report and the plot.</summary>
 public static class SimulateRun
 {
+    /// <summary>The run could not do what the command line asked: an output file or the data
+    /// folder cannot be used. Told in one line; nothing is played when it is known beforehand.</summary>
+    public const int CannotExitCode = LaunchOptions.UsageExitCode;
+
     public static int Execute(SimulationOptions options, string? reportPath, string? plotPath, TextWriter output, TextWriter error, bool showProgress)
     {
-        var log = new GameLog();
-        var report = showProgress
-            ? TerminalProgress.Run($"simulating {options.Minutes.ToString("0.##", CultureInfo.InvariantCulture)} game minutes", progress => Simulation.Run(options, log, progress))
-            : Simulation.Run(options, log);
+        var problem = (reportPath == null ? null : OutputFile.Problem("--report", reportPath))
+            ?? (plotPath == null ? null : OutputFile.Problem("--plot", plotPath))
+            ?? (options.DataDir == null ? null : PrepareDataFolder(options.DataDir));
+        if (problem != null)
+        {
+            error.WriteLine(problem);
+            return CannotExitCode;
+        }
 
-        if (reportPath != null) WriteFile(reportPath, ReportJson.WriteBytes(report));
-        if (plotPath != null) StagePlot.Save(report, plotPath);
+        var log = new GameLog();
+        SimulationReport report;
+        try
+        {
+            report = showProgress
+                ? TerminalProgress.Run($"simulating {options.Minutes.ToString("0.##", CultureInfo.InvariantCulture)} game minutes", progress => Simulation.Run(options, log, progress))
+                : Simulation.Run(options, log);
+        }
+        catch (DataFolderInUseException e)
+        {
+            error.WriteLine(e.Message + " simulate does not use a folder a running game has open.");
+            return 2;
+        }
 
         var start = report.Samples[0];
         var end = report.End;
@@ -26,11 +46,15 @@ public static class SimulateRun
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{report.Wall.Seconds:0.00} wall s, {report.Wall.GameSecondsPerSecond:0} game s per wall s; faults {report.Faults}, logged errors {report.LoggedErrors}, warnings {report.LoggedWarnings}{(options.DataDir == null ? "" : report.Saved ? "; save written back" : "; SAVE NOT WRITTEN")}"));
         if (report.Progress is { } progress) output.WriteLine(ProgressLine(progress));
-        if (reportPath != null) output.WriteLine("report: " + Path.GetFullPath(reportPath));
-        if (plotPath != null) output.WriteLine("plot: " + Path.GetFullPath(plotPath));
 
+        // the game's own lines first: a failed write below must not hide them
         foreach (var e in log.Entries)
             if (e.Level != LogLevel.Information) error.WriteLine($"[{(e.Level == LogLevel.Warning ? "warning" : "error")}] {e.Message}");
+
+        bool written = true;
+        if (reportPath != null) written &= WriteOutput("report", reportPath, () => ReportJson.WriteBytes(report), output, error);
+        if (plotPath != null) written &= WriteOutput("plot", plotPath, () => StagePlot.Png(report), output, error);
+        if (!written) return CannotExitCode;
         bool failed = report.Faults > 0 || (options.DataDir != null && !report.Saved);
         return failed ? 1 : 0;
     }
@@ -44,10 +68,33 @@ public static class SimulateRun
             $"left mini cannon {At(p.LeftMiniCannonAt)}, right mini cannon {At(p.RightMiniCannonAt)}, blacksmith {At(p.BlacksmithAt)}, fire ball {At(p.FireBallAt)}";
     }
 
-    private static void WriteFile(string path, byte[] bytes)
+    /// <summary>Creates the data folder when missing; why it cannot be used, or null.</summary>
+    private static string? PrepareDataFolder(string dataDir)
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        File.WriteAllBytes(path, bytes);
+        if (LaunchOptions.DataDirProblem(dataDir) is { } problem) return problem;
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"The data folder {dataDir} cannot be used: {OutputFile.OneLine(e)}";
+        }
+    }
+
+    private static bool WriteOutput(string what, string path, Func<byte[]> content, TextWriter output, TextWriter error)
+    {
+        try
+        {
+            OutputFile.Write(path, content());
+            output.WriteLine($"{what}: {Path.GetFullPath(path)}");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error.WriteLine($"The {what} could not be written to {Path.GetFullPath(path)}: {OutputFile.OneLine(e)}");
+            return false;
+        }
     }
 }

@@ -9,7 +9,8 @@ public static class StagePlot
     public const int Width = 1000;
     public const int Height = 560;
 
-    public static void Save(SimulationReport report, string path)
+    /// <summary>The plot as PNG bytes.</summary>
+    public static byte[] Png(SimulationReport report)
     {
         int n = report.Samples.Count;
         var minutes = new double[n];
@@ -57,9 +58,7 @@ public static class StagePlot
         plot.Title($"{(report.StartedFromSave ? "from a save" : "fresh game")}, seed {o.Seed}, autobuy {AutoBuyPolicies.Name(o.AutoBuy)}");
         plot.ShowLegend(Alignment.UpperLeft);
 
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        plot.SavePng(path, Width, Height);
+        return plot.GetImage(Width, Height).GetImageBytes(ImageFormat.Png);
     }
 
     // a log axis has no place for an empty wallet

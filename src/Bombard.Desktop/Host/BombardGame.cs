@@ -10,8 +10,11 @@ namespace Bombard.Desktop.Host;
 
 /// <summary>
 /// The window. Runs the scene at the game's fixed step (60 frames a second unless the game asks
-/// otherwise), feeds it the mouse as the primary pointer and the window's focus, draws the field
-/// and the widgets on a 540 × 960 canvas and letter-boxes that canvas into the window.
+/// otherwise), feeds it the mouse as the primary pointer and the window's focus, and draws the
+/// field and the widgets letter-boxed into the window at the window's own resolution: the game
+/// lays out a 540 × 960 canvas, and positions, sizes and font sizes are scaled from it, never the
+/// finished pixels. Out of focus the game is paused, shown dimmed with "Paused", and drawn only a
+/// few times a second.
 /// </summary>
 public sealed class BombardGame : Xna.Game
 {
@@ -25,13 +28,23 @@ public sealed class BombardGame : Xna.Game
     private readonly Func<SceneServices, Scene> buildScene;
     private readonly Xna.GraphicsDeviceManager graphics;
     private SpriteBatch? batch;
-    private RenderTarget2D? canvas;
     private SpriteAtlas? atlas;
+    private FontCache? fonts;
     private FieldRenderer? renderer;
     private UiViewLayer? views;
     private PointerBridge? pointer;
     private IAudioBackend? audio;
     private LetterBox box;
+    private readonly PointerEventQueue pointerEvents = new();
+    private readonly KeyboardBridge keyboard = new();
+    private readonly List<PointerEvent> pendingPointer = new();
+    private SdlPointerWatch? pointerWatch;
+    private bool leftHeld;
+    private Myra.Graphics2D.UI.MouseInfo widgetMouse;
+    private readonly PausedFrameGate pausedFrames = new();
+    private double runSeconds;
+    private Vector2 pausedSize;
+    private float pausedScale = float.NaN;
     private bool closingRaised;
     private bool resizing;
     private volatile bool exitRequested;
@@ -51,9 +64,12 @@ public sealed class BombardGame : Xna.Game
         Window.Title = Title;
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
+        Window.KeyDown += (_, e) => KeyDown(e.Key);
+        Window.KeyUp += (_, e) => KeyUp(e.Key);
         IsMouseVisible = true;
-        // an idle game keeps playing behind other windows
-        InactiveSleepTime = TimeSpan.Zero;
+        // out of focus play is paused: the loop wakes ten times a second, enough for the few
+        // paused frames and to see focus come back
+        InactiveSleepTime = TimeSpan.FromMilliseconds(100);
         MaxElapsedTime = TimeSpan.FromSeconds(MaxFrameSeconds);
         services.App.Attach(this, graphics);
         // a terminal's Ctrl+C or the session's SIGTERM closes the window the normal way, so the game still saves
@@ -80,8 +96,32 @@ public sealed class BombardGame : Xna.Game
     /// <summary>Raised after each frame is composed, before it is shown; the back buffer can be read here.</summary>
     public event Action<BombardGame>? FrameDrawn;
 
-    /// <summary>Where the mouse is read from each frame; tests script it.</summary>
+    /// <summary>Where the mouse's position and wheel are read from each frame; tests script it.</summary>
     public Func<MouseState> ReadMouse { get; set; } = Mouse.GetState;
+
+    /// <summary>Left-button presses and releases in window pixels, in the order they happened;
+    /// the window's own events arrive here, and tests add theirs.</summary>
+    public PointerEventQueue PointerEvents => pointerEvents;
+
+    /// <summary>Whether button changes come from the window's events (SDL's event watch) rather than polling.</summary>
+    public bool ReadsPointerEvents => pointerWatch != null;
+
+    /// <summary>Where the canvas lies in the window now.</summary>
+    public LetterBox Box => box;
+
+    /// <summary>The host's running time in seconds, advanced by each fixed step.</summary>
+    public double RunSeconds => runSeconds;
+
+    /// <summary>Frames the scene has played (none while paused).</summary>
+    public long FramesStepped => frames?.FramesStepped ?? 0;
+
+    /// <summary>Frames left undrawn while paused out of focus.</summary>
+    public long FramesSkipped { get; private set; }
+
+    /// <summary>The text shown over the dimmed field while the window is out of focus.</summary>
+    public const string PausedText = "Paused";
+    public const int PausedFontSize = 56;
+    public static readonly Xna.Color PausedDim = new(0, 0, 0, 150);
 
     public Scene? Scene { get; private set; }
     public UiViewLayer? Views => views;
@@ -98,62 +138,218 @@ public sealed class BombardGame : Xna.Game
     protected override void LoadContent()
     {
         batch = new SpriteBatch(GraphicsDevice);
-        canvas = new RenderTarget2D(GraphicsDevice, LogicalWidth, LogicalHeight, false, SurfaceFormat.Color, DepthFormat.None);
         atlas = new SpriteAtlas(GraphicsDevice, services.Log);
         MyraEnvironment.Game = this;
-        var fonts = new FontCache();
+        fonts = new FontCache();
         audio = AudioStartup.Create(services.Log);
-        Scene = buildScene(services.ToSceneServices(audio));
-        Scene.Screen.Width = LogicalWidth;
-        Scene.Screen.Height = LogicalHeight;
-        frames = new FrameDriver(Scene);
-        renderer = new FieldRenderer(atlas, fonts);
-        views = new UiViewLayer(Scene.Ui, new ViewResources(atlas, fonts), LogicalWidth, LogicalHeight);
-        pointer = new PointerBridge(Scene.Input, LogicalWidth, LogicalHeight);
-        MyraEnvironment.MouseInfoGetter = ReadMouseForWidgets;
+        StartScene();
+        MyraEnvironment.MouseInfoGetter = () => widgetMouse;
         box = FitCanvas();
+        views!.Fit(box.X, box.Y, box.Width, box.Height, box.Scale);
         VideoDriver = Sdl.CurrentVideoDriver(services.Log);
+        pointerWatch = SdlPointerWatch.Install(pointerEvents, services.Log);
+        // MonoGame first creates the window at 800 × 480 and the GL surface keeps that size until
+        // a frame is swapped: swap one blank frame now, so the first frame shown fills the window
+        GraphicsDevice.Clear(Bombard.Content.Palette.OpeningBackground.ToXna());
+        GraphicsDevice.Present();
         var pp = GraphicsDevice.PresentationParameters;
         services.Log.Info($"Window open: {pp.BackBufferWidth} × {pp.BackBufferHeight} ({VideoDriver ?? "unknown video driver"}), {GraphicsDevice.Adapter.Description}");
         if (!HasRealWindow) services.Log.Warning($"No display was found: SDL draws with its \"{VideoDriver}\" driver and nothing is shown.");
     }
 
+
+    private void StartScene()
+    {
+        Scene = buildScene(services.ToSceneServices(audio!));
+        Scene.Screen.Width = LogicalWidth;
+        Scene.Screen.Height = LogicalHeight;
+        frames = new FrameDriver(Scene);
+        renderer = new FieldRenderer(atlas!, fonts!);
+        views = new UiViewLayer(Scene.Ui, new ViewResources(atlas!, fonts!), LogicalWidth, LogicalHeight, services.Log);
+        pointer = new PointerBridge(Scene.Input, LogicalWidth, LogicalHeight);
+    }
+
+    /// <summary>An imported save: the old game goes without writing its save, and a new one starts from the file as at launch.</summary>
+    private void RestartScene()
+    {
+        services.Log.Info("Restarting the game from the save on disk.");
+        if (Scene?.Instances.Get<SoundScript>() is { } sound)
+        {
+            sound.StopMusic();
+            sound.StopSounds();
+        }
+        // what keeps its figures outside the save (the statistics) writes them; the save itself stays as imported
+        Scene?.Quit();
+        views?.Dispose();
+        Scene?.Dispose();
+        StartScene();
+    }
+    /// <summary>Timestamps (<see cref="System.Diagnostics.Stopwatch"/> ticks) of the last frame shown:
+    /// the updates since the previous one, its drawing, and its hand-over to the window.</summary>
+    public FrameTimes LastFrame => lastFrame;
+
+    /// <summary>Raised after each frame is shown, with <see cref="LastFrame"/> filled in.</summary>
+    public event Action<BombardGame>? FramePresented;
+
+    private FrameTimes lastFrame;
+    private long updateTicks;
+    private int updates;
+    private long drawTicks;
+
     protected override void Update(Xna.GameTime gameTime)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        UpdateFrame(gameTime);
+        updateTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
+        updates++;
+    }
+
+    protected override void EndDraw()
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        base.EndDraw();
+        lastFrame = new FrameTimes(updateTicks, updates, drawTicks, System.Diagnostics.Stopwatch.GetTimestamp() - start);
+        updateTicks = 0;
+        updates = 0;
+        drawTicks = 0;
+        FramePresented?.Invoke(this);
+    }
+
+    private void UpdateFrame(Xna.GameTime gameTime)
     {
         if (exitRequested)
         {
             Exit();
             return;
         }
+        if (services.App.TakeRestartRequest()) RestartScene();
         var scene = Scene;
         if (scene == null) return;
+        runSeconds = gameTime.TotalGameTime.TotalSeconds;
+        // what the widgets and keys set off in game code belongs to this scene (its notation, its instances)
+        using var entered = scene.Enter();
         box = FitCanvas();
+        views!.Fit(box.X, box.Y, box.Width, box.Height, box.Scale);
         var mouse = ReadMouse();
-        var logical = box.WindowToLogical(new Vector2(mouse.X, mouse.Y));
-        bool down = mouse.LeftButton == ButtonState.Pressed;
-        pointer!.Update(logical, down, views!.IsOverWidget(logical));
+        var at = new Vector2(mouse.X, mouse.Y);
+        // every queued change is handed over one by one, so a click within one frame is still a press and a release
+        pointerEvents.Drain(pendingPointer);
+        for (int i = 0; i < pendingPointer.Count; i++) FeedButton(pendingPointer[i].Position, pendingPointer[i].Down, mouse.ScrollWheelValue);
+        bool polledDown = mouse.LeftButton == ButtonState.Pressed;
+        if (pointerWatch == null && polledDown != leftHeld) FeedButton(at, polledDown, mouse.ScrollWheelValue);
+        widgetMouse = WidgetMouse(at, leftHeld, mouse.ScrollWheelValue);
+        pointer!.Update(box.WindowToLogical(at), leftHeld, views.IsOverWidget(at));
+        keyboard.Feed(scene.Keys);
         frames!.Advance(gameTime.ElapsedGameTime.TotalSeconds);
         views.Sync();
         base.Update(gameTime);
     }
 
+    /// <summary>A key went down in the window (its key event).</summary>
+    public void KeyDown(Keys key) => keyboard.KeyDown(key);
+
+    public void KeyUp(Keys key) => keyboard.KeyUp(key);
+
+    private void FeedButton(Vector2 at, bool down, int wheel)
+    {
+        leftHeld = down;
+        pointer!.Update(box.WindowToLogical(at), down, views!.IsOverWidget(at));
+        widgetMouse = WidgetMouse(at, down, wheel);
+        views.FeedPointer();
+    }
+
+    private static Myra.Graphics2D.UI.MouseInfo WidgetMouse(Vector2 at, bool leftDown, int wheel) => new()
+    {
+        Position = new Xna.Point((int)MathF.Floor(at.X), (int)MathF.Floor(at.Y)),
+        IsLeftButtonDown = leftDown,
+        Wheel = wheel,
+    };
+
+    protected override bool BeginDraw()
+    {
+        if (!pausedFrames.ShouldDraw(Scene?.HasFocus ?? true, runSeconds))
+        {
+            FramesSkipped++;
+            return false;
+        }
+        return base.BeginDraw();
+    }
+
     protected override void Draw(Xna.GameTime gameTime)
     {
-        var scene = Scene;
-        if (scene == null || batch == null || canvas == null) return;
-        GraphicsDevice.SetRenderTarget(canvas);
-        GraphicsDevice.Clear((scene.MainCamera?.Background ?? FieldPalette.Background).ToXna());
-        renderer!.Draw(batch, scene);
-        views!.Render();
-
-        GraphicsDevice.SetRenderTarget(null);
-        GraphicsDevice.Clear(FieldPalette.Bars.ToXna());
-        batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, box.Scale >= 1f ? SamplerState.LinearClamp : SamplerState.AnisotropicClamp);
-        batch.Draw(canvas, new Xna.Rectangle(box.X, box.Y, box.Width, box.Height), Xna.Color.White);
-        batch.End();
+        if (Scene == null || batch == null) return;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        var pp = GraphicsDevice.PresentationParameters;
+        Compose(pp.BackBufferWidth, pp.BackBufferHeight);
+        drawTicks = System.Diagnostics.Stopwatch.GetTimestamp() - start;
         FramesDrawn++;
         FrameDrawn?.Invoke(this);
         base.Draw(gameTime);
+    }
+
+    /// <summary>Draws one frame for a target of this size onto the current render target.</summary>
+    private void Compose(int width, int height)
+    {
+        var scene = Scene!;
+        if (GraphicsDevice.Viewport.Width != width || GraphicsDevice.Viewport.Height != height || GraphicsDevice.Viewport.X != 0 || GraphicsDevice.Viewport.Y != 0)
+            GraphicsDevice.Viewport = new Viewport(0, 0, width, height);
+        var fit = LetterBox.Fit(width, height, LogicalWidth, LogicalHeight, GameSize);
+        var view = new CanvasTransform(fit.X, fit.Y, fit.Scale);
+        views!.Fit(fit.X, fit.Y, fit.Width, fit.Height, fit.Scale);
+        views.Sync();
+        GraphicsDevice.Clear((scene.MainCamera?.Background ?? FieldPalette.Background).ToXna());
+        renderer!.Draw(batch!, scene, view);
+        // the widgets' clicks run game code here
+        using (scene.Enter()) views.Render();
+        batch!.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
+        if (!scene.HasFocus) DrawPaused(fit);
+        DrawBars(fit, width, height);
+        batch.End();
+    }
+
+    private void DrawPaused(LetterBox fit)
+    {
+        batch!.Draw(atlas!.Pixel, new Xna.Rectangle(fit.X, fit.Y, fit.Width, fit.Height), PausedDim);
+        var font = fonts!.Get(PausedFontSize * fit.Scale);
+        if (pausedScale != fit.Scale)
+        {
+            pausedScale = fit.Scale;
+            var m = font.MeasureString(PausedText);
+            pausedSize = new Vector2(m.X, m.Y);
+        }
+        var at = new Xna.Vector2(MathF.Round(fit.X + (fit.Width - pausedSize.X) / 2), MathF.Round(fit.Y + (fit.Height - pausedSize.Y) / 2));
+        font.DrawText(batch, PausedText, at, Xna.Color.White);
+    }
+
+    // whatever the field or a widget drew past the canvas's edge is covered
+    private void DrawBars(LetterBox fit, int width, int height)
+    {
+        var colour = FieldPalette.Bars.ToXna();
+        var pixel = atlas!.Pixel;
+        if (fit.X > 0) batch!.Draw(pixel, new Xna.Rectangle(0, 0, fit.X, height), colour);
+        if (fit.X + fit.Width < width) batch!.Draw(pixel, new Xna.Rectangle(fit.X + fit.Width, 0, width - fit.X - fit.Width, height), colour);
+        if (fit.Y > 0) batch!.Draw(pixel, new Xna.Rectangle(0, 0, width, fit.Y), colour);
+        if (fit.Y + fit.Height < height) batch!.Draw(pixel, new Xna.Rectangle(0, fit.Y + fit.Height, width, height - fit.Y - fit.Height), colour);
+    }
+
+    /// <summary>Draws the current frame as it would look in a window of this size, off screen, and
+    /// returns its pixels; the window itself is left as it was.</summary>
+    public Xna.Color[] RenderOffscreen(int width, int height)
+    {
+        using var target = new RenderTarget2D(GraphicsDevice, width, height, false, SurfaceFormat.Color, DepthFormat.None);
+        GraphicsDevice.SetRenderTarget(target);
+        try
+        {
+            Compose(width, height);
+        }
+        finally
+        {
+            GraphicsDevice.SetRenderTarget(null);
+            views!.Fit(box.X, box.Y, box.Width, box.Height, box.Scale);
+        }
+        var data = new Xna.Color[width * height];
+        target.GetData(data);
+        return data;
     }
 
     /// <summary>Resizes the window's client area; the canvas is letter-boxed into it.</summary>
@@ -178,14 +374,25 @@ public sealed class BombardGame : Xna.Game
     protected override void OnActivated(object sender, EventArgs args)
     {
         base.OnActivated(sender, args);
-        frames?.SetFocus(true);
+        SetFocus(true);
     }
 
     protected override void OnDeactivated(object sender, EventArgs args)
     {
         base.OnDeactivated(sender, args);
-        pointer?.Cancel();
-        frames?.SetFocus(false);
+        keyboard.Clear();
+        SetFocus(false);
+    }
+
+    /// <summary>What the window does when it gains or loses focus: play pauses out of focus.</summary>
+    public void SetFocus(bool hasFocus)
+    {
+        if (!hasFocus)
+        {
+            pointer?.Cancel();
+            leftHeld = false;
+        }
+        frames?.SetFocus(hasFocus);
     }
 
     protected override void OnExiting(object sender, Xna.ExitingEventArgs args)
@@ -216,35 +423,25 @@ public sealed class BombardGame : Xna.Game
 
     protected override void UnloadContent()
     {
+        pointerWatch?.Dispose();
+        pointerWatch = null;
         views?.Dispose();
         Scene?.Dispose();
         (audio as IDisposable)?.Dispose();
         atlas?.Dispose();
-        canvas?.Dispose();
         batch?.Dispose();
         views = null;
         Scene = null;
         base.UnloadContent();
     }
 
+    // the size the player chose for the game in its window
+    private float GameSize => Scene?.Instances.Get<PreferencesManager>()?.uiScale ?? 1f;
+
     private LetterBox FitCanvas()
     {
         var pp = GraphicsDevice.PresentationParameters;
-        return LetterBox.Fit(pp.BackBufferWidth, pp.BackBufferHeight, LogicalWidth, LogicalHeight);
-    }
-
-    private Myra.Graphics2D.UI.MouseInfo ReadMouseForWidgets()
-    {
-        var m = ReadMouse();
-        var p = box.WindowToLogical(new Vector2(m.X, m.Y));
-        return new Myra.Graphics2D.UI.MouseInfo
-        {
-            Position = new Xna.Point((int)MathF.Floor(p.X), (int)MathF.Floor(p.Y)),
-            IsLeftButtonDown = m.LeftButton == ButtonState.Pressed,
-            IsMiddleButtonDown = m.MiddleButton == ButtonState.Pressed,
-            IsRightButtonDown = m.RightButton == ButtonState.Pressed,
-            Wheel = m.ScrollWheelValue,
-        };
+        return LetterBox.Fit(pp.BackBufferWidth, pp.BackBufferHeight, LogicalWidth, LogicalHeight, GameSize);
     }
 
     private void OnClientSizeChanged(object? sender, EventArgs e)
@@ -265,3 +462,8 @@ public sealed class BombardGame : Xna.Game
         }
     }
 }
+
+/// <summary>What one shown frame cost, in <see cref="System.Diagnostics.Stopwatch"/> ticks: the
+/// updates played since the frame before (usually one; more when the loop catches up), drawing
+/// it, and handing it to the window (the swap, where a software renderer does most of its work).</summary>
+public readonly record struct FrameTimes(long UpdateTicks, int Updates, long DrawTicks, long PresentTicks);

@@ -20,6 +20,8 @@ public sealed class DesktopAppServices : IAppServices
     private int targetFrameRate = DefaultFrameRate;
     private bool vsync;
     private bool keepScreenAwake;
+    private bool fullscreen;
+    private (int W, int H) windowedSize = (BombardGame.LogicalWidth, BombardGame.LogicalHeight);
 
     /// <param name="start">Starts the opener; replaced in tests so nothing is launched.</param>
     public DesktopAppServices(GameLog log, Func<ProcessStartInfo, bool>? start = null)
@@ -59,6 +61,19 @@ public sealed class DesktopAppServices : IAppServices
         }
     }
 
+    /// <summary>Borderless over the whole screen, without a change of video mode; leaving it brings
+    /// back the window's last size.</summary>
+    public bool Fullscreen
+    {
+        get => fullscreen;
+        set
+        {
+            if (fullscreen == value) return;
+            fullscreen = value;
+            ApplyFullscreen();
+        }
+    }
+
     /// <summary>The fixed step that <see cref="TargetFrameRate"/> stands for.</summary>
     public TimeSpan FrameStep => TimeSpan.FromTicks((long)Math.Round((double)TimeSpan.TicksPerSecond / (targetFrameRate > 0 ? targetFrameRate : DefaultFrameRate)));
 
@@ -69,6 +84,7 @@ public sealed class DesktopAppServices : IAppServices
         ApplyFrameRate();
         ApplyVSync();
         ApplyScreenSaver();
+        ApplyFullscreen();
     }
 
     public bool OpenUrl(string url)
@@ -78,15 +94,43 @@ public sealed class DesktopAppServices : IAppServices
             log.Error($"Refused to open \"{url}\": only an absolute https address is allowed.");
             return false;
         }
+        var info = UrlOpener.CreateStartInfo(uri!.AbsoluteUri, UrlOpener.CurrentPlatform);
         try
         {
-            return start(UrlOpener.CreateStartInfo(uri!.AbsoluteUri, UrlOpener.CurrentPlatform));
+            if (start(info)) return true;
+            log.Warning($"{uri.AbsoluteUri} was not opened: \"{info.FileName}\" did not start.");
+            return false;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
-            log.Error($"The address {uri!.AbsoluteUri} could not be opened: {e.Message}");
+            // a machine without a browser opener is not a fault of the game
+            log.Warning($"{uri.AbsoluteUri} was not opened: no program to open web addresses was found (\"{info.FileName}\": {e.Message}).");
             return false;
         }
+    }
+
+    public bool KeepPlayingInBackground { get; set; }
+
+    public bool SetClipboardText(string text)
+    {
+        if (game == null) return false;
+        if (Sdl.SetClipboard(text, log)) return true;
+        log.Warning("The clipboard could not be written.");
+        return false;
+    }
+
+    public string? GetClipboardText() => game == null ? null : Sdl.GetClipboard(log);
+
+    private bool restartRequested;
+
+    public void RequestRestart() => restartRequested = true;
+
+    /// <summary>Whether a restart was asked for since the last call; the window then builds a new scene.</summary>
+    public bool TakeRestartRequest()
+    {
+        bool asked = restartRequested;
+        restartRequested = false;
+        return asked;
     }
 
     private static bool StartProcess(ProcessStartInfo info)
@@ -107,6 +151,25 @@ public sealed class DesktopAppServices : IAppServices
         if (graphics == null || graphics.SynchronizeWithVerticalRetrace == vsync) return;
         graphics.SynchronizeWithVerticalRetrace = vsync;
         if (graphics.GraphicsDevice != null) graphics.ApplyChanges();
+    }
+
+    private void ApplyFullscreen()
+    {
+        if (graphics == null || graphics.IsFullScreen == fullscreen) return;
+        try
+        {
+            if (fullscreen) windowedSize = (graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight);
+            graphics.HardwareModeSwitch = false;
+            graphics.IsFullScreen = fullscreen;
+            if (!fullscreen) (graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight) = windowedSize;
+            if (graphics.GraphicsDevice != null) graphics.ApplyChanges();
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or ArgumentException)
+        {
+            // a display that cannot switch keeps the window as it is
+            fullscreen = graphics.IsFullScreen;
+            log.Warning($"Fullscreen could not be switched: {e.Message}");
+        }
     }
 
     private void ApplyScreenSaver()

@@ -9,8 +9,11 @@ public sealed class DesktopServices : IDisposable
 {
     public const string LogFileName = "bombard.log";
 
-    private DesktopServices(FileStorage storage, SettingsStore settings, GameLog log, DesktopAppServices app)
+    private readonly DataFolderLock? folderLock;
+
+    private DesktopServices(FileStorage storage, SettingsStore settings, GameLog log, DesktopAppServices app, DataFolderLock? folderLock)
     {
+        this.folderLock = folderLock;
         Storage = storage;
         Settings = settings;
         Log = log;
@@ -22,10 +25,26 @@ public sealed class DesktopServices : IDisposable
     public GameLog Log { get; }
     public DesktopAppServices App { get; }
 
+    /// <exception cref="DataFolderInUseException">the game is already open in the data folder</exception>
     public static DesktopServices Create(LaunchOptions options, bool writeToConsole = true)
     {
         var log = new GameLog(writeToConsole);
         var storage = new FileStorage(options.DataDir ?? FileStorage.DefaultDataFolder());
+        DataFolderLock? folderLock = null;
+        try
+        {
+            // before anything in the folder is read: the other game may be writing it
+            folderLock = DataFolderLock.Acquire(storage.DataFolder);
+        }
+        catch (DataFolderInUseException)
+        {
+            log.Dispose();
+            throw;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"The data folder {storage.DataFolder} cannot be locked: {e.Message}");
+        }
         try
         {
             storage.CreateDirectory(storage.DataFolder);
@@ -37,7 +56,7 @@ public sealed class DesktopServices : IDisposable
         }
         log.Info($"Data folder: {storage.DataFolder}");
         var settings = new SettingsStore(storage, log);
-        return new DesktopServices(storage, settings, log, new DesktopAppServices(log));
+        return new DesktopServices(storage, settings, log, new DesktopAppServices(log), folderLock);
     }
 
     public SceneServices ToSceneServices(IAudioBackend audio) => new()
@@ -49,5 +68,9 @@ public sealed class DesktopServices : IDisposable
         AudioBackend = audio,
     };
 
-    public void Dispose() => Log.Dispose();
+    public void Dispose()
+    {
+        Log.Dispose();
+        folderLock?.Dispose();
+    }
 }

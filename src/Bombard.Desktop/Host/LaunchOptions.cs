@@ -1,5 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Help;
+using System.CommandLine.Invocation;
+using Bombard.Desktop.FrameStats;
 using Bombard.Desktop.Headless;
 
 namespace Bombard.Desktop.Host;
@@ -11,6 +13,9 @@ namespace Bombard.Desktop.Host;
 /// </summary>
 public sealed record LaunchOptions(string? DataDir)
 {
+    /// <summary>Set by <c>--frame-stats FILE</c>: measure the late-game fixture in the window instead of playing.</summary>
+    public FrameStatsOptions? FrameStats { get; init; }
+
     public const string DataDirNeedsFolder = "--data-dir needs a folder.";
 
     /// <summary>The root command; <paramref name="play"/> opens the window with the parsed options.</summary>
@@ -18,8 +23,22 @@ public sealed record LaunchOptions(string? DataDir)
 
     public static Command CreateRootCommand(Func<LaunchOptions, int> play) => Build(play).Root;
 
+    /// <summary>Exit code of a command line that cannot be used: an unknown option, a value out of
+    /// range, or a file or folder that cannot serve. One line says why.</summary>
+    public const int UsageExitCode = 2;
+
+    /// <summary>Parses and runs <paramref name="args"/>; a refused command line prints its errors
+    /// alone (no help page after them) and exits with <see cref="UsageExitCode"/>.</summary>
+    public static int Invoke(IReadOnlyList<string> args, Func<LaunchOptions, int> play, InvocationConfiguration? io = null)
+    {
+        var result = CreateRootCommand(play).Parse(args);
+        if (result.Errors.Count > 0 && result.Action is ParseErrorAction refusal) refusal.ShowHelp = false;
+        int code = io == null ? result.Invoke() : result.Invoke(io);
+        return result.Errors.Count > 0 ? UsageExitCode : code;
+    }
+
     // a plain command rather than RootCommand, whose name would be the launcher's assembly name
-    private static (Command Root, Option<string?> DataDir) Build(Func<LaunchOptions, int> play)
+    private static (Command Root, Func<ParseResult, LaunchOptions> Read) Build(Func<LaunchOptions, int> play)
     {
         var dataDir = DataDirOption("Folder of the save file, settings and log (default: the per-user data folder, ~/.local/share/Bombard on Linux, %LOCALAPPDATA%\\Bombard on Windows)");
         var root = new Command(ExecutableName, "Bombard, an idle cannon brick-breaker. Without a sub-command it opens the game window.")
@@ -28,19 +47,21 @@ public sealed record LaunchOptions(string? DataDir)
             new HelpOption(),
             new VersionOption(),
         };
-        root.SetAction(r => play(new LaunchOptions(r.GetValue(dataDir))));
-        root.Subcommands.Add(SimulateCommand.Create());
-        return (root, dataDir);
+        var frameStats = FrameStatsCommandLine.AddTo(root);
+        LaunchOptions Read(ParseResult r) => new(r.GetValue(dataDir)) { FrameStats = frameStats(r) };
+        root.SetAction(r => play(Read(r)));
+        root.Subcommands.Add(SimulateCommand.Create(dataDir));
+        return (root, Read);
     }
 
     /// <summary>The window's options alone, without opening it; anything else is an <see cref="ArgumentException"/>.</summary>
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
-        var (root, dataDir) = Build(static _ => 0);
+        var (root, read) = Build(static _ => 0);
         var result = root.Parse(args);
         if (result.Errors.Count > 0) throw new ArgumentException(result.Errors[0].Message);
         if (result.CommandResult.Command != root) throw new ArgumentException($"\"{result.CommandResult.Command.Name}\" does not open the window.");
-        return new LaunchOptions(result.GetValue(dataDir));
+        return read(result);
     }
 
     /// <summary><c>--data-dir DIR</c>, shared by the window and the simulator.</summary>
@@ -52,7 +73,22 @@ public sealed record LaunchOptions(string? DataDir)
             // "--data-dir --other" would otherwise take the next option for a folder
             var value = r.GetValueOrDefault<string?>();
             if (string.IsNullOrEmpty(value) || value.StartsWith('-')) r.AddError(DataDirNeedsFolder);
+            else if (DataDirProblem(value) is { } problem) r.AddError(problem);
         });
         return option;
+    }
+
+    /// <summary>Why <paramref name="dataDir"/> cannot be the data folder before anything tries it, or null.</summary>
+    public static string? DataDirProblem(string dataDir)
+    {
+        if (string.IsNullOrWhiteSpace(dataDir)) return DataDirNeedsFolder;
+        try
+        {
+            return File.Exists(Path.GetFullPath(dataDir)) ? $"--data-dir {dataDir} is a file, not a folder." : null;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"--data-dir {dataDir} is not a usable folder name.";
+        }
     }
 }

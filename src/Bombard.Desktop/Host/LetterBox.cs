@@ -6,11 +6,12 @@ namespace Bombard.Desktop.Host;
 /// </summary>
 public readonly record struct LetterBox(int X, int Y, int Width, int Height, float Scale)
 {
-    public static LetterBox Fit(int windowWidth, int windowHeight, int logicalWidth, int logicalHeight)
+    /// <param name="size">The share of the largest fit the canvas takes (the player's game size), 0..1.</param>
+    public static LetterBox Fit(int windowWidth, int windowHeight, int logicalWidth, int logicalHeight, float size = 1f)
     {
         if (windowWidth <= 0 || windowHeight <= 0 || logicalWidth <= 0 || logicalHeight <= 0)
             return new LetterBox(0, 0, Math.Max(0, windowWidth), Math.Max(0, windowHeight), 1f);
-        float scale = MathF.Min((float)windowWidth / logicalWidth, (float)windowHeight / logicalHeight);
+        float scale = MathF.Min((float)windowWidth / logicalWidth, (float)windowHeight / logicalHeight) * Math.Clamp(size, 0.1f, 1f);
         int w = Math.Min(windowWidth, (int)MathF.Round(logicalWidth * scale));
         int h = Math.Min(windowHeight, (int)MathF.Round(logicalHeight * scale));
         return new LetterBox((windowWidth - w) / 2, (windowHeight - h) / 2, w, h, scale);

@@ -29,11 +29,12 @@ public sealed class PointerBridge
         }
         else if (!leftDown && wasDown && sceneOwnsPress)
         {
-            input.Move(logical);
+            // a press that has not reached the scene yet keeps the point where it began
+            if (!input.PressedThisFrame) input.Move(logical);
             input.Release();
             sceneOwnsPress = false;
         }
-        else if (inside || sceneOwnsPress)
+        else if ((inside || sceneOwnsPress) && !input.PressedThisFrame)
         {
             input.Move(logical);
         }

@@ -27,6 +27,7 @@ public sealed class FieldRenderer
     private ParticleEmitter[] emitters = new ParticleEmitter[32];
     private int emitterCount;
     private int frame;
+    private CanvasTransform view = CanvasTransform.Identity;
 
     public FieldRenderer(SpriteAtlas atlas, FontCache fonts)
     {
@@ -38,15 +39,26 @@ public sealed class FieldRenderer
     public int LastSpriteCount { get; private set; }
     public int LastTextCount { get; private set; }
 
-    public void Draw(SpriteBatch batch, Scene scene)
+    public void Draw(SpriteBatch batch, Scene scene) => Draw(batch, scene, CanvasTransform.Identity);
+
+    /// <summary>Draws the field into the window: positions, sizes and fonts are scaled from canvas
+    /// pixels by <paramref name="view"/>, so texts are rasterised at the size they are seen.</summary>
+    public void Draw(SpriteBatch batch, Scene scene, CanvasTransform view)
     {
         frame++;
+        this.view = view;
         LastSpriteCount = 0;
         LastTextCount = 0;
         var camera = scene.MainCamera;
         if (camera == null || !camera.IsInScene) return;
         Collect(scene);
-        float ppu = scene.Screen.Height / camera.WorldHeight;
+        // the player may switch the particles off; the effects still play out on the field
+        if (scene.Instances.Get<PreferencesManager>() is { showParticles: false })
+        {
+            Array.Clear(emitters, 0, emitterCount);
+            emitterCount = 0;
+        }
+        float ppu = scene.Screen.Height / camera.WorldHeight * view.Scale;
 
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
         for (int i = 0; i < trailCount; i++) DrawTrail(batch, camera, trails[i], ppu);
@@ -101,7 +113,7 @@ public sealed class FieldRenderer
         var effects = SpriteEffects.None;
         if (w < 0) { w = -w; effects |= SpriteEffects.FlipHorizontally; }
         if (h < 0) { h = -h; effects |= SpriteEffects.FlipVertically; }
-        var p = camera.WorldToScreen(go.Position2);
+        var p = view.ToWindow(camera.WorldToScreen(go.Position2));
         batch.Draw(tex, new Xna.Vector2(p.X, p.Y), null, s.Color.ToPremultiplied(), -go.Rotation * (MathF.PI / 180f),
             new Xna.Vector2(tex.Width / 2f, tex.Height / 2f), new Xna.Vector2(w / tex.Width, h / tex.Height), effects, 0f);
     }
@@ -116,7 +128,7 @@ public sealed class FieldRenderer
             var next = i < n ? t.GetPoint(i) : head;
             float k = (float)i / n;
             if (Vector2.DistanceSquared(prev, next) <= TrailJump * TrailJump)
-                DrawLine(batch, camera.WorldToScreen(prev), camera.WorldToScreen(next), t.Width * ppu * k, t.Color.ToPremultiplied(k));
+                DrawLine(batch, view.ToWindow(camera.WorldToScreen(prev)), view.ToWindow(camera.WorldToScreen(next)), t.Width * ppu * k, t.Color.ToPremultiplied(k));
             prev = next;
         }
     }
@@ -140,7 +152,7 @@ public sealed class FieldRenderer
             ref readonly var p = ref ps[i];
             if (p.Age >= p.Lifetime) continue;
             float life = 1f - p.Life01;
-            var s = camera.WorldToScreen(p.Position);
+            var s = view.ToWindow(camera.WorldToScreen(p.Position));
             float px = MathF.Max(p.Size * ppu * (0.5f + 0.5f * life), 1f);
             batch.Draw(tex, new Xna.Vector2(s.X, s.Y), null, e.Color.ToPremultiplied(life), 0f, origin, px / tex.Width, SpriteEffects.None, 0f);
         }
@@ -180,10 +192,11 @@ public sealed class FieldRenderer
             texts[t] = cache;
         }
         cache.Frame = frame;
-        if (cache.Version != t.Version)
+        if (cache.Version != t.Version || cache.Scale != view.Scale)
         {
             cache.Version = t.Version;
-            cache.Font = fonts.Get(t.FontSize);
+            cache.Scale = view.Scale;
+            cache.Font = fonts.Get(t.FontSize * view.Scale);
             if (RichTextConverter.NeedsConversion(t.Text))
             {
                 cache.Layout ??= new RichTextLayout();
@@ -199,7 +212,7 @@ public sealed class FieldRenderer
                 cache.Size = new Vector2(m.X, m.Y);
             }
         }
-        var p = camera.WorldToScreen(t.WorldAnchor!.Position2) + new Vector2(t.X, t.Y) - cache.Size / 2f;
+        var p = view.ToWindow(camera.WorldToScreen(t.WorldAnchor!.Position2) + new Vector2(t.X, t.Y)) - cache.Size / 2f;
         var pos = new Xna.Vector2(MathF.Round(p.X), MathF.Round(p.Y));
         var color = t.Color.ToPremultiplied(alpha);
         if (cache.Layout != null) cache.Layout.Draw(batch, pos, color);
@@ -210,8 +223,8 @@ public sealed class FieldRenderer
     private void DrawImage(SpriteBatch batch, Camera camera, UiImage img, float alpha)
     {
         var tex = atlas.Get(img.Sprite);
-        float w = img.Width > 0 ? img.Width : tex.Width, h = img.Height > 0 ? img.Height : tex.Height;
-        var c = camera.WorldToScreen(img.WorldAnchor!.Position2) + new Vector2(img.X, img.Y);
+        float w = (img.Width > 0 ? img.Width : tex.Width) * view.Scale, h = (img.Height > 0 ? img.Height : tex.Height) * view.Scale;
+        var c = view.ToWindow(camera.WorldToScreen(img.WorldAnchor!.Position2) + new Vector2(img.X, img.Y));
         int fillW = (int)MathF.Round(tex.Width * img.FillAmount);
         if (fillW <= 0) return;
         var dest = new Xna.Rectangle((int)MathF.Round(c.X - w / 2), (int)MathF.Round(c.Y - h / 2), (int)MathF.Round(w * fillW / tex.Width), (int)MathF.Round(h));
@@ -237,6 +250,7 @@ public sealed class FieldRenderer
     private sealed class AnchoredText
     {
         public int Version = int.MinValue;
+        public float Scale = float.NaN;
         public int Frame;
         public SpriteFontBase? Font;
         public RichTextLayout? Layout;

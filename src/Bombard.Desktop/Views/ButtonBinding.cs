@@ -12,17 +12,16 @@ public sealed class ButtonBinding : UiBinding
     private static readonly Xna.Color DimmedText = new(232, 232, 232);
 
     private readonly UiButton button;
-    private readonly ViewResources res;
     private readonly Button widget;
     private readonly PassThroughLabel caption;
     private bool holding;
+    private string? shownLabel;
     private Color? brushColour;
     private bool brushDimmed;
 
-    public ButtonBinding(UiButton model, ViewResources res) : base(model, new Button())
+    public ButtonBinding(UiButton model, ViewResources res) : base(model, new Button(), res)
     {
         button = model;
-        this.res = res;
         widget = (Button)Widget;
         caption = new PassThroughLabel
         {
@@ -37,8 +36,13 @@ public sealed class ButtonBinding : UiBinding
 
     protected override void Apply()
     {
-        caption.Text = RichTextConverter.ToMyra(button.Label);
-        caption.Font = res.Fonts.Get(button.FontSize);
+        // a new caption is converted and laid out again; an unchanged one is left alone
+        if (!ReferenceEquals(shownLabel, button.Label))
+        {
+            shownLabel = button.Label;
+            caption.Text = RichTextConverter.ToMyra(button.Label);
+        }
+        caption.Font = Res.Font(button.FontSize);
         caption.TextColor = !button.Usable ? DisabledText : button.Dimmed ? DimmedText : Xna.Color.White;
         var c = button.Color;
         if (brushColour != c || brushDimmed != button.Dimmed)

@@ -12,11 +12,13 @@ public sealed class FillImage : Widget
     public Texture2D? Texture { get; set; }
     public Xna.Color Tint { get; set; } = Xna.Color.White;
     public float Fill { get; set; } = 1f;
+    /// <summary>Window pixels per texture pixel when the model gives the picture no size.</summary>
+    public float TextureScale { get; set; } = 1f;
 
     public override bool InputFallsThrough(Xna.Point localPos) => true;
 
     protected override Xna.Point InternalMeasure(Xna.Point availableSize) =>
-        Texture == null ? Xna.Point.Zero : new Xna.Point(Texture.Width, Texture.Height);
+        Texture == null ? Xna.Point.Zero : new Xna.Point((int)MathF.Round(Texture.Width * TextureScale), (int)MathF.Round(Texture.Height * TextureScale));
 
     public override void InternalRender(RenderContext context)
     {

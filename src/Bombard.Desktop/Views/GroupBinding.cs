@@ -11,27 +11,43 @@ namespace Bombard.Desktop.Views;
 public sealed class GroupBinding : UiBinding
 {
     private readonly UiGroup group;
-    private readonly ViewResources res;
     private readonly Panel panel;
     private readonly List<UiBinding> children = new();
     private readonly Dictionary<UiElement, UiBinding> byModel = new();
     private int appliedStructure = int.MinValue;
     private Color? brushColour;
+    private bool offCanvas;
 
-    public GroupBinding(UiGroup model, ViewResources res) : base(model, new Panel())
+    public GroupBinding(UiGroup model, ViewResources res) : base(model, new Panel(), res)
     {
         group = model;
-        this.res = res;
         panel = (Panel)Widget;
     }
 
     public IReadOnlyList<UiBinding> Children => children;
     public int Rebuilds { get; private set; }
 
+    /// <summary>Whether the group lies wholly outside the canvas (a panel slid away below it): its
+    /// widget is hidden and its children's widgets wait, since drawing them would only be covered up, and a
+    /// hidden label given new text would still be laid out again. They catch up on the first
+    /// frame any of the group is back on the canvas, before it is drawn.</summary>
+    public bool IsOffCanvas => offCanvas;
+
     public override void Sync()
     {
         base.Sync();
         if (appliedStructure != group.StructureVersion || !ChildrenMatch()) Rebuild();
+        if (OutsideCanvas())
+        {
+            offCanvas = true;
+            panel.Visible = false;
+            return;
+        }
+        if (offCanvas)
+        {
+            offCanvas = false;
+            panel.Visible = Model.Visible;
+        }
         for (int i = 0; i < children.Count; i++) children[i].Sync();
     }
 
@@ -49,6 +65,18 @@ public sealed class GroupBinding : UiBinding
         if (brushColour == group.Background) return;
         brushColour = group.Background;
         panel.Background = group.Background.A > 0 ? new SolidBrush(group.Background.ToXna()) : null;
+    }
+
+    private bool OutsideCanvas()
+    {
+        if (Model.Width <= 0 || Model.Height <= 0) return false;
+        float x = Model.X, y = Model.Y;
+        for (var p = Model.Parent; p != null; p = p.Parent)
+        {
+            x += p.X;
+            y += p.Y;
+        }
+        return Res.IsOffCanvas(x, y, Model.Width, Model.Height);
     }
 
     // An element moved to another group leaves this one without a structure change here.
@@ -79,7 +107,8 @@ public sealed class GroupBinding : UiBinding
         {
             if (!byModel.TryGetValue(models[i], out var b))
             {
-                b = Create(models[i], res);
+                b = Create(models[i], Res);
+                b.Attach(Res);
                 byModel[models[i]] = b;
             }
             children.Add(b);

@@ -6,13 +6,11 @@ namespace Bombard.Desktop.Views;
 public sealed class ImageBinding : UiBinding
 {
     private readonly UiImage image;
-    private readonly ViewResources res;
     private readonly FillImage widget;
 
-    public ImageBinding(UiImage model, ViewResources res) : base(model, new FillImage())
+    public ImageBinding(UiImage model, ViewResources res) : base(model, new FillImage(), res)
     {
         image = model;
-        this.res = res;
         widget = (FillImage)Widget;
     }
 
@@ -20,7 +18,8 @@ public sealed class ImageBinding : UiBinding
 
     protected override void Apply()
     {
-        widget.Texture = res.Atlas.Get(image.Sprite);
+        widget.Texture = Res.Atlas.Get(image.Sprite);
+        widget.TextureScale = Res.Scale;
         widget.Tint = image.Color.ToPremultiplied();
         widget.Fill = image.FillAmount;
     }

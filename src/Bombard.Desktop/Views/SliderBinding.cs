@@ -9,6 +9,8 @@ public sealed class SliderBinding : UiBinding
     private readonly UiSlider slider;
     private readonly HorizontalSlider widget;
 
+    public SliderBinding(UiSlider model, ViewResources res) : this(model) => Attach(res);
+
     public SliderBinding(UiSlider model) : base(model, new HorizontalSlider())
     {
         slider = model;

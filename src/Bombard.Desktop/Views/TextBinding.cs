@@ -8,14 +8,12 @@ namespace Bombard.Desktop.Views;
 public sealed class TextBinding : UiBinding
 {
     private readonly UiText text;
-    private readonly ViewResources res;
     private readonly PassThroughLabel label;
     private string shownSource = "";
 
-    public TextBinding(UiText model, ViewResources res) : base(model, new Panel())
+    public TextBinding(UiText model, ViewResources res) : base(model, new Panel(), res)
     {
         text = model;
-        this.res = res;
         label = new PassThroughLabel { VerticalAlignment = VerticalAlignment.Center, Wrap = true };
         ((Panel)Widget).Widgets.Add(label);
     }
@@ -31,10 +29,11 @@ public sealed class TextBinding : UiBinding
     {
         base.ApplyLayout();
         if (Model.Height <= 0) return;
-        int line = res.Fonts.Get(text.FontSize).LineHeight + 2;
-        if (line <= Model.Height) return;
+        int line = Res.Font(text.FontSize).LineHeight + 2;
+        int height = Res.Px(Model.Height);
+        if (line <= height) return;
         Widget.Height = line;
-        Widget.Top = (int)MathF.Round(Model.Y - (line - Model.Height) / 2f);
+        Widget.Top = (int)MathF.Round(Model.Y * Res.Scale - (line - height) / 2f);
     }
 
     protected override void Apply()
@@ -45,7 +44,7 @@ public sealed class TextBinding : UiBinding
             label.Text = RichTextConverter.ToMyra(text.Text);
         }
         label.TextColor = text.Color.ToXna();
-        label.Font = res.Fonts.Get(text.FontSize);
+        label.Font = Res.Font(text.FontSize);
         label.HorizontalAlignment = Model.Width > 0 ? HorizontalAlignment.Stretch : HorizontalAlignment.Left;
         label.TextAlign = text.Align switch
         {

@@ -18,16 +18,14 @@ public sealed class ToggleBinding : UiBinding
     private static readonly Color TabOn = new(0.33f, 0.42f, 0.66f);
 
     private readonly UiToggle toggle;
-    private readonly ViewResources res;
     private readonly CheckButton? box;
     private readonly ToggleButton? tab;
     private readonly PassThroughLabel caption;
     private bool applying;
 
-    public ToggleBinding(UiToggle model, ViewResources res) : base(model, model.AsButton ? new ToggleButton() : new CheckButton())
+    public ToggleBinding(UiToggle model, ViewResources res) : base(model, model.AsButton ? new ToggleButton() : new CheckButton(), res)
     {
         toggle = model;
-        this.res = res;
         caption = new PassThroughLabel { VerticalAlignment = VerticalAlignment.Center };
         if (Widget is ToggleButton t)
         {
@@ -58,13 +56,28 @@ public sealed class ToggleBinding : UiBinding
         }
     }
 
+    // the check mark is a picture from Myra's style, sized for the 540 × 960 canvas
+    private Xna.Point checkSize;
+
+    protected override void ApplyLayout()
+    {
+        base.ApplyLayout();
+        if (box == null) return;
+        var image = box.CheckImage;
+        if (checkSize == default) checkSize = image.Measure(new Xna.Point(1000, 1000));
+        if (checkSize.X <= 0 || checkSize.Y <= 0) return;
+        image.ResizeMode = ImageResizeMode.Stretch;
+        image.Width = Math.Max(1, Res.Px(checkSize.X));
+        image.Height = Math.Max(1, Res.Px(checkSize.Y));
+    }
+
     protected override void Apply()
     {
         applying = true;
         try
         {
             caption.Text = RichTextConverter.ToMyra(toggle.Label);
-            caption.Font = res.Fonts.Get(20);
+            caption.Font = Res.Font(20);
             caption.TextColor = toggle.Usable ? Xna.Color.White : new Xna.Color(150, 150, 150);
             Widget.Enabled = toggle.Usable;
             Shown = toggle.IsOn;

@@ -5,13 +5,20 @@ namespace Bombard.Desktop.Views;
 /// <summary>
 /// Keeps one Myra widget in step with one UI model object. Each frame <see cref="Sync"/> compares
 /// the model's version with the one last applied and touches the widget only when it moved.
-/// Positions are in canvas pixels relative to the enclosing group.
+/// Model positions are canvas pixels relative to the enclosing group; widgets get them in window
+/// pixels, re-applied whenever the window's scale changes.
 /// </summary>
 public abstract class UiBinding
 {
     private int appliedVersion = int.MinValue;
     private bool appliedAnchored;
+    private float appliedScale = float.NaN;
 
+    private ViewResources? res;
+
+    protected UiBinding(UiElement model, Widget widget, ViewResources res) : this(model, widget) => this.res = res;
+
+    /// <summary>A binding made without resources gets its group's when the group adds it.</summary>
     protected UiBinding(UiElement model, Widget widget)
     {
         Model = model;
@@ -22,6 +29,11 @@ public abstract class UiBinding
 
     public UiElement Model { get; }
     public Widget Widget { get; }
+    /// <summary>Atlas, fonts and the window's scale: positions go through <see cref="ViewResources.Px"/>
+    /// and fonts through <see cref="ViewResources.Font"/>, so they follow the window's size.</summary>
+    protected ViewResources Res => res ?? throw new InvalidOperationException($"The view of {Model.Name} was synced before it was added to a group.");
+
+    internal void Attach(ViewResources resources) => res ??= resources;
 
     /// <summary>How many times the widget was refreshed from the model.</summary>
     public int Applied { get; private set; }
@@ -32,12 +44,15 @@ public abstract class UiBinding
     public virtual void Sync()
     {
         bool anchored = IsWorldAnchored;
-        if (Model.Version == appliedVersion && anchored == appliedAnchored) return;
+        if (Model.Version == appliedVersion && anchored == appliedAnchored && Res.Scale == appliedScale) return;
         appliedVersion = Model.Version;
         appliedAnchored = anchored;
+        appliedScale = Res.Scale;
         Applied++;
-        ApplyLayout();
         Widget.Visible = Model.Visible && !anchored;
+        // the field renderer draws it: a hidden widget given new text would still be laid out again
+        if (anchored) return;
+        ApplyLayout();
         Apply();
     }
 
@@ -49,10 +64,10 @@ public abstract class UiBinding
 
     protected virtual void ApplyLayout()
     {
-        Widget.Left = (int)MathF.Round(Model.X);
-        Widget.Top = (int)MathF.Round(Model.Y);
-        Widget.Width = Model.Width > 0 ? (int)MathF.Round(Model.Width) : null;
-        Widget.Height = Model.Height > 0 ? (int)MathF.Round(Model.Height) : null;
+        Widget.Left = Res.Px(Model.X);
+        Widget.Top = Res.Px(Model.Y);
+        Widget.Width = Model.Width > 0 ? Res.Px(Model.Width) : null;
+        Widget.Height = Model.Height > 0 ? Res.Px(Model.Height) : null;
     }
 
     public static UiBinding Create(UiElement model, ViewResources res) => model switch
@@ -61,7 +76,8 @@ public abstract class UiBinding
         UiText t => new TextBinding(t, res),
         UiButton b => new ButtonBinding(b, res),
         UiToggle t => new ToggleBinding(t, res),
-        UiSlider s => new SliderBinding(s),
+        UiSlider { AsProgressBar: true } s => new ProgressBarBinding(s, res),
+        UiSlider s => new SliderBinding(s, res),
         UiImage i => new ImageBinding(i, res),
         _ => throw new NotSupportedException($"No view for {model.GetType().Name}."),
     };

@@ -19,7 +19,7 @@ public static class BrickTemplates
 
         var label = fieldTexts.Add(new UiText(kind.Tag + "Hp") { WorldAnchor = go, FontSize = kind.FontSize, Color = Color.White, Capacity = HpLabelCapacity });
         var poison = Effect("PoisonEffect", Palette.PoisonExplosion);
-        var fire = Effect("FireEffect", Palette.FireExplosion);
+        var fire = Flames();
         go.AddChild(poison);
         go.AddChild(fire);
 
@@ -44,6 +44,19 @@ public static class BrickTemplates
 
     // "9999.9Vg" and a little more: a brick's label never grows in play
     private const int HpLabelCapacity = 16;
+
+    // a burning brick (one of a fire wall's row, say) keeps flickering upward until it stops burning
+    private static GameObject Flames()
+    {
+        var go = new GameObject("FireEffect") { LocalScale = new Vector3(0.06f, 0.06f, 1f) };
+        go.AddComponent(new ParticleEmitter
+        {
+            Color = Palette.FireBall, BurstCount = 10, Duration = 0.5f, StartLifetime = 0.6f, StartSize = 0.8f,
+            StartSpeedMin = 0.2f, StartSpeedMax = 0.8f, ConeDirection = 90f, ConeAngle = 140f, Loop = true,
+        });
+        go.SetActive(false);
+        return go;
+    }
 
     // shown while a damage over time runs on the brick
     private static GameObject Effect(string name, Color color)

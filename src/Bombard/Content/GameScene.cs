@@ -6,6 +6,9 @@ public sealed class GameScene : IDisposable
     public const float FrameTime = 1f / 60f;
 
     public required Scene Scene { get; init; }
+    public required PreferencesManager Preferences { get; init; }
+    public required SaveTransferManager SaveTransfer { get; init; }
+    public required SaveBackupManager SaveBackups { get; init; }
     public required Camera Camera { get; init; }
     public required Hud Hud { get; init; }
     public required ObjectPooler Pool { get; init; }
@@ -30,6 +33,7 @@ public sealed class GameScene : IDisposable
     public required PrestigeScript Prestige { get; init; }
     public required SceneLoader Loader { get; init; }
     public required Panels Panels { get; init; }
+    public required ForgePanel Forge { get; init; }
     public required DataPersistenceManager Persistence { get; init; }
     public required GameManager GameManager { get; init; }
     public required OpeningScreen Opening { get; init; }

@@ -44,7 +44,7 @@ public sealed class Hud
         StageCompletedText = StageMessage.Add(new UiText("StageCompletedText") { FontSize = 26, Color = Palette.Cash, Visible = false });
         StageCompletedText.At(0, 0, 500, 40);
 
-        // the instant-cash reward button arrives with the reward panel; its amount is kept ready
+        // the wallet keeps the instant-cash amount here; the reward panel shows it beside its button
         CashAdText = Root.Add(new UiText("CashAdText") { Visible = false });
 
         FireBallCooldown = Root.Add(new UiImage("FireBallCooldown", Sprites.Circle) { Color = Palette.FireBall, FillAmount = 0, Visible = false });

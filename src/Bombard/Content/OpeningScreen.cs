@@ -18,7 +18,7 @@ public sealed class OpeningScreen
 
         LoadingText = Root.Add(new UiText("LoadingText", "Loading…") { FontSize = 24 });
         LoadingText.At(120, 470, 300, 34);
-        LoadingBar = Root.Add(new UiSlider("LoadingBar", 0, 1, 0) { Visible = false });
+        LoadingBar = Root.Add(new UiSlider("LoadingBar", 0, 1, 0) { Visible = false, AsProgressBar = true });
         LoadingBar.At(90, 520, 360, 24);
         PercentageText = Root.Add(new UiText("PercentageText", "0%") { FontSize = 22 });
         PercentageText.At(190, 552, 160, 32);

@@ -7,9 +7,6 @@ namespace Bombard.Content;
 /// </summary>
 public static class SceneBuilder
 {
-    /// <summary>The community chat invite; the settings key "communityUrl" replaces it.</summary>
-    public const string CommunityUrl = "https://discord.gg/bombard";
-
     public static GameScene Build(SceneServices? services = null, SceneOptions? options = null)
     {
         options ??= new SceneOptions();
@@ -22,6 +19,8 @@ public static class SceneBuilder
             new Vector2(FieldLayout.ColumnSpacing, 2 * FieldLayout.HalfRowSpacing),
             FieldLayout.Columns, FieldLayout.MaxRows);
         var hud = Hud.Build(scene.Ui);
+        // before any panel writes a label, so the labels start in the player's notation
+        var preferences = Add(scene, "Preferences", new PreferencesManager { fieldTexts = hud.FieldTexts });
 
         var camera = BuildCamera(scene);
         BuildBounds(scene);
@@ -120,6 +119,7 @@ public static class SceneBuilder
         var (mainCannon, controller) = BuildCannon(scene, mainScene, hud, pool, mainUpgrades, buffs, blacksmith, fire, iron);
         blacksmith.mainCannon = mainCannon;
         fire.mainCannon = mainCannon;
+        var forge = ForgePanel.Build(scene, panels.MenuBar, mainScene, blacksmith, fire, iron, wallet, ads, adsManager);
         var cannons = Add(scene, "CannonManager", new CannonManager { mainCannon = mainCannon });
         prestige.cannonManager = cannons;
         var minis = MiniCannons.Build(mainScene, mainUpgrades, miniUpgrades, cannons, miniCannons);
@@ -160,7 +160,15 @@ public static class SceneBuilder
         });
         var statistics = Add(scene, "Statistics", new StatisticsScript { cashScript = wallet, levelGenerator = level, sceneLoader = loader });
         var statisticsPanel = StatisticsPanel.Build(scene, panels.MenuBar, statistics);
-        var settings = SettingsPanel.Build(scene, panels.MenuBar, sound);
+        var saves = SaveTransfer.Build(scene, persistence);
+        var settings = SettingsPanel.Build(scene, panels.MenuBar, sound, preferences, progression.Prestige, saves.Transfer);
+        Add(scene, "Hotkeys", new HotkeysScript
+        {
+            menuBar = panels.MenuBar,
+            buyCues = panels.BuyCues,
+            mainCannonPanel = panels.MainCannon,
+            fullscreenToggle = settings.FullscreenToggle,
+        });
         var idle = IdlePopUp.Build(scene.Ui);
         rewardPanel.AttachIdlePopUp(idle);
         wallet.popUpGo = idle.Root;
@@ -190,8 +198,9 @@ public static class SceneBuilder
         loader.percentageText = opening.PercentageText;
         opening.TapToStartButton.Clicked += loader.StartGame;
         opening.ErrorButton.Clicked += loader.LoadScene;
-        var links = Add(scene, "Links", new LinksScript { url = CommunityUrl });
+        var links = Add(scene, "Links", new LinksScript { communityButton = opening.CommunityButton });
         opening.CommunityButton.Clicked += links.OpenDiscordURL;
+        SaveNotice.Build(scene.Ui, persistence, gameManager);
 
         var game = new GameScene
         {
@@ -220,6 +229,7 @@ public static class SceneBuilder
             Prestige = prestige,
             Loader = loader,
             Panels = panels,
+            Forge = forge,
             Persistence = persistence,
             GameManager = gameManager,
             Opening = opening,
@@ -235,6 +245,9 @@ public static class SceneBuilder
             RewardPanel = rewardPanel,
             GameUpdate = gameUpdate,
             Progression = progression,
+            Preferences = preferences,
+            SaveTransfer = saves.Transfer,
+            SaveBackups = saves.Backups,
         };
         WiredCheck.Assert(scene);
         if (!options.ShowOpeningScreen && options.StartPlay) StartPlay(game);

@@ -23,8 +23,11 @@ public sealed class HeadlessGame : IDisposable
 
     private readonly DateTime clockStart;
 
-    private HeadlessGame(GameScene game, ManualClock clock, FileStorage? storage)
+    private readonly DataFolderLock? folderLock;
+
+    private HeadlessGame(GameScene game, ManualClock clock, FileStorage? storage, DataFolderLock? folderLock)
     {
+        this.folderLock = folderLock;
         Game = game;
         Clock = clock;
         Storage = storage;
@@ -52,22 +55,33 @@ public sealed class HeadlessGame : IDisposable
     {
         log ??= new GameLog();
         FileStorage? storage = null;
+        DataFolderLock? folderLock = null;
         SettingsStore settings;
-        if (dataDir != null)
+        try
         {
-            storage = new FileStorage(dataDir);
-            storage.CreateDirectory(storage.DataFolder);
-            settings = new SettingsStore(storage, log);
+            if (dataDir != null)
+            {
+                storage = new FileStorage(dataDir);
+                storage.CreateDirectory(storage.DataFolder);
+                // a window or another run on the same folder would write over this run's saves
+                folderLock = DataFolderLock.Acquire(storage.DataFolder);
+                settings = new SettingsStore(storage, log);
+            }
+            else
+            {
+                settings = new SettingsStore();
+            }
+            var clock = new ManualClock(SaveClock.QuitTimeOf(storage, DateTime.Now) ?? DefaultStart);
+            var game = SceneBuilder.Build(
+                new SceneServices { Log = log, Random = new RandomSource(seed), Clock = clock, Storage = storage, Settings = settings },
+                new SceneOptions());
+            return new HeadlessGame(game, clock, storage, folderLock);
         }
-        else
+        catch
         {
-            settings = new SettingsStore();
+            folderLock?.Dispose();
+            throw;
         }
-        var clock = new ManualClock(SaveClock.QuitTimeOf(storage) ?? DefaultStart);
-        var game = SceneBuilder.Build(
-            new SceneServices { Log = log, Random = new RandomSource(seed), Clock = clock, Storage = storage, Settings = settings },
-            new SceneOptions());
-        return new HeadlessGame(game, clock, storage);
     }
 
     /// <summary>One frame: the clock moves on by the frame, then the scene plays it.</summary>
@@ -89,5 +103,9 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>What the window does on closing: the app quits and the game saves.</summary>
     public void Quit() => Game.Scene.Quit();
 
-    public void Dispose() => Game.Dispose();
+    public void Dispose()
+    {
+        Game.Dispose();
+        folderLock?.Dispose();
+    }
 }

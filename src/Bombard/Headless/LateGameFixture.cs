@@ -7,8 +7,8 @@ namespace Bombard.Headless;
 /// to stage 1350 (twelve rows) with the double, triple and bouncing shots and the explosion range
 /// unlocked and levelled, every level bought through the panels' own purchases, the fire ball
 /// unlocked, both mini cannons unlocked by their own stage rule with the dual cannon, the power
-/// ball and their four chances bought on their panel, and then saved through the persistence
-/// manager into a data folder.
+/// ball and their four chances bought on their panel, both balls forged at the blacksmith and both
+/// skill trees partly learnt, and then saved through the persistence manager into a data folder.
 /// </summary>
 public static class LateGameFixture
 {
@@ -25,6 +25,20 @@ public static class LateGameFixture
     /// <summary>Mini cannon chance levels by stat, in the panel's order: piercing 10 %, rapid fire
     /// 6 %, poison 10 %, double shot 30 %.</summary>
     public static readonly int[] MiniCannonLevels = [100, 100, 100, 100];
+
+    /// <summary>Blacksmith enhancements; each gives the skill point the trees below spend (40 in all).</summary>
+    public const int IronBallLevels = 20;
+    public const int FireBallLevels = 20;
+
+    /// <summary>The fire wall branch, partly learnt: 10 + 3 + 3 + 12 points.</summary>
+    public const int FireWallLevels = 5;
+    public const int FireWallDurationLevels = 3;
+    public const int FireWallDotLevels = 3;
+    public const int ExtendedWallLevels = 4;
+
+    /// <summary>The iron tree, partly learnt: 6 + 6 points.</summary>
+    public const int IronCritChanceLevels = 6;
+    public const int IronAreaBlastLevels = 3;
 
     /// <summary>What the player holds at the fixture's stage: enough to keep an auto-buyer busy for a while.</summary>
     public const double Cash = 1e15;
@@ -59,6 +73,20 @@ public static class LateGameFixture
         for (int i = 0; i < MiniCannonLevels.Length; i++)
             BuyMiniCannon(mini, (MiniCannonStat)i, MiniCannonLevels[i]);
 
+        // forged and learnt through the blacksmith's and the trees' own purchases
+        wallet.crystal = double.MaxValue;
+        var smith = game.Blacksmith;
+        for (int i = 0; i < IronBallLevels; i++) Forge(smith.EnhanceIronBall, "iron ball");
+        for (int i = 0; i < FireBallLevels; i++) Forge(smith.EnhanceFireBall, "fire ball");
+        var fire = game.FireUpgrades;
+        Learn(fire.UpgradeFireWall, FireWallLevels);
+        Learn(fire.UpgradeFireWallDuration, FireWallDurationLevels);
+        Learn(fire.UpgradeFireWallDot, FireWallDotLevels);
+        Learn(fire.UpgradeExtendedWall, ExtendedWallLevels);
+        var iron = game.IronUpgrades;
+        Learn(iron.UpgradeIronCritChance, IronCritChanceLevels);
+        Learn(iron.UpgradeIronAreaBlast, IronAreaBlastLevels);
+
         wallet.cash = Cash;
         wallet.totalCash = Cash * 4;
         wallet.gem = Gems;
@@ -75,9 +103,21 @@ public static class LateGameFixture
         game.MiniCannonManager.UnlockRightMiniCannon();
         stage.size.y = Rows;
         stage.bossFightFailed = false;
+        // a player this far has read this version's notes: the fixture opens on the field
+        game.GameUpdate.hasReadGameUpdate = true;
 
         game.Persistence.SaveGame();
         return Path.Combine(headless.Storage!.DataFolder, SaveClock.SaveFileName);
+    }
+
+    private static void Forge(Func<bool> enhance, string ball)
+    {
+        if (!enhance()) throw new InvalidOperationException($"The {ball} could not be enhanced.");
+    }
+
+    private static void Learn(Action upgrade, int levels)
+    {
+        for (int i = 0; i < levels; i++) upgrade();
     }
 
     private static void BuyMainCannon(MainCannonUpgradeScript u, MainCannonStat stat, int level)

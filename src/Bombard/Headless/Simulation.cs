@@ -18,6 +18,8 @@ public static class Simulation
     /// <param name="progress">Told (frames done, frames in all) now and then while playing.</param>
     public static SimulationReport Run(SimulationOptions options, GameLog? log = null, Action<long, long>? progress = null)
     {
+        if (!(options.Minutes >= 0 && options.Minutes <= SimulationOptions.MaxMinutes))
+            throw new ArgumentOutOfRangeException(nameof(options), options.Minutes, $"Minutes must be from 0 to {SimulationOptions.MaxMinutes}.");
         log ??= new GameLog();
         using var headless = HeadlessGame.Start(options.Seed, options.DataDir, log);
         var game = headless.Game;
@@ -64,6 +66,7 @@ public static class Simulation
             LoggedErrors = log.CountOf(LogLevel.Error),
             LoggedWarnings = log.CountOf(LogLevel.Warning),
             Saved = saved,
+            SaveBlocked = game.Persistence.IsSaveBlocked,
             Wall = new WallTime(wall, wall > 0 ? total / wall : 0, wall > 0 ? gameSeconds / wall : 0),
         };
     }

@@ -19,6 +19,9 @@ public sealed record SimulationReport
     public int LoggedWarnings { get; init; }
     /// <summary>Whether the save was written back at the end.</summary>
     public bool Saved { get; init; }
+    /// <summary>The save could not be read and no copy of it could be made, so the run wrote nothing
+    /// over it (<see cref="DataPersistenceManager.IsSaveBlocked"/>); such a run fails.</summary>
+    public bool SaveBlocked { get; init; }
     public required WallTime Wall { get; init; }
 
     public ReportSample End => Samples[^1];

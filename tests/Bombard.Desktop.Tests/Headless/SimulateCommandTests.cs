@@ -18,9 +18,8 @@ public sealed class SimulateCommandTests : IDisposable
     {
         var output = new StringWriter();
         var error = new StringWriter();
-        int code = LaunchOptions.CreateRootCommand(_ => throw new InvalidOperationException("the window must not open"))
-            .Parse(args)
-            .Invoke(new InvocationConfiguration { Output = output, Error = error });
+        int code = LaunchOptions.Invoke(args, _ => throw new InvalidOperationException("the window must not open"),
+            new InvocationConfiguration { Output = output, Error = error });
         return (code, output.ToString(), error.ToString());
     }
 
@@ -54,6 +53,7 @@ public sealed class SimulateCommandTests : IDisposable
         var report = Path.Combine(dir, "out", "run.json");
         var plot = Path.Combine(dir, "out", "run.png");
         var data = Path.Combine(dir, "data");
+        Directory.CreateDirectory(Path.Combine(dir, "out"));
 
         var (code, output, error) = Invoke("simulate", "--minutes", "1", "--seed", "2", "--autobuy", "cheapest", "--data-dir", data, "--report", report, "--plot", plot);
 
@@ -82,7 +82,7 @@ public sealed class SimulateCommandTests : IDisposable
     public void Options_it_cannot_use_are_refused_before_anything_plays(string line, string named)
     {
         var (code, output, error) = Invoke(["simulate", .. line.Split('|')]);
-        Assert.NotEqual(0, code);
+        Assert.Equal(LaunchOptions.UsageExitCode, code);
         Assert.Contains(named, error);
         Assert.DoesNotContain("game minutes (", output);
     }

@@ -38,11 +38,28 @@ public class DesktopAppServicesTests
     }
 
     [Fact]
-    public void An_opener_that_cannot_start_is_an_error_not_a_crash()
+    public void Without_an_opener_the_community_link_logs_one_warning_and_no_error()
     {
-        var failing = new DesktopAppServices(log, _ => throw new System.ComponentModel.Win32Exception("no such file"));
-        Assert.False(failing.OpenUrl("https://example.com/"));
-        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("could not be opened", StringComparison.Ordinal));
+        var failing = new DesktopAppServices(log, _ => throw new System.ComponentModel.Win32Exception("No such file or directory"));
+        var scene = new Scene(new SceneServices { Log = log, App = failing });
+        var go = new GameObject("Links");
+        var links = go.AddComponent<LinksScript>();
+        links.url = "https://example.com/chat";
+        scene.Add(go);
+
+        links.OpenDiscordURL();
+
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
+        var warning = Assert.Single(log.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Contains("https://example.com/chat was not opened: no program to open web addresses was found", warning.Message);
+    }
+
+    [Fact]
+    public void An_opener_that_reports_no_process_is_one_warning()
+    {
+        var refusing = new DesktopAppServices(log, _ => false);
+        Assert.False(refusing.OpenUrl("https://example.com/"));
+        Assert.Equal(LogLevel.Warning, Assert.Single(log.Entries).Level);
     }
 
     public static TheoryData<string, string, string[]> Openers => new()

@@ -38,4 +38,16 @@ public class LetterBoxTests
         Assert.Equal(0, box.Height);
         Assert.True(float.IsFinite(box.WindowToLogical(new Vector2(5, 5)).X));
     }
+
+    [Fact]
+    public void A_smaller_game_size_stays_centred_and_maps_points_both_ways()
+    {
+        var full = LetterBox.Fit(540, 960, 540, 960);
+        var small = LetterBox.Fit(540, 960, 540, 960, 0.8f);
+        Assert.Equal(0.8f * full.Scale, small.Scale, 5);
+        Assert.Equal((432, 768), (small.Width, small.Height));
+        Assert.Equal((54, 96), (small.X, small.Y));
+        Assert.Equal(new Vector2(270, 480), small.WindowToLogical(new Vector2(270, 480)));
+        Assert.Equal(new Vector2(0, 0), small.WindowToLogical(new Vector2(54, 96)));
+    }
 }

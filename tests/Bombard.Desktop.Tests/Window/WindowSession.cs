@@ -15,8 +15,9 @@ namespace Bombard.Desktop.Tests.Window;
 public sealed class WindowSession : IDisposable
 {
     public const int PortraitFrame = 90;
-    public const int ResizeFrame = 91;
     public const int LetterBoxFrame = 100;
+    /// <summary>From here the settings panel is played, back at 540 × 960.</summary>
+    public const int SettingsFrame = LetterBoxFrame + 14;
     public static readonly (int W, int H) LetterBoxWindow = (800, 600);
     // the session's own widgets sit in a band across the field, whatever scene the game builds
     public const float BandTop = 560;
@@ -25,6 +26,14 @@ public sealed class WindowSession : IDisposable
     public static readonly Vector2 SliderRightEnd = new(512, BandTop + 35);
     public static readonly Vector2 FieldPoint = new(270, 480);
     public static readonly Vector2 TapToStart = new(270, 635);
+    public static readonly Vector2 QuickFieldPoint = new(270, 420);
+    public static readonly Vector2 ScaledFieldPoint = new(300, 400);
+    /// <summary>A label in its own opaque box, in a colour nothing else uses, to read glyphs back.</summary>
+    public const string LegibleLabel = "400 040 404";
+    public static readonly (float X, float Y, float W, float H) LegibleBox = (40, 180, 300, 40);
+    public static readonly Color LegibleColour = new(1f, 0.2f, 1f);
+    public static readonly (int W, int H)[] LegibleSizes = [(540, 960), (400, 700), (1080, 1920)];
+    public static readonly (int W, int H) SmallWindow = (400, 700);
 
     private MouseState mouse = new(-50, -50, 0, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released);
     private BombardGame? game;
@@ -97,8 +106,37 @@ public sealed class WindowSession : IDisposable
     public bool TimedOut { get; private set; }
 
     public FrameCapture? Portrait { get; private set; }
+    public FrameCapture? SmallWindowFrame { get; private set; }
+    public Dictionary<(int W, int H), FrameCapture> Legible { get; } = new();
+    public bool ReadsPointerEvents { get; private set; }
+    public int QuickButtonClicks { get; private set; } = -1;
+    public List<Vector2> QuickFieldPresses { get; } = new();
+    public int QuickFieldReleases { get; private set; } = -1;
+    public int ScaledButtonClicks { get; private set; } = -1;
+    public List<Vector2> ScaledFieldPresses { get; } = new();
+    public float TappedBrickHpBefore { get; private set; } = float.NaN;
+    public float TappedBrickHpAfter { get; private set; } = float.NaN;
+    public const float TapDamageForTest = 5000f;
+    private BrickScript? tappedBrick;
+    public FrameCapture? PausedFrame { get; private set; }
+    public FrameCapture? FocusedBeforePause { get; private set; }
+    public long PausedFramesDrawn { get; private set; } = -1;
+    public long PausedFramesSkipped { get; private set; } = -1;
+    public double PausedSeconds { get; private set; }
+    public bool StepsWhilePaused { get; private set; }
+    public (int W, int H) FirstFrameSize { get; private set; }
+    public FrameCapture? LoadingFrame { get; private set; }
+    public Type? LoadingBarView { get; private set; }
+    public bool LoadingBarTakesPointer { get; private set; } = true;
+    public float LoadingBarValue { get; private set; } = float.NaN;
+    public float LoadingBarFill { get; private set; } = float.NaN;
+    public (int W, int H) FirstClientSize { get; private set; }
     public FrameCapture? LetterBoxed { get; private set; }
     public int ButtonClicks { get; private set; }
+    public int NormalButtonClicks { get; private set; } = -1;
+    public int NormalButtonHoldStarts { get; private set; } = -1;
+    public int NormalButtonHoldEnds { get; private set; } = -1;
+    private int holdStartsBefore, holdEndsBefore;
     public int ButtonHoldStarts { get; private set; }
     public int ButtonHoldEnds { get; private set; }
     public int ScenePressesDuringButtonClick { get; private set; }
@@ -113,6 +151,8 @@ public sealed class WindowSession : IDisposable
     public bool StartedByTap { get; private set; }
     public bool MenuTabOpened { get; private set; }
     public bool MenuTabClosed { get; private set; }
+    public bool KeyOpenedFirstTab { get; private set; }
+    public bool KeyClosedPanel { get; private set; }
     public bool SavedOnClose { get; private set; }
     public int BallsInPlay { get; private set; }
     public Color Background { get; private set; }
@@ -171,8 +211,33 @@ public sealed class WindowSession : IDisposable
         }
     }
 
-    private void Press(Vector2 at) => mouse = new MouseState((int)at.X, (int)at.Y, 0, ButtonState.Pressed, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released);
-    private void Release(Vector2 at) => mouse = new MouseState((int)at.X, (int)at.Y, 0, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released);
+    // the button changes go through the window's event queue, as SDL's would; the polled state carries the position
+    private void Press(Vector2 at)
+    {
+        mouse = new MouseState((int)at.X, (int)at.Y, 0, ButtonState.Pressed, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released);
+        game!.PointerEvents.Enqueue(new PointerEvent(true, (int)at.X, (int)at.Y));
+    }
+
+    private void Release(Vector2 at)
+    {
+        mouse = new MouseState((int)at.X, (int)at.Y, 0, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released);
+        game!.PointerEvents.Enqueue(new PointerEvent(false, (int)at.X, (int)at.Y));
+    }
+
+    /// <summary>A press and its release that both arrive before the next frame.</summary>
+    private void QuickClick(Vector2 at)
+    {
+        Press(at);
+        Release(at);
+    }
+
+    private static Vector2 ToWindow(BombardGame g, Vector2 canvas) => g.Box.LogicalToWindow(canvas);
+
+    private long drawnAtPause, skippedAtPause;
+    private double secondsAtPause;
+    private long stepsAtPause;
+    private int clicksBefore;
+    private int pressesBefore, releasesBefore;
 
     private void OnFrame(BombardGame g)
     {
@@ -188,6 +253,10 @@ public sealed class WindowSession : IDisposable
         switch (FramesSeen)
         {
             case 1:
+                FirstFrameSize = (g.GraphicsDevice.PresentationParameters.BackBufferWidth, g.GraphicsDevice.PresentationParameters.BackBufferHeight);
+                FirstClientSize = (g.Window.ClientBounds.Width, g.Window.ClientBounds.Height);
+                ReadsPointerEvents = g.ReadsPointerEvents;
+                ReadLoadingBar(g, scene);
                 // the bar fills at once so the session reaches the title quickly
                 scene.Instances.Require<SceneLoader>().fillSpeed = 100f;
                 AudioBackend = g.Audio?.GetType();
@@ -196,10 +265,7 @@ public sealed class WindowSession : IDisposable
                 break;
             case 4:
                 OpeningDrawn = Capture(g, "opening.png");
-                Press(TapToStart);
-                break;
-            case 7:
-                Release(TapToStart);
+                QuickClick(TapToStart);
                 break;
             case 10:
                 StartedByTap = scene.Instances.Require<SceneLoader>().isDoneLoading;
@@ -223,9 +289,24 @@ public sealed class WindowSession : IDisposable
                 break;
             case 22:
                 CheckBuyCue(g, scene);
+                clicksBefore = ButtonClicks;
+                QuickClick(ButtonCentre);
+                break;
+            case 24:
+                QuickButtonClicks = ButtonClicks - clicksBefore;
+                pressesBefore = probe!.Presses.Count;
+                releasesBefore = probe.Releases;
+                QuickClick(QuickFieldPoint);
+                break;
+            case 26:
+                QuickFieldPresses.AddRange(probe!.Presses.Skip(pressesBefore));
+                QuickFieldReleases = probe.Releases - releasesBefore;
                 break;
             case 30:
                 pressesAtButtonStart = probe!.Presses.Count;
+                clicksBefore = ButtonClicks;
+                holdStartsBefore = ButtonHoldStarts;
+                holdEndsBefore = ButtonHoldEnds;
                 Press(ButtonCentre);
                 break;
             case 33:
@@ -233,14 +314,19 @@ public sealed class WindowSession : IDisposable
                 break;
             case 36:
                 ScenePressesDuringButtonClick = probe!.Presses.Count - pressesAtButtonStart;
+                NormalButtonClicks = ButtonClicks - clicksBefore;
+                NormalButtonHoldStarts = ButtonHoldStarts - holdStartsBefore;
+                NormalButtonHoldEnds = ButtonHoldEnds - holdEndsBefore;
+                pressesBefore = probe.Presses.Count;
+                releasesBefore = probe.Releases;
                 Press(FieldPoint);
                 break;
             case 39:
                 Release(FieldPoint);
                 break;
             case 42:
-                FieldPresses.AddRange(probe!.Presses);
-                FieldReleases = probe.Releases;
+                FieldPresses.AddRange(probe!.Presses.Skip(pressesBefore));
+                FieldReleases = probe.Releases - releasesBefore;
                 Press(ToggleCentre);
                 break;
             case 45:
@@ -265,19 +351,136 @@ public sealed class WindowSession : IDisposable
                 break;
             case 81:
                 WholeFrameBytes = (GC.GetAllocatedBytesForCurrentThread() - frameBytesStart) / 20;
+                FocusedBeforePause = Capture(g, "focused.png");
+                g.SetFocus(false);
+                break;
+            case 82:
+                // the first frame after focus is lost still draws, to show the pause
+                PausedFrame = Capture(g, "paused.png");
+                drawnAtPause = g.FramesDrawn;
+                skippedAtPause = g.FramesSkipped;
+                secondsAtPause = g.RunSeconds;
+                stepsAtPause = g.FramesStepped;
+                break;
+            case 86:
+                PausedFramesDrawn = g.FramesDrawn - drawnAtPause;
+                PausedFramesSkipped = g.FramesSkipped - skippedAtPause;
+                PausedSeconds = g.RunSeconds - secondsAtPause;
+                StepsWhilePaused = g.FramesStepped != stepsAtPause;
+                g.SetFocus(true);
+                // the window's key events, as SDL hands them over: 1 opens the first tab
+                g.KeyDown(Keys.D1);
+                g.KeyUp(Keys.D1);
+                break;
+            case 87:
+                KeyOpenedFirstTab = MenuToggle(scene).IsOn;
+                g.KeyDown(Keys.Escape);
+                g.KeyUp(Keys.Escape);
+                break;
+            case 88:
+                KeyClosedPanel = !MenuToggle(scene).IsOn;
                 break;
             case PortraitFrame:
                 BrickCount = CountActive(scene, "Brick");
                 BallsInPlay = CountActive(scene, "Ball");
                 Background = scene.MainCamera!.Background;
                 Portrait = Capture(g, "portrait.png");
+                ShowLegibleLabel(scene);
                 break;
-            case ResizeFrame:
+            case PortraitFrame + 1:
+                foreach (var size in LegibleSizes) Legible[size] = CaptureOffscreen(g, size.W, size.H);
+                legibleGroup!.Visible = false;
                 g.SetWindowSize(LetterBoxWindow.W, LetterBoxWindow.H);
                 break;
             case LetterBoxFrame:
                 LetterBoxed = Capture(g, "letterboxed.png");
+                clicksBefore = ButtonClicks;
+                QuickClick(ToWindow(g, ButtonCentre));
+                break;
+            case LetterBoxFrame + 2:
+                ScaledButtonClicks = ButtonClicks - clicksBefore;
+                pressesBefore = probe!.Presses.Count;
+                QuickClick(ToWindow(g, ScaledFieldPoint));
+                break;
+            case LetterBoxFrame + 4:
+                ScaledFieldPresses.AddRange(probe!.Presses.Skip(pressesBefore));
+                TapBrick(g, scene);
+                break;
+            case LetterBoxFrame + 6:
+                TappedBrickHpAfter = tappedBrick?.currentHp ?? float.NaN;
+                g.SetWindowSize(SmallWindow.W, SmallWindow.H);
+                break;
+            case LetterBoxFrame + 12:
+                SmallWindowFrame = Capture(g, "small-window.png");
+                // back to the canvas size, so logical points are window points again
+                g.SetWindowSize(BombardGame.LogicalWidth, BombardGame.LogicalHeight);
+                break;
+            default:
+                if (FramesSeen > SettingsFrame) PlaySettings(g, scene, FramesSeen - SettingsFrame);
+                // each press lasts two frames
+                else if (mouse.LeftButton == ButtonState.Pressed) Release(new Vector2(mouse.X, mouse.Y));
+                break;
+        }
+    }
+
+    public NumberNotation NotationAfterClick { get; private set; }
+    public string? Clipboard { get; private set; }
+    public string? ExportFile { get; private set; }
+    public string ExportMessage { get; private set; } = "";
+    public string CashAfterPurchase { get; private set; } = "";
+    public int TapDamageLevels { get; private set; } = -1;
+    public bool RestartedOnImport { get; private set; }
+    public bool OpeningAfterImport { get; private set; }
+    private int tapDamageBefore;
+    private Scene? sceneBeforeImport;
+
+    // the settings panel clicked as a player would: a notation, the export, then a purchase whose
+    // balance must come out in the chosen notation (the widgets' clicks run in their scene), and
+    // last the import of the exported file, which starts the game again behind its opening screen
+    private void PlaySettings(BombardGame g, Scene scene, int step)
+    {
+        T Find<T>(string name) where T : UiElement => scene.Ui.Find<T>(name)!;
+        switch (step)
+        {
+            case 5:
+                Press(CentreOf(Find<UiToggle>("SettingsMenuToggle")));
+                break;
+            case 25:
+                Press(CentreOf(Find<UiToggle>("ScientificNotationToggle")));
+                break;
+            case 29:
+                NotationAfterClick = scene.Instances.Require<PreferencesManager>().notation;
+                Press(CentreOf(Find<UiButton>("ExportSaveButton")));
+                break;
+            case 33:
+                Clipboard = scene.App.GetClipboardText();
+                var path = Path.Combine(DataDir, Bombard.Content.SaveTransferManager.ExportFileName);
+                ExportFile = File.Exists(path) ? File.ReadAllText(path) : null;
+                ExportMessage = Find<UiText>("SaveTransferText").Text;
+                Press(CentreOf(Find<UiToggle>("CannonMenuToggle")));
+                break;
+            case 55:
+                using (scene.Enter()) scene.Instances.Require<CashScript>().AddCash(1e6);
+                tapDamageBefore = scene.Instances.Require<MainCannonUpgradeScript>().tapDamageLv;
+                Press(CentreOf(Find<UiButton>("TapDamageButton")));
+                break;
+            case 59:
+                CashAfterPurchase = scene.Instances.Require<CashScript>().cashText.Text;
+                TapDamageLevels = scene.Instances.Require<MainCannonUpgradeScript>().tapDamageLv - tapDamageBefore;
+                Press(CentreOf(Find<UiToggle>("SettingsMenuToggle")));
+                break;
+            case 79:
+                sceneBeforeImport = scene;
+                Press(CentreOf(Find<UiButton>("ImportFileButton")));
+                break;
+            case 83:
+                RestartedOnImport = !ReferenceEquals(scene, sceneBeforeImport);
+                OpeningAfterImport = Find<UiGroup>("OpeningScreen").Visible;
                 g.Exit();
+                break;
+            default:
+                // each press lasts two frames
+                if (mouse.LeftButton == ButtonState.Pressed) Release(new Vector2(mouse.X, mouse.Y));
                 break;
         }
     }
@@ -288,6 +491,55 @@ public sealed class WindowSession : IDisposable
         float x = e.X + e.Width / 2, y = e.Y + e.Height / 2;
         for (var p = e.Parent; p != null; p = p.Parent) (x, y) = (x + p.X, y + p.Y);
         return new Vector2(x, y);
+    }
+
+    private UiGroup? legibleGroup;
+
+    // a tap so strong that no ball could take as much in two frames: a brick that lost it was tapped
+    private void TapBrick(BombardGame g, Scene scene)
+    {
+        foreach (var c in scene.AllComponents)
+        {
+            if (c is MainCannonUpgradeScript upgrades) upgrades.tapDamage = TapDamageForTest;
+            if (tappedBrick == null && c is BrickScript b && b.GameObject.ActiveInHierarchy) tappedBrick = b;
+        }
+        if (tappedBrick == null) return;
+        tappedBrick.currentHp = 2 * TapDamageForTest;
+        TappedBrickHpBefore = tappedBrick.currentHp;
+        var canvas = scene.MainCamera!.WorldToScreen(tappedBrick.GameObject.Position2);
+        QuickClick(ToWindow(g, canvas));
+    }
+
+    private void ReadLoadingBar(BombardGame g, Scene scene)
+    {
+        var model = scene.Ui.Find<UiSlider>("LoadingBar")!;
+        var binding = FindBinding(g.Views!.Root, model)!;
+        LoadingBarView = binding.GetType();
+        LoadingBarValue = model.Value;
+        if (binding is ProgressBarBinding bar) LoadingBarFill = bar.Fill;
+        LoadingBarTakesPointer = !binding.Widget.InputFallsThrough(new Microsoft.Xna.Framework.Point(1, 1));
+        LoadingFrame = Capture(g, "loading.png");
+    }
+
+    private void ShowLegibleLabel(Scene scene)
+    {
+        var (x, y, w, h) = LegibleBox;
+        legibleGroup = scene.Ui.Add(new UiGroup("Smoke Legible") { Background = new Color(0.1f, 0.1f, 0.1f) });
+        legibleGroup.At(x, y, w, h);
+        legibleGroup.Add(new UiText("Smoke Legible Text", LegibleLabel) { FontSize = 22, Color = LegibleColour }).At(0, 0, w, h);
+    }
+
+    private FrameCapture CaptureOffscreen(BombardGame g, int width, int height)
+    {
+        var pixels = g.RenderOffscreen(width, height);
+        var path = Path.Combine(OutputDir, $"offscreen-{width}x{height}.png");
+        using (var tex = new Texture2D(g.GraphicsDevice, width, height))
+        using (var file = File.Create(path))
+        {
+            tex.SetData(pixels);
+            tex.SaveAsPng(file, width, height);
+        }
+        return new FrameCapture(width, height, pixels, path);
     }
 
     private static UiToggle MenuToggle(Scene scene) => scene.Ui.Find<UiToggle>("CannonMenuToggle")!;
@@ -335,9 +587,34 @@ public sealed class WindowSession : IDisposable
         TextWidgetKept = ReferenceEquals(FindBinding(root, text)?.Widget, widget);
         AddedTextBound = FindBinding(root, added) is TextBinding;
 
+        CheckOffCanvas(scene, views);
+
         slider!.Value = 0.2f;
         views.Sync();
         SliderWidgetValue = ((Myra.Graphics2D.UI.HorizontalSlider)FindBinding(root, slider)!.Widget).Value;
+    }
+
+    public bool AwayGroupHidden { get; private set; }
+    public bool AwayChildrenWaited { get; private set; }
+    public bool BackGroupShown { get; private set; }
+    public bool BackChildBound { get; private set; }
+
+    // a group slid below the canvas, as a closed panel is, then back onto it
+    private void CheckOffCanvas(Scene scene, UiViewLayer views)
+    {
+        var away = scene.Ui.Add(new UiGroup("Smoke Away"));
+        away.At(0, BombardGame.LogicalHeight, 540, 100);
+        var child = away.Add(new UiText("Smoke Away Text", "away")).At(0, 0, 540, 30);
+        views.Sync();
+        var binding = (GroupBinding)FindBinding(views.Root, away)!;
+        AwayGroupHidden = binding.IsOffCanvas && !binding.Widget.Visible;
+        AwayChildrenWaited = FindBinding(binding, child) is { Applied: 0 };
+        away.At(0, BombardGame.LogicalHeight - 50, 540, 100);
+        views.Sync();
+        BackGroupShown = !binding.IsOffCanvas && binding.Widget.Visible;
+        BackChildBound = FindBinding(binding, child) is TextBinding { Widget.Visible: true };
+        scene.Ui.Remove(away);
+        views.Sync();
     }
 
     // the real panel's buy button, driven through the wallet the way play drives it
@@ -347,12 +624,15 @@ public sealed class WindowSession : IDisposable
         var wallet = scene.FindComponent<CashScript>()!;
         var cues = scene.FindComponent<Bombard.Content.BuyCueManager>()!;
         var buy = scene.Ui.Find<UiButton>("TapDamageButton")!;
-        var widget = (Myra.Graphics2D.UI.Button)FindBinding(views.Root, buy)!.Widget;
+        var binding = FindBinding(views.Root, buy)!;
+        var widget = (Myra.Graphics2D.UI.Button)binding.Widget;
         double saved = wallet.cash;
 
         wallet.cash = 0;
         cues.RefreshAll();
         views.Sync();
+        // the panel is closed, below the canvas, where its rows wait: the row is brought up to date as it would be on opening
+        binding.Sync();
         DimmedModel = buy.Dimmed;
         DimmedFace = ((Myra.Graphics2D.Brushes.SolidBrush)widget.Background).Color;
         DimmedWidgetEnabled = widget.Enabled;
@@ -360,11 +640,13 @@ public sealed class WindowSession : IDisposable
         wallet.cash = 1e6;
         cues.RefreshAll();
         views.Sync();
+        binding.Sync();
         LitFace = ((Myra.Graphics2D.Brushes.SolidBrush)widget.Background).Color;
 
         wallet.cash = saved;
         cues.RefreshAll();
         views.Sync();
+        binding.Sync();
     }
 
     private void MeasureAllocations(BombardGame g, Scene scene)

@@ -48,7 +48,7 @@ public sealed class WindowSmokeTests(WindowSession session, ITestOutputHelper ou
     }
 
     [SkippableFact]
-    public void The_opening_screen_is_drawn_and_a_click_on_tap_to_start_begins_play_and_closing_saves()
+    public void The_opening_screen_is_drawn_and_a_click_within_one_frame_on_tap_to_start_begins_play_and_closing_saves()
     {
         RequireWindow();
         Assert.True(session.OpeningDrawn!.Count(Palette.OpeningBackground) > session.OpeningDrawn.Width * session.OpeningDrawn.Height / 3, "the opening screen covers the canvas");
@@ -57,11 +57,138 @@ public sealed class WindowSmokeTests(WindowSession session, ITestOutputHelper ou
     }
 
     [SkippableFact]
+    public void The_window_opens_at_the_canvas_size_from_its_first_frame()
+    {
+        RequireWindow();
+        Assert.Equal((BombardGame.LogicalWidth, BombardGame.LogicalHeight), session.FirstFrameSize);
+        Assert.Equal((BombardGame.LogicalWidth, BombardGame.LogicalHeight), session.FirstClientSize);
+        // the first frame covers the whole window, not the 800 × 480 the window was created at
+        var first = session.LoadingFrame!;
+        Assert.True(first.Count(Palette.OpeningBackground) > first.Width * first.Height * 8 / 10, $"the opening screen fills the first frame: {first.Path}");
+    }
+
+    [SkippableFact]
+    public void The_loading_bar_is_a_bar_that_fills_and_cannot_be_dragged()
+    {
+        RequireWindow();
+        Assert.Equal(typeof(ProgressBarBinding), session.LoadingBarView);
+        Assert.False(session.LoadingBarTakesPointer);
+        Assert.Equal(session.LoadingBarValue, session.LoadingBarFill, 4);
+        var frame = session.LoadingFrame!;
+        // the bar sits at (90, 520), 360 × 24: its track is drawn, and filled as far as the value
+        int track = frame.Count(FillBar.TrackColour, 3, 90, 520, 450, 544);
+        int fill = frame.Count(FillBar.FillColour, 3, 90, 520, 450, 544);
+        Assert.True(track > 360 * 24 / 2, $"track pixels: {track} in {frame.Path}");
+        Assert.InRange(fill, (int)(360 * 24 * session.LoadingBarValue) - 48, (int)(360 * 24 * session.LoadingBarValue) + 48);
+    }
+
+    [SkippableFact]
+    public void A_press_and_release_within_one_frame_reach_the_button_and_the_field()
+    {
+        RequireWindow();
+        Assert.True(session.ReadsPointerEvents, "button changes come from the window's events");
+        Assert.Equal(1, session.QuickButtonClicks);
+        Assert.Equal([WindowSession.QuickFieldPoint], session.QuickFieldPresses);
+        Assert.Equal(1, session.QuickFieldReleases);
+    }
+
+    [SkippableFact]
+    public void In_a_scaled_window_a_click_lands_on_the_same_button_and_field_point()
+    {
+        RequireWindow();
+        Assert.Equal(1, session.ScaledButtonClicks);
+        var press = Assert.Single(session.ScaledFieldPresses);
+        // window pixels are whole, so the canvas point is found to within one window pixel
+        Assert.InRange(Vector2.Distance(press, WindowSession.ScaledFieldPoint), 0f, 2f);
+        // a click within one frame on a brick, in the scaled window, taps that brick
+        Assert.Equal(2 * WindowSession.TapDamageForTest, session.TappedBrickHpBefore);
+        Assert.InRange(session.TappedBrickHpAfter, 0f, WindowSession.TapDamageForTest + 10);
+    }
+
+    [SkippableFact]
+    public void Out_of_focus_the_field_is_dimmed_with_paused_and_drawn_a_few_times_a_second()
+    {
+        RequireWindow();
+        var before = session.FocusedBeforePause!;
+        var paused = session.PausedFrame!;
+        int field = before.Count(session.Background);
+        Assert.True(field > before.Width * before.Height / 3, $"the focused field: {before.Path}");
+        Assert.True(paused.Count(session.Background) < field / 20, $"the field is dimmed: {paused.Path}");
+        // "Paused" in white across the middle of the canvas
+        int white = paused.Count(new Xna.Color(255, 255, 255), 8, 120, 420, 420, 540);
+        Assert.True(white > 300, $"{white} white pixels where \"Paused\" should be: {paused.Path}");
+        Assert.True(before.Count(new Xna.Color(255, 255, 255), 8, 120, 420, 420, 540) < white / 4, "the white is the pause text, not the field");
+
+        Assert.False(session.StepsWhilePaused, "play is paused");
+        output.WriteLine($"out of focus: {session.PausedFramesDrawn} frames drawn and {session.PausedFramesSkipped} skipped in {session.PausedSeconds:F2} s");
+        Assert.True(session.PausedSeconds > 0.5, $"{session.PausedSeconds} s");
+        Assert.True(session.PausedFramesDrawn / session.PausedSeconds <= PausedFrameGate.PausedFramesPerSecond + 1, $"{session.PausedFramesDrawn} frames in {session.PausedSeconds} s");
+        Assert.True(session.PausedFramesSkipped >= 2 * session.PausedFramesDrawn, $"{session.PausedFramesSkipped} frames skipped");
+    }
+
+    [SkippableFact]
+    public void Text_is_drawn_at_the_windows_resolution_and_stays_legible_small_and_large()
+    {
+        RequireWindow();
+        var reference = session.Legible[WindowSession.LegibleSizes[0]];
+        var (refInk, refSolid) = Glyphs(reference);
+        output.WriteLine($"540 × 960: {refInk} ink pixels, {refSolid} solid");
+        Assert.True(refSolid > 150, $"the label is drawn: {reference.Path}");
+        foreach (var size in WindowSession.LegibleSizes[1..])
+        {
+            var frame = session.Legible[size];
+            Assert.Equal(size, (frame.Width, frame.Height));
+            var box = LetterBox.Fit(size.W, size.H, BombardGame.LogicalWidth, BombardGame.LogicalHeight);
+            var (ink, solid) = Glyphs(frame);
+            float area = box.Scale * box.Scale;
+            float inkRatio = ink / area / refInk, solidRatio = solid / area / refSolid;
+            output.WriteLine($"{size.W} × {size.H} (scale {box.Scale:F3}): {ink} ink pixels, {solid} solid; per canvas pixel {inkRatio:F2} and {solidRatio:F2} of 540 × 960");
+            // glyphs rasterised at the window's size keep their strokes: as much ink per canvas pixel,
+            // and solid cores; a scaled picture of the 540 × 960 frame keeps the ink but blurs the
+            // cores away (about 0.1 of the solid pixels, small or large)
+            Assert.InRange(inkRatio, 0.75f, 1.3f);
+            Assert.True(solidRatio >= (box.Scale > 1 ? 1.2f : 0.6f), $"solid glyph pixels {solidRatio:F2} of the 540 × 960 frame's: {frame.Path}");
+        }
+    }
+
+    /// <summary>Pixels of the label's colour inside its box: any ink (half the colour or more) and solid ink.</summary>
+    private static (int Ink, int Solid) Glyphs(FrameCapture frame)
+    {
+        var box = LetterBox.Fit(frame.Width, frame.Height, BombardGame.LogicalWidth, BombardGame.LogicalHeight);
+        var (x, y, w, h) = WindowSession.LegibleBox;
+        var a = box.LogicalToWindow(new Vector2(x, y));
+        var b = box.LogicalToWindow(new Vector2(x + w, y + h));
+        int ink = 0, solid = 0;
+        var c = WindowSession.LegibleColour.ToXna();
+        for (int py = (int)a.Y; py < (int)b.Y; py++)
+            for (int px = (int)a.X; px < (int)b.X; px++)
+            {
+                var p = frame.At(px, py);
+                // the box is near black: the red channel says how much of a pixel the glyphs cover
+                float cover = p.R / (float)c.R;
+                if (cover >= 0.5f && p.G < p.R) ink++;
+                if (cover >= 0.9f && Math.Abs(p.B - c.B) < 30) solid++;
+            }
+        return (ink, solid);
+    }
+
+    [SkippableFact]
+    public void A_small_window_is_drawn_at_its_own_size()
+    {
+        RequireWindow();
+        var frame = session.SmallWindowFrame!;
+        Assert.Equal(WindowSession.SmallWindow, (frame.Width, frame.Height));
+        Assert.True(frame.Count(Palette.Brick.ToXna(), 4, 0, 0, frame.Width, frame.Height) > 1000, $"bricks: {frame.Path}");
+    }
+
+    [SkippableFact]
     public void A_menu_tab_opens_its_panel_and_a_second_click_closes_it()
     {
         RequireWindow();
         Assert.True(session.MenuTabOpened, "the first click turned the cannon tab on");
         Assert.True(session.MenuTabClosed, "the second click turned it off");
+        Assert.True(session.KeyOpenedFirstTab, "the key 1 opened the first tab");
+        Assert.True(session.KeyClosedPanel, "Esc closed the open panel");
     }
 
     [SkippableFact]
@@ -82,9 +209,9 @@ public sealed class WindowSmokeTests(WindowSession session, ITestOutputHelper ou
     public void A_click_on_a_button_presses_its_model_and_not_the_field()
     {
         RequireWindow();
-        Assert.Equal(1, session.ButtonClicks);
-        Assert.Equal(1, session.ButtonHoldStarts);
-        Assert.Equal(1, session.ButtonHoldEnds);
+        Assert.Equal(1, session.NormalButtonClicks);
+        Assert.Equal(1, session.NormalButtonHoldStarts);
+        Assert.Equal(1, session.NormalButtonHoldEnds);
         Assert.Equal(0, session.ScenePressesDuringButtonClick);
     }
 
@@ -131,6 +258,16 @@ public sealed class WindowSmokeTests(WindowSession session, ITestOutputHelper ou
     }
 
     [SkippableFact]
+    public void A_group_wholly_below_the_canvas_is_not_drawn_until_it_comes_back()
+    {
+        RequireWindow();
+        Assert.True(session.AwayGroupHidden, "the group below the canvas is hidden");
+        Assert.True(session.AwayChildrenWaited, "its children wait meanwhile");
+        Assert.True(session.BackGroupShown, "the group shows again once part of it is on the canvas");
+        Assert.True(session.BackChildBound, "and its children are bound and shown");
+    }
+
+    [SkippableFact]
     public void A_text_in_a_box_lower_than_its_font_still_shows()
     {
         RequireWindow();
@@ -171,5 +308,34 @@ public sealed class WindowSmokeTests(WindowSession session, ITestOutputHelper ou
             Assert.Equal(typeof(SilentAudioBackend), session.AudioBackend);
             Assert.Equal(1, soundWarnings);
         }
+    }
+
+    [SkippableFact]
+    public void A_click_on_a_notation_chooses_it_and_a_later_purchase_writes_its_balance_in_it()
+    {
+        RequireWindow();
+        Assert.Equal(NumberNotation.Scientific, session.NotationAfterClick);
+        Assert.Equal(1, session.TapDamageLevels);
+        Assert.Matches(@"^\d\.\d\de\d+$", session.CashAfterPurchase);
+    }
+
+    [SkippableFact]
+    public void Export_puts_the_save_on_the_clipboard_and_in_the_file_beside_it()
+    {
+        RequireWindow();
+        Assert.NotNull(session.ExportFile);
+        Assert.Contains("\"cashData\"", session.ExportFile);
+        Assert.Equal(session.ExportFile, session.Clipboard);
+        Assert.StartsWith("Save copied to the clipboard and written to", session.ExportMessage);
+    }
+
+    [SkippableFact]
+    public void Importing_the_exported_file_starts_a_new_game_behind_the_opening_screen()
+    {
+        RequireWindow();
+        Assert.True(session.RestartedOnImport, "the window built a new scene");
+        Assert.True(session.OpeningAfterImport);
+        Assert.Contains("Save imported from " + SaveTransferManager.ExportFileName, session.LogText);
+        Assert.Contains("Restarting the game from the save on disk.", session.LogText);
     }
 }

@@ -95,6 +95,7 @@ public sealed class IdleEarningsTests : IDisposable
     public void The_quit_time_is_written_culture_free_and_an_unreadable_one_is_absent()
     {
         var data = new SaveData();
+        w.Wallet.LoadCashData(); // play has started: a save stamps the quit time
         w.Clock.Now = new DateTime(2026, 12, 23, 4, 5, 6);
         w.Wallet.SaveData(data);
         Assert.Equal("2026-12-23 04:05:06", data.cashData.idleCashQuitTime);

@@ -146,8 +146,13 @@ public class FileDataHandlerTests : IDisposable
         Assert.Empty(log.Entries);
 
         using (var f = File.Create(SavePath)) f.SetLength(FileDataHandler.MaxFileBytes + 1);
-        Assert.Null(Handler(false).Load());
+        var handler = Handler(false);
+        Assert.Null(handler.Load());
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Error);
+        // too large to copy in memory, it is moved out of the way whole
+        Assert.Equal(SaveFileState.UnreadableKept, handler.State);
+        Assert.False(File.Exists(SavePath));
+        Assert.Equal(FileDataHandler.MaxFileBytes + 1, new FileInfo(SavePath + ".bad").Length);
     }
 
     [Fact]

@@ -87,6 +87,8 @@ public sealed class SaveAndStartTests : IDisposable
         Assert.Equal(1f, opening.LoadingBar.Value);
         Assert.True(opening.TitleText.Visible);
         Assert.False(opening.LoadingBar.Visible);
+        Assert.False(opening.PercentageText.Visible, "the percentage leaves with its bar");
+        Assert.True(opening.LoadingBar.AsProgressBar, "the player cannot drag the loading bar");
 
         game.Scene.Step(1 / 60f);
         Assert.Equal(1, game.LevelGenerator.currentStage); // an empty field before the tap is no cleared stage
@@ -104,6 +106,7 @@ public sealed class SaveAndStartTests : IDisposable
     {
         var saved = new SaveData();
         saved.cashData.cash = 1234;
+        saved.cashData.idleCashQuitTime = "2026-12-23 07:00:00";
         saved.stageData.currentStage = 42;
         saved.stageData.sizeY = 5;
         saved.buffData.cashInstantBuffRemainingTime = 77f;
@@ -118,7 +121,8 @@ public sealed class SaveAndStartTests : IDisposable
         Assert.Equal(1234, data.cashData.cash);
         Assert.Equal(42, data.stageData.currentStage);
         Assert.Equal(77f, data.buffData.cashInstantBuffRemainingTime);
-        Assert.Equal("2026-12-23 10:01:00", data.cashData.idleCashQuitTime);
+        // the time away is only paid once play starts, so the loaded quit time goes back unchanged
+        Assert.Equal("2026-12-23 07:00:00", data.cashData.idleCashQuitTime);
     }
 
     [Fact]
@@ -171,10 +175,14 @@ public sealed class SaveAndStartTests : IDisposable
     {
         using (var game = Build())
         {
-            game.Wallet.totalCash = double.PositiveInfinity;
             game.Persistence.SaveGame();
         }
-        using var again = Build();
+        using var again = Build(startPlay: false);
+        again.Pool.Fill();
+        again.Persistence.LoadGame();
+        // a loaded total is brought back to a finite one; this one breaks the instant-cash step after the load
+        again.Wallet.totalCash = double.PositiveInfinity;
+        again.Loader.StartGame();
         Assert.True(again.Scene.Log.Contains(LogLevel.Error, "Calculation"));
         Assert.NotEmpty(again.LevelGenerator.brickList);
         Assert.Equal(again.Buffs.buffs.Count, again.Buffs.buffs.Count(b => b.isActive || b.buffName.StartsWith("Instant")));
@@ -220,6 +228,9 @@ public sealed class RuntimeSettingsSceneTests
     [Fact]
     public void The_built_scene_fixes_the_runtime_and_its_community_button_opens_the_configured_link()
     {
+        using (var unconfigured = SceneBuilder.Build(new SceneServices { Settings = new SettingsStore() }, new SceneOptions { ShowOpeningScreen = true }))
+            Assert.False(unconfigured.Opening.CommunityButton.Visible, "the game ships no address of its own");
+
         var settings = new SettingsStore();
         settings.SetString(LinksScript.UrlSettingKey, "https://example.org/our-chat");
         var app = new HeadlessAppServices();
@@ -228,6 +239,7 @@ public sealed class RuntimeSettingsSceneTests
         Assert.False(app.VSync);
         Assert.True(app.KeepScreenAwake);
         Assert.Equal(1.5f, game.Scene.Time.TimeScale);
+        Assert.True(game.Opening.CommunityButton.Visible);
         Assert.True(game.Opening.CommunityButton.Click());
         Assert.Equal(new[] { "https://example.org/our-chat" }, app.OpenedUrls);
     }

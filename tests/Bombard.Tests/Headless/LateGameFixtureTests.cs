@@ -35,6 +35,16 @@ public sealed class LateGameFixtureTests : IDisposable
             Assert.Equal(LateGameFixture.MiniCannonLevels[i], MiniCannonStats.Level(minis, (MiniCannonStat)i));
         Assert.True(game.MiniCannons.DualCannon.ActiveInHierarchy && game.MiniCannons.Right.ActiveInHierarchy);
         Assert.Equal(LateGameFixture.Cash, game.Wallet.cash);
+        Assert.True(game.Blacksmith.isBlacksmithUnlocked);
+        Assert.Equal(LateGameFixture.IronBallLevels, game.Blacksmith.ironBallLv);
+        Assert.Equal(LateGameFixture.FireBallLevels, game.Blacksmith.fireBallLv);
+        Assert.Equal(25f, game.Blacksmith.currentFireBallCooldown); // 30, less one from levels 0, 4, 8, 12, 16
+        Assert.Equal(LateGameFixture.FireWallLevels, game.FireUpgrades.fireWallLv);
+        Assert.Equal(LateGameFixture.ExtendedWallLevels, game.FireUpgrades.extendedWallLv);
+        Assert.Equal(28, game.FireUpgrades.skillPoints);
+        Assert.Equal(LateGameFixture.IronCritChanceLevels, game.IronUpgrades.critChanceLv);
+        Assert.Equal(12, game.IronUpgrades.skillPoints);
+        Assert.Equal(0, game.Wallet.skillPoint);
 
         // a minute of play keeps several balls in the air and never faults
         int most = 0;
@@ -52,7 +62,7 @@ public sealed class LateGameFixtureTests : IDisposable
             most = Math.Max(most, flying);
         }
         Assert.True(most >= 6, $"at most {most} balls in flight");
-        Assert.Subset(kinds, new HashSet<string> { "MiniBall", "StrongBall", "PoisonShot" });
+        Assert.Subset(kinds, new HashSet<string> { "MiniBall", "StrongBall", "PoisonShot", "FireBall" });
         Assert.Equal(0, game.Scene.FaultCount);
     }
 

@@ -32,7 +32,8 @@ public class FrameDriverTests
         using var scene = new Scene(new SceneServices { Clock = clock });
         var rec = new GameObject("r").AddComponent<FocusRecorder>();
         scene.Add(rec.GameObject);
-        var driver = new FrameDriver(scene);
+        var origin = clock.Now;
+        var driver = new FrameDriver(scene, () => clock.Now - origin);
         driver.Advance(1 / 60.0);
         var before = clock.Now;
 
@@ -44,5 +45,39 @@ public class FrameDriverTests
         driver.Advance(7200);
         Assert.Equal(new[] { (false, before.AddMinutes(4)), (true, clock.Now) }, rec.events);
         Assert.Equal(0.25 + 1 / 60.0, scene.Time.RealTime, 5); // the gap itself plays no time
+    }
+
+    [Fact]
+    public void A_wall_clock_set_forward_or_back_while_playing_is_no_time_away()
+    {
+        var clock = new ManualClock();
+        using var scene = new Scene(new SceneServices { Clock = clock });
+        var rec = new GameObject("r").AddComponent<FocusRecorder>();
+        scene.Add(rec.GameObject);
+        var steady = TimeSpan.Zero;
+        var driver = new FrameDriver(scene, () => steady);
+        for (int i = 0; i < 3; i++)
+        {
+            driver.Advance(1 / 60.0);
+            steady += TimeSpan.FromSeconds(1 / 60.0);
+            clock.Advance(TimeSpan.FromMinutes(i == 1 ? -20 : 20));
+        }
+        driver.Advance(1 / 60.0);
+        Assert.Empty(rec.events);
+        Assert.Equal(4, scene.Time.FrameCount);
+
+        // the real gap, a machine asleep for ten minutes, still is
+        steady += TimeSpan.FromMinutes(10);
+        clock.Advance(TimeSpan.FromMinutes(10));
+        driver.Advance(600);
+        Assert.Equal(new[] { false, true }, rec.events.Select(e => e.focus));
+    }
+
+    [Fact]
+    public void The_steady_clock_moves_forward()
+    {
+        var a = SteadyClock.Elapsed();
+        Thread.Sleep(20);
+        Assert.True(SteadyClock.Elapsed() > a);
     }
 }

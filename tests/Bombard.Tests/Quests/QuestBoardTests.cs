@@ -144,7 +144,7 @@ public sealed class QuestBoardTests
         var quest = q.Daily(QuestCategory.WatchAd);
         for (int i = 0; i < quest.targetProgress; i++) q.Game.AdsManager.ShowRewardedAd();
         q.Play(1);
-        Assert.True(q.Game.QuestPanel.MenuBadge.Visible);
+        Assert.True(q.Game.QuestPanel.MenuBadgeDot.Visible);
 
         q.Restart(TimeSpan.FromHours(2));
         quest = q.Daily(QuestCategory.WatchAd);
@@ -154,7 +154,8 @@ public sealed class QuestBoardTests
         Assert.Equal("5/5", quest.progressionText!.Text);
         Assert.Equal(Green, quest.progressionText.Color);
         var panel = q.Game.QuestPanel;
-        Assert.True(panel.MenuBadge.Visible);
+        Assert.True(panel.MenuBadgeDot.Visible && panel.MenuBadge.IsShown);
+        Assert.Equal(Color.Red, panel.MenuBadge.Color);
         Assert.True(panel.DailyBadge.Visible);
         Assert.Equal(Color.Red, panel.DailyBadge.Color);
         Assert.True(panel.RepeatBadge.Visible); // the repeatable free-reward quest is due too
@@ -167,7 +168,7 @@ public sealed class QuestBoardTests
         Assert.False(panel.DailyList.Visible);
         Assert.True(q.Repeat(QuestCategory.WatchAd).rewardButton!.Click());
         q.Play(1.0 / 60);
-        Assert.False(panel.MenuBadge.Visible);
+        Assert.False(panel.MenuBadgeDot.Visible);
         Assert.False(panel.DailyBadge.Visible);
         Assert.False(panel.RepeatBadge.Visible);
     }
@@ -183,7 +184,7 @@ public sealed class QuestBoardTests
         q.Play(3);
         Assert.True(play.isCompleted);
         Assert.Equal(play.targetProgress + 0f, play.currentProgress);
-        Assert.True(q.Game.QuestPanel.MenuBadge.Visible);
+        Assert.True(q.Game.QuestPanel.MenuBadgeDot.Visible);
         Assert.Equal(Color.Red, q.Game.QuestPanel.MenuBadge.Color);
 
         Assert.True(play.rewardButton!.Click());

@@ -40,7 +40,7 @@ public sealed class MainCannonBuyCue : IBuyCue
     public void Refresh()
     {
         var now = new Inputs(wallet.cash, MainCannonStats.Cost(upgrades, stat), MainCannonStats.Level(upgrades, stat),
-            panel.BuyAmount, MainCannonStats.IsUnlocked(upgrades, stat));
+            panel.BuyAmount, MainCannonStats.IsUnlocked(upgrades, stat), NumberFormatter.CurrentNotation);
         if (hasShown && now == shown) return;
         shown = now;
         hasShown = true;
@@ -76,13 +76,9 @@ public sealed class MainCannonBuyCue : IBuyCue
 
     private static int CountChars(int levels) => 1 + (levels >= 1000 ? levels >= 10000 ? 5 : 4 : levels >= 100 ? 3 : levels >= 10 ? 2 : 1);
 
-    // what the one-decimal amount format writes: up to four digits, the decimal, the suffix
-    private static int AmountChars(double amount)
-    {
-        double value = NumberFormatter.Shorten(amount, out int index);
-        int digits = value >= 1000 ? 4 : value >= 100 ? 3 : value >= 10 ? 2 : 1;
-        return digits + 2 + NumberFormatter.Suffixes[index].Length;
-    }
+    // what the one-decimal amount format writes, in the notation in force
+    private static int AmountChars(double amount) => NumberFormatter.Length2(amount);
 
-    private readonly record struct Inputs(double Balance, double Cost, int Level, int Amount, bool Unlocked);
+    // the notation decides how long the price is, and so where the line breaks
+    private readonly record struct Inputs(double Balance, double Cost, int Level, int Amount, bool Unlocked, NumberNotation Notation);
 }

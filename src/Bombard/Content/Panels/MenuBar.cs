@@ -46,20 +46,37 @@ public sealed class MenuBar
         return toggle;
     }
 
-    // every tab gets an equal share of the bar, however many panels the game has; past six tabs
-    // they stand in two rows so their labels stay readable
+    // every shown tab gets an equal share of the bar, however many panels the game has; past six
+    // tabs they stand in two rows so their labels stay readable. A hidden tab (a panel not yet
+    // unlocked) takes no share.
     private void LayOutTabs()
     {
         const float margin = 6, gap = 4, top = 5, height = PanelLayout.BarHeight - 10;
-        int rows = toggles.Count > 6 ? 2 : 1;
-        int perRow = (toggles.Count + rows - 1) / rows;
+        int shown = 0;
+        for (int i = 0; i < toggles.Count; i++) if (toggles[i].Visible) shown++;
+        if (shown == 0) return;
+        int rows = shown > 6 ? 2 : 1;
+        int perRow = (shown + rows - 1) / rows;
         float width = (PanelLayout.Width - 2 * margin - gap * (perRow - 1)) / perRow;
         float rowHeight = (height - gap * (rows - 1)) / rows;
+        int slot = 0;
         for (int i = 0; i < toggles.Count; i++)
         {
-            int row = i / perRow, column = i % perRow;
+            if (!toggles[i].Visible) continue;
+            int row = slot / perRow, column = slot % perRow;
             toggles[i].At(margin + column * (width + gap), top + row * (rowHeight + gap), width, rowHeight);
+            slot++;
         }
+        for (int i = 0; i < badges.Count; i++) PlaceBadge(badges[i].Tab, badges[i].Badge);
+    }
+
+    /// <summary>Shows or hides a tab; the shown tabs share the bar. Hiding the tab of the open
+    /// panel closes it.</summary>
+    public void SetTabShown(UiToggle tab, bool shown)
+    {
+        if (!shown && tab.IsOn) tab.IsOn = false;
+        tab.Visible = shown;
+        LayOutTabs();
     }
 
     /// <summary>Puts <paramref name="badge"/> on the top right corner of <paramref name="tab"/>, where
@@ -72,6 +89,9 @@ public sealed class MenuBar
         return badge;
     }
 
-    // inside the tab's right end, clear of its centred caption
-    private static void PlaceBadge(UiToggle tab, UiElement badge) => badge.At(tab.X + tab.Width - 22, tab.Y + 6, 18, tab.Height - 12);
+    // across the tab's top edge at its right end: above the caption, however narrow the tabs get
+    private static void PlaceBadge(UiToggle tab, UiElement badge) =>
+        badge.At(tab.X + tab.Width - BadgeSize + 2, MathF.Max(0, tab.Y - BadgeSize / 2 + 2), BadgeSize, BadgeSize);
+
+    public const float BadgeSize = 16;
 }

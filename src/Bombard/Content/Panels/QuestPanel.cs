@@ -50,9 +50,14 @@ public sealed class QuestPanel
             board.repeatQuests.Add(AddQuest(holder, RepeatList, repeatRows, "Repeat" + i, QuestCatalogue.Repeatable[i], QuestType.Repeat, true, board, wallet));
 
         Toggle = menu.AddPanel(scene, "Quests", Root);
-        MenuBadge = menu.AddBadge(Toggle, new UiText("QuestMenuBadge", "!") { FontSize = 28, Color = Badge, Visible = false });
+        // a white dot with the board's red "!" in it
+        MenuBadgeDot = menu.AddBadge(Toggle, new UiGroup("QuestMenuBadge") { Visible = false });
+        MenuBadgeDot.Add(new UiImage("QuestMenuBadgeDot", Sprites.Circle) { Color = Color.White }).At(0, 0, MenuBar.BadgeSize, MenuBar.BadgeSize);
+        MenuBadge = MenuBadgeDot.Add(new UiText("QuestMenuBadgeText", "!") { FontSize = 14, Color = Badge });
+        MenuBadge.At(0, 0, MenuBar.BadgeSize, MenuBar.BadgeSize);
         board.timerText = Timer;
         board.questText = MenuBadge;
+        board.questBadge = MenuBadgeDot;
         board.dailyQuestText = DailyBadge;
         board.repeatQuestText = RepeatBadge;
     }
@@ -65,6 +70,7 @@ public sealed class QuestPanel
     public UiGroup DailyList { get; }
     public UiGroup RepeatList { get; }
     public UiText MenuBadge { get; }
+    public UiGroup MenuBadgeDot { get; }
     public UiText DailyBadge { get; }
     public UiText RepeatBadge { get; }
     public IReadOnlyList<QuestRow> DailyRows => dailyRows;

@@ -29,12 +29,11 @@ public sealed class AdsController : Component
     public UiText? dmgBuffText, cashBuffText, fireRateBuffText, gameSpeedBuffText;
     public UiText? instantCashText, instantGemText, idleCashText, resetSkillsText;
 
-    // configured with the scene
-    public CashScript? cashScript;
-    public BuffScript? buffScript;
-    public QuestManager? questManager;
-    public IronUpgradeScript? ironUpgradeScript;
-    public FireUpgradeScript? fireUpgradeScript;
+    [Wired] public CashScript cashScript = null!;
+    [Wired] public BuffScript buffScript = null!;
+    [Wired] public QuestManager questManager = null!;
+    [Wired] public IronUpgradeScript ironUpgradeScript = null!;
+    [Wired] public FireUpgradeScript fireUpgradeScript = null!;
 
     public bool IsIdleCashAd { get => isIdleCashAd; set => isIdleCashAd = value; }
     public bool IsResetSkillsAd { get => isResetSkillsAd; set => isResetSkillsAd = value; }
@@ -81,70 +80,63 @@ public sealed class AdsController : Component
         else if (isInstantGemAd) ReceiveInstantGemReward();
         else if (isIdleCashAd) ReceiveIdleCashReward();
         else if (isResetSkillsAd) ReceiveResetSkillReward();
-        Quests.DailyQuestHandler(QuestCategory.WatchAd, 1);
-        Quests.RepeatQuestHandler(QuestCategory.WatchAd, 1);
+        questManager.DailyQuestHandler(QuestCategory.WatchAd, 1);
+        questManager.RepeatQuestHandler(QuestCategory.WatchAd, 1);
     }
 
     public void ReceiveDamageBuffReward()
     {
-        Buffs.ActivateCannonDamageBuff();
+        buffScript.ActivateCannonDamageBuff();
         isDamageBuffAd = false;
     }
 
     public void ReceiveCashBuffReward()
     {
-        Buffs.ActivateCashBuff();
+        buffScript.ActivateCashBuff();
         isCashBuffAd = false;
     }
 
     public void ReceiveFireRateBuffReward()
     {
-        Buffs.ActivateFireRateBuff();
+        buffScript.ActivateFireRateBuff();
         isFireRateBuffAd = false;
     }
 
     public void ReceiveGameSpeedReward()
     {
-        Buffs.ActivateGameSpeedBuff();
-        Buffs.CheckGameSpeedBuff();
+        buffScript.ActivateGameSpeedBuff();
+        buffScript.CheckGameSpeedBuff();
         isGameSpeedAd = false;
     }
 
     /// <summary>Pays the instant-cash amount as it stands at the grant.</summary>
     public void ReceiveInstantCashReward()
     {
-        Buffs.ActivateInstantCash();
-        Wallet.AddCash(Wallet.instantCash);
+        buffScript.ActivateInstantCash();
+        cashScript.AddCash(cashScript.instantCash);
         isInstantCashAd = false;
     }
 
     public void ReceiveInstantGemReward()
     {
-        Buffs.ActivateInstantGem();
-        Wallet.AddGem(InstantGemAmount);
+        buffScript.ActivateInstantGem();
+        cashScript.AddGem(InstantGemAmount);
         isInstantGemAd = false;
     }
 
     /// <summary>The wallet doubles the pending idle payout while the mark is still set.</summary>
     public void ReceiveIdleCashReward()
     {
-        Wallet.ClaimIdleCash();
+        cashScript.ClaimIdleCash();
         isIdleCashAd = false;
     }
 
     public void ReceiveResetSkillReward()
     {
-        Required(ironUpgradeScript, "iron skill tree").ResetSkillPoints();
-        Required(fireUpgradeScript, "fire skill tree").ResetSkillPoints();
+        ironUpgradeScript.ResetSkillPoints();
+        fireUpgradeScript.ResetSkillPoints();
         isResetSkillsAd = false;
     }
-
-    private CashScript Wallet => Required(cashScript, "wallet");
-    private BuffScript Buffs => Required(buffScript, "buffs");
-    private QuestManager Quests => Required(questManager, "quest board");
-
-    private static T Required<T>(T? collaborator, string what) where T : class =>
-        collaborator ?? throw new InvalidOperationException($"The reward buttons have no {what}.");
 
     private static void SetText(UiText? text, string value)
     {

@@ -6,15 +6,11 @@ public sealed class AdsManager : Component
 {
     public static AdsManager? instance => Scene.InstanceOf<AdsManager>();
 
-    // configured with the scene
-    public AdsController? adsController;
+    [Wired] public AdsController adsController = null!;
 
     protected internal override void Awake() => SetSingleInstance(this);
 
-    public void ShowRewardedAd() => Controller.GiveAdReward();
+    public void ShowRewardedAd() => adsController.GiveAdReward();
 
-    public void ShowNonRewardedAd() => Controller.GiveAdReward();
-
-    private AdsController Controller =>
-        adsController ?? throw new InvalidOperationException("The reward requests have no reward dispatcher.");
+    public void ShowNonRewardedAd() => adsController.GiveAdReward();
 }

@@ -10,25 +10,22 @@ public sealed class RewardButtonsScript : Component
     public UiButton? idleCashButton;
     public UiButton? resetSkillsButton;
 
-    // configured with the scene
-    public CashScript? cashScript;
-    public BlacksmithScript? blacksmithScript;
-    public IronUpgradeScript? ironUpgradeScript;
-    public FireUpgradeScript? fireUpgradeScript;
+    [Wired] public CashScript cashScript = null!;
+    [Wired] public BlacksmithScript blacksmithScript = null!;
+    [Wired] public IronUpgradeScript ironUpgradeScript = null!;
+    [Wired] public FireUpgradeScript fireUpgradeScript = null!;
 
     protected internal override void Update() => Refresh();
 
     public void Refresh()
     {
-        if (idleCashButton != null) idleCashButton.Usable = cashScript != null && cashScript.isIdleCash;
+        if (idleCashButton != null) idleCashButton.Usable = cashScript.isIdleCash;
         if (resetSkillsButton != null) resetSkillsButton.Usable = HasSkillPointsToRefund();
     }
 
     public bool HasSkillPointsToRefund()
     {
-        var smith = blacksmithScript;
-        if (smith == null) return false;
-        return (smith.isIronSkillClicked && ironUpgradeScript is { skillPoints: > 0 })
-            || (smith.isFireSkillClicked && fireUpgradeScript is { skillPoints: > 0 });
+        return (blacksmithScript.isIronSkillClicked && ironUpgradeScript.skillPoints > 0)
+            || (blacksmithScript.isFireSkillClicked && fireUpgradeScript.skillPoints > 0);
     }
 }

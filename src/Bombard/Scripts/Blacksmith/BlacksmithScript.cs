@@ -30,7 +30,43 @@ public sealed class BlacksmithScript : BaseUpgradeScript, IDataPersistence
     public bool isIronSkillClicked = true;
     public bool isFireSkillClicked;
 
+    public const string IronBallName = "Iron Ball";
+    public const string FireBallName = "Fire Ball";
+    public const string ComingSoonName = "COMING SOON";
+    public const int MaxBallLevel = 100;
+    public const string UnlockedCaption = "Blacksmith";
+    public const string LockedCaption = "Prestige at 1000 to unlock";
+    public const int BlacksmithUnlockStage = 1000;
+
+    public static readonly CannonBall IronBall = new(IronBallName,
+        "The iron cannonball is a heavy, spherical projectile designed to deliver devastating impact and damage upon hitting its target.");
+    public static readonly CannonBall FireBall = new(FireBallName,
+        "The fire cannonball is an incendiary projectile that ignites upon impact, spreading flames to its target.");
+
+    public Dictionary<UiToggle, CannonBall> cannonBallDict = new();
+    public CannonBall? cannonBall;
+    public List<UiToggle> ironToggles = new();
+    public List<UiToggle> fireToggles = new();
+
+    // one text set per ball; a panel may hand both balls the same widgets
+    public UiText? ironBallLvText, currentIronBallDamageText, nextIronBallDamageText, currentIronBallCooldownText,
+        nextIronBallCooldownText, crystalIronBallText, gemIronBallText, cashIronBallText;
+    public UiText? fireBallLvText, currentFireBallDamageText, nextFireBallDamageText, currentFireBallCooldownText,
+        nextFireBallCooldownText, crystalFireBallText, gemFireBallText, cashFireBallText;
+    public UiText? descriptionText, enhanceNameText, skillTreeNameText;
+    public UiImage? spriteIcon;
+    public string ironBallIcon = "";
+    public string fireBallIcon = "";
+    public UiToggle? ironBallButton, fireBallButton, iceBallButton, windBallButton, lightningBallButton;
+    public UiToggle? blacksmithButton;
+    public UiText? unlockBlacksmithText;
+
     public MainCannon? mainCannon;
+
+    /// <summary>Raised after the lock state is shown or changes, for the menu to show or hide the tab.</summary>
+    public event Action<bool>? UnlockStateShown;
+
+    private readonly Dictionary<UiToggle, Action<bool>> ballListeners = new();
 
     public bool IsBlacksmithUnlocked { get => isBlacksmithUnlocked; set => isBlacksmithUnlocked = value; }
     public double CurrentIronBallDamage { get => currentIronBallDamage; set => currentIronBallDamage = value; }
@@ -40,6 +76,147 @@ public sealed class BlacksmithScript : BaseUpgradeScript, IDataPersistence
     public bool IsFireSkillClicked { get => isFireSkillClicked; set => isFireSkillClicked = value; }
 
     protected internal override void Awake() => SetSingleInstance(this);
+
+    protected internal override void Start() => LoadBlacksmithData();
+
+    public void LoadBlacksmithData()
+    {
+        InitializeBlacksmith();
+        InitializeCannonBalls();
+    }
+
+    public void InitializeBlacksmith()
+    {
+        InitializeUnlockSkills(isBlacksmithUnlocked, blacksmithButton, unlockBlacksmithText, UnlockedCaption, LockedCaption);
+        UnlockStateShown?.Invoke(isBlacksmithUnlocked);
+    }
+
+    public void InitializeCannonBalls()
+    {
+        cannonBallDict = new Dictionary<UiToggle, CannonBall>();
+        // the three balls still to come each have a placeholder of their own
+        AddBall(iceBallButton, new CannonBall(ComingSoonName, ""));
+        AddBall(windBallButton, new CannonBall(ComingSoonName, ""));
+        AddBall(lightningBallButton, new CannonBall(ComingSoonName, ""));
+        AddBall(fireBallButton, FireBall);
+        AddBall(ironBallButton, IronBall);
+        foreach (var (toggle, ball) in cannonBallDict)
+        {
+            if (ballListeners.Remove(toggle, out var old)) toggle.ValueChanged -= old;
+            Action<bool> listener = _ => OnSkillButtonClick(toggle);
+            ballListeners[toggle] = listener;
+            toggle.ValueChanged += listener;
+            cannonBall = ball;
+            UpdateValues();
+        }
+        // without toggles the panel still opens on the iron ball
+        if (cannonBallDict.Count == 0)
+        {
+            cannonBall = IronBall;
+            UpdateValues();
+        }
+    }
+
+    private void AddBall(UiToggle? toggle, CannonBall ball)
+    {
+        if (toggle != null) cannonBallDict[toggle] = ball;
+    }
+
+    public void OnSkillButtonClick(UiToggle toggle)
+    {
+        if (!toggle.IsOn || !cannonBallDict.TryGetValue(toggle, out var ball)) return;
+        cannonBall = ball;
+        UpdateValues();
+    }
+
+    public void UpdateValues()
+    {
+        switch (cannonBall?.name)
+        {
+            case IronBallName:
+                UpdateBlacksmithValues(ironBallLvText, currentIronBallDamageText, nextIronBallDamageText, currentIronBallCooldownText,
+                    nextIronBallCooldownText, crystalIronBallText, gemIronBallText, cashIronBallText, descriptionText, enhanceNameText,
+                    skillTreeNameText, ironBallLv, MaxBallLevel, currentIronBallDamage, nextIronBallDamage, currentIronBallCooldown,
+                    nextIronBallCooldown, crystalIronBall, gemIronBall, cashIronBall, IronBall.description, IronBall.name, 0f);
+                if (spriteIcon != null) spriteIcon.Sprite = ironBallIcon;
+                break;
+            case FireBallName:
+                UpdateBlacksmithValues(fireBallLvText, currentFireBallDamageText, nextFireBallDamageText, currentFireBallCooldownText,
+                    nextFireBallCooldownText, crystalFireBallText, gemFireBallText, cashFireBallText, descriptionText, enhanceNameText,
+                    skillTreeNameText, fireBallLv, MaxBallLevel, currentFireBallDamage, nextFireBallDamage, currentFireBallCooldown,
+                    nextFireBallCooldown, crystalFireBall, gemFireBall, cashFireBall, FireBall.description, FireBall.name, 5f);
+                if (spriteIcon != null) spriteIcon.Sprite = fireBallIcon;
+                break;
+        }
+    }
+
+    /// <summary>The enhance button. Only an enhancement that went through rebuilds the cannon's
+    /// elemental projectiles: the rebuild readies the fire ball, so a refused press must not.</summary>
+    public void UpgradeSkill()
+    {
+        bool enhanced = cannonBall?.name switch
+        {
+            IronBallName => EnhanceIronBall(),
+            FireBallName => EnhanceFireBall(),
+            _ => false,
+        };
+        if (enhanced) mainCannon?.InitializeProjectiles();
+        UpdateValues();
+    }
+
+    /// <summary>True when the enhancement was bought.</summary>
+    public bool EnhanceIronBall()
+    {
+        int before = ironBallLv;
+        EnhanceStats(null, ref currentIronBallDamage, ref currentIronBallCooldown, ref ironBallLv, MaxBallLevel,
+            crystalIronBall, gemIronBall, cashIronBall, ref crystalIronBall, ref gemIronBall, ref cashIronBall,
+            5, 0f, 0f, 1, 50, 100000);
+        return ironBallLv != before;
+    }
+
+    /// <summary>True when the enhancement was bought.</summary>
+    public bool EnhanceFireBall()
+    {
+        int before = fireBallLv;
+        EnhanceStats(null, ref currentFireBallDamage, ref currentFireBallCooldown, ref fireBallLv, MaxBallLevel,
+            crystalFireBall, gemFireBall, cashFireBall, ref crystalFireBall, ref gemFireBall, ref cashFireBall,
+            10, 1f, 5f, 1, 75, 500000);
+        return fireBallLv != before;
+    }
+
+    /// <summary>Whether the wallet covers the next enhancement of the selected ball and it is not at the top level.</summary>
+    public bool CanEnhance()
+    {
+        var wallet = cash;
+        if (wallet == null) return false;
+        return cannonBall?.name switch
+        {
+            IronBallName => ironBallLv != MaxBallLevel && wallet.crystal >= crystalIronBall && wallet.gem >= gemIronBall && wallet.cash >= cashIronBall,
+            FireBallName => fireBallLv != MaxBallLevel && wallet.crystal >= crystalFireBall && wallet.gem >= gemFireBall && wallet.cash >= cashFireBall,
+            _ => false,
+        };
+    }
+
+    public void ClickedOnIron()
+    {
+        isIronSkillClicked = true;
+        isFireSkillClicked = false;
+        for (int i = 0; i < fireToggles.Count; i++) fireToggles[i].IsOn = false;
+    }
+
+    public void ClickedOnFire()
+    {
+        isFireSkillClicked = true;
+        isIronSkillClicked = false;
+        for (int i = 0; i < ironToggles.Count; i++) ironToggles[i].IsOn = false;
+    }
+
+    public void UnlockBlacksmith()
+    {
+        bool was = isBlacksmithUnlocked;
+        UnlockingSkills(ref isBlacksmithUnlocked, BlacksmithUnlockStage, blacksmithButton, unlockBlacksmithText, UnlockedCaption);
+        if (isBlacksmithUnlocked != was) UnlockStateShown?.Invoke(true);
+    }
 
     public override void LoadData(SaveData data)
     {
@@ -84,14 +261,4 @@ public sealed class BlacksmithScript : BaseUpgradeScript, IDataPersistence
         d.cashFireBall = cashFireBall;
         d.isBlacksmithUnlocked = isBlacksmithUnlocked;
     }
-
-    // ---- prestige -----------------------------------------------------------------------
-
-    public const int BlacksmithUnlockStage = 1000;
-    public UiToggle? blacksmithButton;
-    public UiText? unlockBlacksmithText;
-
-    /// <summary>Opens the blacksmith for good once a prestige is made from stage 1000 or later.</summary>
-    public void UnlockBlacksmith() =>
-        UnlockingSkills(ref isBlacksmithUnlocked, BlacksmithUnlockStage, blacksmithButton, unlockBlacksmithText, "Blacksmith");
 }

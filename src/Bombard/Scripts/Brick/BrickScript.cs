@@ -58,6 +58,8 @@ public sealed class BrickScript : Component
     public BlacksmithScript? blacksmithScript;
     public IronUpgradeScript? ironUpgradeScript;
     public AttackScript? attackScript;
+    /// <summary>The player may switch the critical-hit look off; the hit itself is the same.</summary>
+    public PreferencesManager? preferences;
 
     // one fire query at a time per brick
     private readonly List<Collider2D> fireHits = new();
@@ -73,6 +75,7 @@ public sealed class BrickScript : Component
         collider = GetComponent<Collider2D>();
         if (labelText != null) originalColor = labelText.Color;
         critStrike = new CriticalStrike(Scene);
+        preferences = Scene.Instances.Get<PreferencesManager>();
         fireUpgradeScript = Scene.Instances.Require<FireUpgradeScript>();
         mainCannonUpgradeScript = Scene.Instances.Require<MainCannonUpgradeScript>();
         levelGenerator = Scene.Instances.Require<LevelGenerator>();
@@ -335,6 +338,7 @@ public sealed class BrickScript : Component
 
     public void Crit()
     {
+        if (preferences is { showCritLook: false }) return;
         ChangeColor(CritColor);
         if (image != null) image.Sprite = redSprite;
     }

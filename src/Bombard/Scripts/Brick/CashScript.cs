@@ -48,6 +48,8 @@ public sealed class CashScript : Component, IDataPersistence
     public float idleTime;
     public double idleCashBonus;
     public bool isIdleCash;
+    // the payout for the time away is worked out when play starts; until then a save keeps the loaded quit time
+    private bool timeAwayCounted;
     public UiGroup? popUpGo;
     public UiText idleTimeText = new("IdleTimeText");
     public UiText cashEarnedText = new("CashEarnedText");
@@ -269,6 +271,7 @@ public sealed class CashScript : Component, IDataPersistence
     public void LoadCashData()
     {
         CalculateTimeAway();
+        timeAwayCounted = true;
         InstantCashLogic();
         NumberFormatter.FormatNumber2(cash, cashText);
         NumberFormatter.FormatNumber(gem, gemText);
@@ -288,13 +291,13 @@ public sealed class CashScript : Component, IDataPersistence
         skillPoint = d.skillPoint;
         totalSkillPoint = d.totalSkillPoint;
         if (d.idleCashQuitTime == null) return;
-        if (DateText.TryRead(d.idleCashQuitTime, out var quit)) idleCashQuitTime = quit;
-        else Log.Warning($"The saved quit time \"{d.idleCashQuitTime}\" is not a date and time; it is treated as absent.");
+        if (DateText.TryRead(d.idleCashQuitTime, out var quit)) idleCashQuitTime = DateText.NotAfter(quit, Scene.Clock.Now);
+        else Log.Warning($"The saved quit time \"{LogText.Cut(d.idleCashQuitTime)}\" is not a date and time; it is treated as absent.");
     }
 
     public void SaveData(SaveData data)
     {
-        SaveIdleCash();
+        if (timeAwayCounted) SaveIdleCash();
         var d = data.cashData;
         d.cash = cash;
         d.totalCash = totalCash;
@@ -311,7 +314,7 @@ public sealed class CashScript : Component, IDataPersistence
 
     protected internal override void OnFocusChanged(bool hasFocus)
     {
-        if (hasFocus && dataPersistenceManager.HasLoaded) CalculateTimeAway();
+        if (hasFocus && timeAwayCounted && dataPersistenceManager.HasLoaded) CalculateTimeAway();
     }
 
     public void CalculateTimeAway()

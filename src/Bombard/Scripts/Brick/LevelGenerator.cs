@@ -33,12 +33,12 @@ public sealed class LevelGenerator : Component, IDataPersistence
     public UiText? bossCountdown;
     public UiButton? challengeBossBtn;
 
-    public QuestManager? questManager;
-    public SceneLoader? sceneLoader;
-    public ObjectPooler? objectPooler;
-    public CashScript? cashScript;
-    public PrestigeScript? prestigeScript;
-    public CannonManager? cannonManager;
+    [Wired] public QuestManager? questManager;
+    [Wired] public SceneLoader? sceneLoader;
+    [Wired] public ObjectPooler? objectPooler;
+    [Wired] public CashScript? cashScript;
+    [Wired] public PrestigeScript? prestigeScript;
+    [Wired] public CannonManager? cannonManager;
 
     private readonly List<Vector2Int> usedPositions = new();
     private int shownCountdown = int.MinValue;
@@ -145,6 +145,9 @@ public sealed class LevelGenerator : Component, IDataPersistence
     {
         startX = (1 - size.x) * 0.5f * offset.X;
         usedPositions.Clear();
+        // the random draw of a free cell can only succeed while the grid has one left
+        if (size.x <= 0 || size.y <= 0) numberOfBricksToSpawn = 0;
+        else numberOfBricksToSpawn = Math.Min(numberOfBricksToSpawn, size.x * size.y);
         Random.Reseed(kinds);
         for (int i = 0; i < numberOfBricksToSpawn; i++)
         {

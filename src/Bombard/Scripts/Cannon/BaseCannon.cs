@@ -31,30 +31,33 @@ public class BaseCannon : Component
             projectile.Rotation = firePoint.Rotation;
         }
         projectile.SetActive(true);
-        if (activeBulletList.Count >= PruneAt) Prune(activeBulletList);
+        if (activeBulletList.Count >= PruneLimit(activeBulletList)) Prune(activeBulletList);
         activeBulletList.Add(projectile);
     }
+
+    // After a prune the list may only grow to twice what it kept, so balls that never come back
+    // (all of them still flying) cost one linear prune per doubling, not one per shot.
+    private readonly Dictionary<List<GameObject>, int> pruneLimits = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<GameObject> seen = new(ReferenceEqualityComparer.Instance);
+
+    private int PruneLimit(List<GameObject> list) => pruneLimits.TryGetValue(list, out var limit) ? limit : PruneAt;
 
     // A stage nobody clears (an idle player, a brick the swing never reaches) would grow the list
     // for hours. An entry whose projectile is back in the pool, or a second entry of the same one,
     // changes nothing when the list is cleared, so dropping them keeps every clear the same.
-    private static void Prune(List<GameObject> list)
+    private void Prune(List<GameObject> list)
     {
+        seen.Clear();
         int kept = 0;
         for (int i = 0; i < list.Count; i++)
         {
             var o = list[i];
-            if (!o.ActiveSelf || IndexOf(list, o, kept) >= 0) continue;
+            if (!o.ActiveSelf || !seen.Add(o)) continue;
             list[kept++] = o;
         }
         list.RemoveRange(kept, list.Count - kept);
-    }
-
-    private static int IndexOf(List<GameObject> list, GameObject o, int count)
-    {
-        for (int i = 0; i < count; i++)
-            if (ReferenceEquals(list[i], o)) return i;
-        return -1;
+        seen.Clear();
+        pruneLimits[list] = Math.Max(PruneAt, 2 * kept);
     }
 
     public virtual void ShootProjectile(string projectileType, List<GameObject> activeBulletList) =>

@@ -6,10 +6,10 @@ public sealed class CannonManager : Component
 {
     public static CannonManager? instance => Scene.InstanceOf<CannonManager>();
 
-    public MainCannon? mainCannon;
+    [Wired] public MainCannon? mainCannon;
     public List<LeftMiniCannon> miniCannons = new();
     public List<LeftMiniCannon> dualMiniCannons = new();
-    public RightMiniCannon? rightCannon;
+    [Wired] public RightMiniCannon? rightCannon;
 
     public List<LeftMiniCannon> DualMiniCannons => dualMiniCannons;
 

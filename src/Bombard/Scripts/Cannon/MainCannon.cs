@@ -12,10 +12,10 @@ public sealed class MainCannon : BaseCannon
     private const float FireRateBuffFactor = 1.5f;
     private const float BurstGap = 0.15f;
 
-    public BuffScript? buffScript;
-    public BlacksmithScript? blacksmithScript;
-    public FireUpgradeScript? fireUpgradeScript;
-    public IronUpgradeScript? ironUpgradeScript;
+    [Wired] public BuffScript? buffScript;
+    [Wired] public BlacksmithScript? blacksmithScript;
+    [Wired] public FireUpgradeScript? fireUpgradeScript;
+    [Wired] public IronUpgradeScript? ironUpgradeScript;
     public ObjectPooler? objectPooler;
     public List<ProjectileType> projectileTemplates = new();
     public List<ProjectileType> projectiles = new();

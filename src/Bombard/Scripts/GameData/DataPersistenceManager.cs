@@ -1,9 +1,10 @@
 namespace Bombard;
 
 /// <summary>
-/// Loads the save file at start-up and hands it to every persistent component; writes it when
-/// the app loses focus, when the window closes and once a minute of real time, so a crash or a
-/// closed window loses at most a minute.
+/// Loads the save file at start-up and hands it to every persistent component, its values first
+/// brought into playable range; writes it when the app loses focus, when the window closes and,
+/// once play has started, every minute of real time, so a crash loses at most a minute. A save
+/// that could be neither read nor copied is never written over.
 /// </summary>
 public sealed class DataPersistenceManager : Component
 {
@@ -19,10 +20,29 @@ public sealed class DataPersistenceManager : Component
     public SaveData? gameData;
     public List<IDataPersistence> dataPersistenceObjects = new();
     public FileDataHandler? dataHandler;
+    /// <summary>Tells whether play has started: the idle payout is only worked out then, so the
+    /// periodic save waits for it. Without one (a bare test scene) the save runs from the load on.</summary>
+    public GameManager? gameManager;
+    /// <summary>Where the player is told that the game is not being saved.</summary>
+    public UiElement? saveBlockedNotice;
+    /// <summary>Brings loaded values into the range the game can play.</summary>
+    public SaveLimits limits = new();
     private bool hasLoaded;
+    private bool saveBlocked;
     private float sinceLastSave;
+    // what each record held when last loaded or written: a component that fails to write keeps it
+    private SaveData? lastGood;
 
     public bool HasLoaded => hasLoaded;
+
+    /// <summary>
+    /// The save could not be read and no copy of it could be made: it is left as it is and this
+    /// session writes nothing over it.
+    /// </summary>
+    public bool IsSaveBlocked => saveBlocked;
+
+    public const string SaveBlockedMessage =
+        "The save could not be read and no copy of it could be made, so it is left untouched and this game is not being saved.";
 
     /// <summary>Successful writes, for diagnostics and tests.</summary>
     public int SaveCount { get; private set; }
@@ -36,11 +56,28 @@ public sealed class DataPersistenceManager : Component
         gameData = dataHandler?.Load();
         hasLoaded = true;
         sinceLastSave = 0;
+        // decided by each load: a file that reads (or could be kept) on a later load may be saved over
+        saveBlocked = false;
+        if (saveBlockedNotice != null) saveBlockedNotice.Visible = false;
+        if (dataHandler?.State == SaveFileState.UnreadableNotKept) BlockSaving(dataHandler.FullPath);
+        var start = CurrentValues();
         if (gameData == null)
         {
+            lastGood = start;
             Log.Info("No data was found. A New Game needs to be started before data can be loaded.");
             return;
         }
+        try
+        {
+            FillMissing(gameData, start);
+            limits.Apply(gameData, start, Log);
+        }
+        catch (Exception e)
+        {
+            // the values stay as the file holds them; every component still gets its record
+            Log.Error($"The saved values could not all be checked: {e.Message}");
+        }
+        lastGood = gameData;
         for (int i = 0; i < dataPersistenceObjects.Count; i++)
         {
             var component = dataPersistenceObjects[i];
@@ -61,6 +98,9 @@ public sealed class DataPersistenceManager : Component
 
     public void SaveGame()
     {
+        sinceLastSave = 0;
+        // said once, at the load, and on screen
+        if (saveBlocked) return;
         gameData = new SaveData();
         dataHandler = NewHandler();
         for (int i = 0; i < dataPersistenceObjects.Count; i++)
@@ -72,14 +112,53 @@ public sealed class DataPersistenceManager : Component
             }
             catch (Exception e)
             {
-                Log.Error($"{component.GetType().Name} could not save its state: {e.Message}");
+                var record = RecordOf(component);
+                bool kept = record != null && lastGood != null;
+                if (kept) SaveRecords.CopyRecord(lastGood!, gameData, record!);
+                Log.Error($"{component.GetType().Name} could not save its state: {e.Message}" + (kept ? $"; its {record} is kept as it was." : ""));
             }
         }
-        sinceLastSave = 0;
+        lastGood = gameData;
         if (dataHandler != null && dataHandler.Save(gameData))
         {
             SaveCount++;
             Log.Info("Game saved");
+        }
+    }
+
+    private void BlockSaving(string path)
+    {
+        saveBlocked = true;
+        Log.Error($"{SaveBlockedMessage} ({path})");
+        if (saveBlockedNotice != null) saveBlockedNotice.Visible = true;
+    }
+
+    // What every component holds now, before the file's values are handed out: the start values
+    // a key or a record missing from the file leaves in place.
+    private SaveData CurrentValues()
+    {
+        var values = new SaveData();
+        for (int i = 0; i < dataPersistenceObjects.Count; i++)
+        {
+            try
+            {
+                dataPersistenceObjects[i].SaveData(values);
+            }
+            catch (Exception)
+            {
+                // its record stays fresh; loading reports the component's trouble if it has any
+            }
+        }
+        return values;
+    }
+
+    private static void FillMissing(SaveData data, SaveData start)
+    {
+        foreach (var record in data.missingRecords) SaveRecords.CopyRecord(start, data, record);
+        foreach (var key in data.MissingKeys)
+        {
+            int dot = key.IndexOf('.');
+            SaveRecords.CopyKey(start, data, key[..dot], key[(dot + 1)..]);
         }
     }
 
@@ -98,7 +177,7 @@ public sealed class DataPersistenceManager : Component
 
     protected internal override void Update()
     {
-        if (!hasLoaded || !Scene.HasFocus) return;
+        if (!hasLoaded || !Scene.HasFocus || (gameManager != null && !gameManager.IsPlaySetUp)) return;
         sinceLastSave += Time.UnscaledDeltaTime;
         if (sinceLastSave >= AutoSaveSeconds) SaveGame();
     }

@@ -3,6 +3,19 @@ using System.Text.Json;
 
 namespace Bombard;
 
+/// <summary>What the last <see cref="FileDataHandler.Load"/> found.</summary>
+public enum SaveFileState
+{
+    /// <summary>No load has run.</summary>
+    NotLoaded,
+    NoFile,
+    Loaded,
+    /// <summary>The file could not be read; a copy of its bytes is kept, so it may be replaced.</summary>
+    UnreadableKept,
+    /// <summary>The file could not be read and no copy of it exists: it must not be written over.</summary>
+    UnreadableNotKept,
+}
+
 /// <summary>
 /// Turns a <see cref="SaveData"/> into the save file and back: pretty-printed JSON, optionally
 /// scrambled with a 4-character code word. Writes go to a temporary file renamed over the save;
@@ -34,27 +47,72 @@ public sealed class FileDataHandler
     public string FullPath => Path.Combine(dataDirPath, dataFileName);
     public string BadCopyPath => FullPath + ".bad";
 
+    public SaveFileState State { get; private set; }
+
+    /// <summary>Where the last unreadable file was kept, when it was.</summary>
+    public string? KeptCopyPath { get; private set; }
+
     /// <summary>The saved game, or null when there is no usable file.</summary>
     public SaveData? Load()
     {
         var path = FullPath;
-        if (!storage.FileExists(path)) return null;
+        KeptCopyPath = null;
+        if (storage.KindOf(path) is FileKind.Missing or FileKind.Directory)
+        {
+            State = SaveFileState.NoFile;
+            return null;
+        }
+        byte[] bytes;
         try
         {
-            if (storage.Length(path) > MaxFileBytes) throw new InvalidDataException($"The save file is larger than {MaxFileBytes} bytes.");
-            var text = storage.ReadAllText(path);
-            if (useEncryption) text = EncryptDecrypt(text);
-            var data = JsonSerializer.Deserialize(text, SaveDataJsonContext.Default.SaveData)
-                ?? throw new JsonException("The save file holds no game.");
-            NoteMissingRecords(text, data);
+            bytes = storage.ReadRegularFile(path, MaxFileBytes);
+        }
+        catch (FileTooLargeException e)
+        {
+            log.Error(e.Message);
+            MoveAside(path);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or NotSupportedException)
+        {
+            // nothing was read, so there is nothing to keep: the file must stay as it is
+            log.Error(e.Message);
+            State = SaveFileState.UnreadableNotKept;
+            return null;
+        }
+        try
+        {
+            var data = Parse(bytes);
+            State = SaveFileState.Loaded;
             return data;
         }
         catch (Exception e)
         {
             log.Error(e.Message);
-            KeepBadCopy(path);
+            KeepBadCopy(bytes);
             return null;
         }
+    }
+
+    /// <summary>
+    /// The game in <paramref name="bytes"/>, records the file lacks (or holds as null) and keys missing
+    /// inside records noted; throws when the bytes hold no game.
+    /// </summary>
+    public SaveData Parse(byte[] bytes)
+    {
+        var text = Decode(bytes);
+        if (useEncryption) text = EncryptDecrypt(text);
+        var data = JsonSerializer.Deserialize(text, SaveDataJsonContext.Default.SaveData)
+            ?? throw new JsonException("The save file holds no game.");
+        NoteMissing(text, data);
+        return data;
+    }
+
+    // UTF-8; a byte-order mark, if present, selects the encoding
+    private static string Decode(byte[] bytes)
+    {
+        using var reader = new StreamReader(new MemoryStream(bytes), new UTF8Encoding(false), detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
     }
 
     /// <summary>Writes the game; returns whether the file was written (failures are logged).</summary>
@@ -77,11 +135,20 @@ public sealed class FileDataHandler
         }
     }
 
-    private static void NoteMissingRecords(string text, SaveData data)
+    private static void NoteMissing(string text, SaveData data)
     {
-        using var doc = JsonDocument.Parse(text);
-        foreach (var key in SaveData.RecordKeys)
-            if (!doc.RootElement.TryGetProperty(key, out _)) data.missingRecords.Add(key);
+        foreach (var key in SaveRecords.ReplaceNullRecords(data)) data.missingRecords.Add(key);
+        using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 16 });
+        foreach (var record in SaveData.RecordKeys)
+        {
+            if (!doc.RootElement.TryGetProperty(record, out var element) || element.ValueKind != JsonValueKind.Object)
+            {
+                data.missingRecords.Add(record);
+                continue;
+            }
+            foreach (var key in SaveRecords.KeysOf(record))
+                if (!element.TryGetProperty(key.Name, out _)) data.MissingKeys.Add(record + "." + key.Name);
+        }
     }
 
     public static string ToJson(SaveData data) => JsonSerializer.Serialize(data, SaveDataJsonContext.Default.SaveData);
@@ -94,16 +161,35 @@ public sealed class FileDataHandler
         return sb.ToString();
     }
 
-    // The next save replaces the unreadable file; keep what the player had so it can be recovered.
-    private void KeepBadCopy(string path)
+    // Too large to hold in memory for a copy: the file itself is renamed out of the save's way.
+    private void MoveAside(string path)
     {
         try
         {
-            storage.Copy(path, BadCopyPath);
-            log.Warning($"The unreadable save was kept as {BadCopyPath}; the game starts fresh.");
+            KeptCopyPath = BadCopies.MoveAside(storage, BadCopyPath, path);
+            State = SaveFileState.UnreadableKept;
+            log.Warning($"The unreadable save was kept as {KeptCopyPath}; the game starts fresh.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            State = SaveFileState.UnreadableNotKept;
+            log.Error($"The unreadable save could not be moved to {BadCopyPath}: {e.Message}");
+        }
+    }
+
+    // The next save replaces the unreadable file; keep what the player had so it can be recovered.
+    // Without a copy the file stays where it is and nothing may write over it.
+    private void KeepBadCopy(byte[] bytes)
+    {
+        try
+        {
+            KeptCopyPath = BadCopies.Keep(storage, BadCopyPath, bytes);
+            State = SaveFileState.UnreadableKept;
+            log.Warning($"The unreadable save was kept as {KeptCopyPath}; the game starts fresh.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            State = SaveFileState.UnreadableNotKept;
             log.Error($"The unreadable save could not be copied to {BadCopyPath}: {e.Message}");
         }
     }

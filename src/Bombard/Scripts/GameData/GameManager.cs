@@ -9,16 +9,16 @@ public sealed class GameManager : Component
 {
     public static GameManager? instance => Scene.InstanceOf<GameManager>();
 
-    public LevelGenerator? levelGenerator;
-    public CashScript? cashScript;
-    public BuffScript? buffScript;
-    public CashUpgradeScript? cashUpgradeScript;
-    public MainCannonUpgradeScript? mainCannonUpgradeScript;
-    public MiniCannonManager? miniCannonManager;
-    public MiniCannonUpgrades? miniCannonUpgrades;
-    public FireUpgradeScript? fireUpgradeScript;
-    public QuestManager? questManager;
-    public DataPersistenceManager? persistenceManager;
+    [Wired] public LevelGenerator? levelGenerator;
+    [Wired] public CashScript? cashScript;
+    [Wired] public BuffScript? buffScript;
+    [Wired] public CashUpgradeScript? cashUpgradeScript;
+    [Wired] public MainCannonUpgradeScript? mainCannonUpgradeScript;
+    [Wired] public MiniCannonManager? miniCannonManager;
+    [Wired] public MiniCannonUpgrades? miniCannonUpgrades;
+    [Wired] public FireUpgradeScript? fireUpgradeScript;
+    [Wired] public QuestManager? questManager;
+    [Wired] public DataPersistenceManager? persistenceManager;
     /// <summary>Developer switch: load and set up play as soon as this component first becomes active.</summary>
     public bool TestMode;
 

@@ -16,7 +16,14 @@ public sealed class SaveData
         "ironUpgradeData", "fireUpgradeData", "blacksmithData",
     };
 
+    /// <summary>Keys ("record.key") missing inside records the loaded file did hold; they read as
+    /// zeros here, but their components keep their own values. Empty for a record made in memory.</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
+    public HashSet<string> MissingKeys { get; } = new(StringComparer.Ordinal);
+
     public bool HasRecord(string key) => !missingRecords.Contains(key);
+
+    public bool HasKey(string record, string key) => HasRecord(record) && !MissingKeys.Contains(record + "." + key);
 
     public BuffData buffData = new();
     public CashData cashData = new();

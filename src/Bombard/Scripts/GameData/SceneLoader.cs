@@ -75,6 +75,8 @@ public sealed class SceneLoader : Component
         Show(titleText, true);
         Show(explosion, true);
         Show(loadingBar, false);
+        // the percentage belongs to the bar: a "100%" left under the title means nothing
+        Show(percentageText, false);
         Show(loadingText, false);
         Show(brick, false);
         Show(tapToStartButton, true);

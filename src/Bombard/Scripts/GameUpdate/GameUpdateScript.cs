@@ -10,8 +10,8 @@ public sealed class GameUpdateScript : Component, IDataPersistence
 
     public UiElement? compensationGo;
     public UiElement? gameUpdateGo;
-    public CashScript? cashScript;
-    public LevelGenerator? levelGenerator;
+    [Wired] public CashScript? cashScript;
+    [Wired] public LevelGenerator? levelGenerator;
 
     public bool hasReadCompensation;
     public bool hasReadGameUpdate;

@@ -3,8 +3,8 @@ namespace Bombard;
 /// <summary>Opens the unread notices once, when play begins on the loaded save.</summary>
 public sealed class UpdateNoticeScript : Component
 {
-    public GameUpdateScript? gameUpdateScript;
-    public DataPersistenceManager? persistenceManager;
+    [Wired] public GameUpdateScript? gameUpdateScript;
+    [Wired] public DataPersistenceManager? persistenceManager;
     /// <summary>Content: whether this version offers a compensation.</summary>
     public bool offerCompensation;
 

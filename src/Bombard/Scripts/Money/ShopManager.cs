@@ -10,8 +10,8 @@ public sealed class ShopManager : Component
 
     public static ShopManager? instance => Scene.InstanceOf<ShopManager>();
 
-    public CashScript? cashScript;
-    public LevelGenerator? levelGenerator;
+    [Wired] public CashScript? cashScript;
+    [Wired] public LevelGenerator? levelGenerator;
     public UiText? cash1AmountText, cash2AmountText, cash3AmountText, cash4AmountText;
 
     protected internal override void Awake() => SetSingleInstance(this);

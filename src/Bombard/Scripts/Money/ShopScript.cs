@@ -11,7 +11,7 @@ public sealed class ShopScript : Component
         cash4,
     }
 
-    public ShopManager? shopManager;
+    [Wired] public ShopManager? shopManager;
     public CurrencyType currencyType;
 
     public void Purchase()

@@ -14,6 +14,7 @@ public sealed class QuestManager : Component, IDataPersistence
     public const string ProgressKey = "QuestProgress_";
     public const string CompletionKey = "QuestCompletion_";
     public const string ClaimKey = "QuestClaim_";
+    public const string TimerFormat = "Reset in: {0:D2} hrs {1:D2} mins {2:D2}";
 
     public static QuestManager? instance => Scene.InstanceOf<QuestManager>();
 
@@ -26,7 +27,8 @@ public sealed class QuestManager : Component, IDataPersistence
     public UiText? questText;
     public UiText? dailyQuestText;
     public UiText? repeatQuestText;
-    public const string TimerFormat = "Reset in: {0:D2} hrs {1:D2} mins {2:D2}";
+    /// <summary>What holds <see cref="questText"/> on the menu button, shown with it.</summary>
+    public UiElement? questBadge;
 
     // the timer and the play-time progress are rewritten only when their shown whole seconds move
     private long shownTimerSeconds = long.MinValue;
@@ -133,6 +135,7 @@ public sealed class QuestManager : Component, IDataPersistence
         bool daily = HasNotification(dailyQuests);
         bool repeat = HasNotification(repeatQuests);
         if (questText != null) questText.Visible = daily || repeat;
+        if (questBadge != null) questBadge.Visible = daily || repeat;
         if (dailyQuestText != null) dailyQuestText.Visible = daily;
         if (repeatQuestText != null) repeatQuestText.Visible = repeat;
     }
@@ -276,7 +279,7 @@ public sealed class QuestManager : Component, IDataPersistence
         resetDailyQuest = DateTime.MinValue;
         if (string.IsNullOrEmpty(text)) return;
         if (DateText.TryRead(text, out var day)) resetDailyQuest = day;
-        else Log.Warning($"The saved daily quest reset date \"{text}\" is not a date and time; it is treated as absent.");
+        else Log.Warning($"The saved daily quest reset date \"{LogText.Cut(text)}\" is not a date and time; it is treated as absent.");
     }
 
     public void SaveData(SaveData data)

@@ -23,9 +23,9 @@ public sealed class QuestScript : Component
     public bool isRewardClaimed;
     public bool hasNotification;
 
-    // configured with the quest board: the wallet that pays and the board that recolours its labels
-    public CashScript? cashScript;
-    public QuestManager? questManager;
+    // the wallet that pays and the board that recolours its labels
+    [Wired] public CashScript? cashScript;
+    [Wired] public QuestManager? questManager;
 
     public string Title { get => title; set => title = value; }
     public int TargetProgress { get => targetProgress; set => targetProgress = value; }

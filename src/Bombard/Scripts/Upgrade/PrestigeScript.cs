@@ -22,15 +22,15 @@ public sealed class PrestigeScript : Component, IDataPersistence
     public UiElement? resultGO;
     public UiText? cashEarnedText, gemsEarnedText, crystalsEarnedText, cashBonusText;
 
-    public MainCannonUpgradeScript? mainCannonUpgradeScript;
-    public MiniCannonManager? miniCannonManager;
-    public CashScript? cashScript;
+    [Wired] public MainCannonUpgradeScript? mainCannonUpgradeScript;
+    [Wired] public MiniCannonManager? miniCannonManager;
+    [Wired] public CashScript? cashScript;
     [Wired] public LevelGenerator levelGenerator = null!;
-    public CannonManager? cannonManager;
-    public CashUpgradeScript? cashUpgradeScript;
-    public QuestManager? questManager;
-    public BlacksmithScript? blacksmithScript;
-    public FireUpgradeScript? fireUpgradeScript;
+    [Wired] public CannonManager? cannonManager;
+    [Wired] public CashUpgradeScript? cashUpgradeScript;
+    [Wired] public QuestManager? questManager;
+    [Wired] public BlacksmithScript? blacksmithScript;
+    [Wired] public FireUpgradeScript? fireUpgradeScript;
 
     public float CashBonus { get => cashBonus; set => cashBonus = value; }
 

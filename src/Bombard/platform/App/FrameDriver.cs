@@ -5,6 +5,7 @@ namespace Bombard.Platform;
 /// so it never becomes one giant step; play pauses while the app is out of focus; and a gap of
 /// more than five minutes (the machine slept with the game open) counts as a focus loss at the
 /// last frame and a return now, so the game pays idle earnings instead of running the field.
+/// With the host's <see cref="IAppServices.KeepPlayingInBackground"/> a focus loss is ignored.
 /// </summary>
 public sealed class FrameDriver
 {
@@ -12,9 +13,18 @@ public sealed class FrameDriver
     public static readonly TimeSpan SleepGap = TimeSpan.FromMinutes(5);
 
     private readonly Scene scene;
+    private readonly Func<TimeSpan> elapsed;
     private DateTime? lastFrameAt;
+    private TimeSpan lastFrameElapsed;
 
-    public FrameDriver(Scene scene) => this.scene = scene;
+    /// <param name="elapsed">A clock that only moves forward and counts the machine's sleep (by
+    /// default <see cref="SteadyClock.Elapsed"/>): a gap is measured with it, never with the wall
+    /// clock, which the player may set at any time.</param>
+    public FrameDriver(Scene scene, Func<TimeSpan>? elapsed = null)
+    {
+        this.scene = scene;
+        this.elapsed = elapsed ?? SteadyClock.Elapsed;
+    }
 
     public long FramesStepped { get; private set; }
 
@@ -22,15 +32,19 @@ public sealed class FrameDriver
     public void SetFocus(bool hasFocus)
     {
         if (scene.HasFocus == hasFocus) return;
+        // playing on in the background: the scene never hears of the loss, so nothing is paid for it
+        if (!hasFocus && scene.App.KeepPlayingInBackground) return;
         scene.SetFocus(hasFocus);
         lastFrameAt = scene.Clock.Now;
+        lastFrameElapsed = elapsed();
     }
 
     /// <summary>Plays one frame of <paramref name="realSeconds"/>, as measured by the host.</summary>
     public void Advance(double realSeconds)
     {
         var now = scene.Clock.Now;
-        if (lastFrameAt is { } last && now - last > SleepGap && scene.HasFocus)
+        var steadyNow = elapsed();
+        if (lastFrameAt is { } last && steadyNow - lastFrameElapsed > SleepGap && scene.HasFocus)
         {
             var clock = scene.Clock;
             scene.Clock = new FixedClock(last);
@@ -40,6 +54,7 @@ public sealed class FrameDriver
             realSeconds = 0;
         }
         lastFrameAt = now;
+        lastFrameElapsed = steadyNow;
         if (!scene.HasFocus) return;
         if (!(realSeconds >= 0)) realSeconds = 0;
         scene.Step((float)Math.Min(realSeconds, MaxFrameSeconds));

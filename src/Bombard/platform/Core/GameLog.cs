@@ -38,6 +38,8 @@ public sealed class GameLog : IDisposable
         {
             var dir = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            // a pipe would block the open until something reads it
+            if (NativeFiles.KindOf(path) is FileKind.Special or FileKind.Directory) throw new IOException($"{path} is not a regular file.");
             var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
             lock (gate)
             {
@@ -72,8 +74,12 @@ public sealed class GameLog : IDisposable
         return false;
     }
 
+    /// <summary>Longer messages are cut: whatever they quote, a log line is for reading.</summary>
+    public const int MaxMessageLength = 2000;
+
     public void Write(LogLevel level, string message)
     {
+        if (message.Length > MaxMessageLength) message = LogText.Cut(message, MaxMessageLength);
         var entry = new LogEntry(level, message);
         lock (gate)
         {

@@ -27,6 +27,10 @@ public sealed class ParticleEmitter : Component
     }
 
     public int AliveCount { get; private set; }
+
+    /// <summary>Bursts again each time the last particle fades, for as long as the object is active
+    /// (a brick that keeps burning).</summary>
+    public bool Loop { get; init; }
     public ReadOnlySpan<Particle> Particles => particles;
 
     protected internal override void OnEnable() => Emit();
@@ -66,6 +70,7 @@ public sealed class ParticleEmitter : Component
             if (p.Age < p.Lifetime) alive++;
         }
         AliveCount = alive;
+        if (Loop && alive == 0) Emit();
     }
 
     public struct Particle

@@ -42,6 +42,7 @@ public sealed class Scene : IDisposable
     public TweenRunner Tweens { get; }
     public PhysicsWorld Physics { get; }
     public PointerInput Input { get; } = new();
+    public KeyboardInput Keys { get; } = new();
     public ScreenInfo Screen { get; } = new();
     public UiGroup Ui { get; } = new("Canvas");
     public bool HasFocus { get; private set; } = true;
@@ -247,6 +248,7 @@ public sealed class Scene : IDisposable
         Routines.Tick();
         Tweens.Tick();
         Input.EndFrame();
+        Keys.EndFrame();
         if (needsCompaction) Compact();
     }
 

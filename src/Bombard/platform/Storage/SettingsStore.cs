@@ -7,7 +7,9 @@ namespace Bombard.Platform;
 /// <summary>
 /// A small key-value store of integers, floats and texts, kept in a JSON file in the data folder.
 /// A key holds one value of one kind. <see cref="Save"/> writes atomically (temporary file, then
-/// rename). A file that cannot be read is kept as a .bad copy and the store starts empty.
+/// rename). A file that cannot be read is kept as a .bad copy (earlier copies stay) and the store
+/// starts empty; one that cannot even be copied is left as it is and never written over. A single
+/// value of the wrong kind is left out alone, and a UTF-8 byte-order mark is accepted.
 /// </summary>
 public sealed class SettingsStore
 {
@@ -77,6 +79,7 @@ public sealed class SettingsStore
     public bool Save()
     {
         if (storage == null || FilePath == null) { IsDirty = false; return true; }
+        if (writeBlocked) return false;
         try
         {
             storage.WriteAllBytesAtomic(FilePath, Serialize());
@@ -123,30 +126,114 @@ public sealed class SettingsStore
         return list;
     }
 
+    /// <summary>Larger files are not settings this game wrote.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
+
+    private static readonly UTF8Encoding StrictUtf8 = new(false, throwOnInvalidBytes: true);
+
+    // the file could be neither read nor kept: it stays as it is and the store does not write over it
+    private bool writeBlocked;
+
     private void Load()
     {
-        if (storage == null || FilePath == null || !storage.FileExists(FilePath)) return;
+        if (storage == null || FilePath == null || storage.KindOf(FilePath) is FileKind.Missing or FileKind.Directory) return;
+        byte[] bytes;
         try
         {
-            var bytes = storage.ReadAllBytes(FilePath);
-            using var doc = JsonDocument.Parse(bytes);
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new JsonException("settings root is not an object");
-            if (root.TryGetProperty("ints", out var i) && i.ValueKind == JsonValueKind.Object)
-                foreach (var p in i.EnumerateObject()) if (p.Value.TryGetInt32(out var v)) ints[p.Name] = v;
-            if (root.TryGetProperty("floats", out var f) && f.ValueKind == JsonValueKind.Object)
-                foreach (var p in f.EnumerateObject()) if (p.Value.TryGetSingle(out var v)) floats[p.Name] = v;
-            if (root.TryGetProperty("strings", out var s) && s.ValueKind == JsonValueKind.Object)
-                foreach (var p in s.EnumerateObject()) if (p.Value.ValueKind == JsonValueKind.String) texts[p.Name] = p.Value.GetString()!;
+            bytes = storage.ReadRegularFile(FilePath, MaxFileBytes);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or DecoderFallbackException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            writeBlocked = true;
+            log?.Error($"Settings file {FilePath} cannot be read ({e.Message}); starting with defaults, and the file is left as it is");
+            return;
+        }
+        try
+        {
+            Parse(bytes);
+        }
+        catch (Exception e) when (e is JsonException or DecoderFallbackException or InvalidOperationException)
         {
             ints.Clear();
             floats.Clear();
             texts.Clear();
-            var bad = Path.ChangeExtension(FilePath, ".bad");
-            try { storage.Copy(FilePath, bad); } catch (Exception c) when (c is IOException or UnauthorizedAccessException) { bad = "(not kept)"; }
-            log?.Warning($"Settings file {FilePath} is unreadable ({e.Message}); starting with defaults, the old file is kept at {bad}");
+            string kept;
+            try
+            {
+                kept = BadCopies.Keep(storage, Path.ChangeExtension(FilePath, ".bad"), bytes);
+            }
+            catch (Exception c) when (c is IOException or UnauthorizedAccessException)
+            {
+                writeBlocked = true;
+                log?.Error($"Settings file {FilePath} is unreadable ({e.Message}) and no copy of it can be made ({c.Message}); starting with defaults, and the file is left as it is");
+                return;
+            }
+            log?.Warning($"Settings file {FilePath} is unreadable ({e.Message}); starting with defaults, the old file is kept at {kept}");
         }
     }
+
+    private void Parse(byte[] bytes)
+    {
+        var content = bytes.AsMemory();
+        // a byte-order mark is no reason to lose the settings
+        if (content.Span.StartsWith(Encoding.UTF8.Preamble)) content = content[3..];
+        StrictUtf8.GetCharCount(content.Span);
+        using var doc = JsonDocument.Parse(content);
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object) throw new JsonException("settings root is not an object");
+        if (root.TryGetProperty("ints", out var i) && i.ValueKind == JsonValueKind.Object)
+            foreach (var p in i.EnumerateObject())
+            {
+                if (!TryName(p, out var name)) continue;
+                if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var v)) ints[name] = v;
+                else WrongValue(name, "a whole number");
+            }
+        if (root.TryGetProperty("floats", out var f) && f.ValueKind == JsonValueKind.Object)
+            foreach (var p in f.EnumerateObject())
+            {
+                if (!TryName(p, out var name)) continue;
+                if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetSingle(out var v) && float.IsFinite(v)) floats[name] = v;
+                else WrongValue(name, "a number");
+            }
+        if (root.TryGetProperty("strings", out var s) && s.ValueKind == JsonValueKind.Object)
+            foreach (var p in s.EnumerateObject())
+            {
+                if (!TryName(p, out var name)) continue;
+                if (p.Value.ValueKind == JsonValueKind.String && TryText(p.Value, out var v)) texts[name] = v;
+                else WrongValue(name, "a text");
+            }
+    }
+
+    // a lone surrogate escape is valid JSON but no text
+    private bool TryName(JsonProperty p, out string name)
+    {
+        try
+        {
+            name = p.Name;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            name = "";
+            log?.Warning($"Settings file {FilePath} holds a key that is not a text; it is left out");
+            return false;
+        }
+    }
+
+    private static bool TryText(JsonElement e, out string text)
+    {
+        try
+        {
+            text = e.GetString()!;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            text = "";
+            return false;
+        }
+    }
+
+    private void WrongValue(string key, string kind) =>
+        log?.Warning($"Setting \"{LogText.Cut(key)}\" in {FilePath} is not {kind}; its default is used");
 }

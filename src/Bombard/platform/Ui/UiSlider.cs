@@ -15,6 +15,9 @@ public sealed class UiSlider : UiElement
     public float Min { get; }
     public float Max { get; }
 
+    /// <summary>Shown as a bar that fills up to the value, which the player cannot drag (a loading bar).</summary>
+    public bool AsProgressBar { get; init; }
+
     public event Action<float>? ValueChanged;
 
     public float Value

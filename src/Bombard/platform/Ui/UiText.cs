@@ -24,11 +24,13 @@ public sealed class UiText : UiElement
 
     public UiText(string name, string text = "") : base(name) => this.text = text ?? "";
 
+    /// <summary>Setting it by hand forgets the amount the label was written from.</summary>
     public string Text
     {
         get => text ??= new string(chars, 0, charCount);
         set
         {
+            HasNumber = false;
             value ??= "";
             if (text != null ? text == value : Chars.SequenceEqual(value))
             {
@@ -83,6 +85,21 @@ public sealed class UiText : UiElement
     {
         TextChanges++;
         Changed();
+    }
+
+    // The amount a number label was last written from, so that a change of notation can write
+    // it again as it stands; plain fields, so a frame's writes cost nothing extra.
+    internal bool HasNumber { get; private set; }
+    internal double NumberAmount { get; private set; }
+    internal string NumberExtra { get; private set; } = "";
+    internal byte NumberStyle { get; private set; }
+
+    internal void RememberNumber(double amount, string extra, byte style)
+    {
+        HasNumber = true;
+        NumberAmount = amount;
+        NumberExtra = extra;
+        NumberStyle = style;
     }
 
     public override string ToString() => Text;

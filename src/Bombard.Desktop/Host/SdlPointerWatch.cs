@@ -1,0 +1,89 @@
+using System.Runtime.InteropServices;
+
+namespace Bombard.Desktop.Host;
+
+/// <summary>
+/// Watches SDL's event stream for left-button presses and releases and queues them. MonoGame only
+/// lets the game poll the button once a frame, which misses a click that begins and ends between
+/// two polls; SDL's event watch sees every one.
+/// </summary>
+public sealed class SdlPointerWatch : IDisposable
+{
+    public const uint MouseButtonDown = 0x401;
+    public const uint MouseButtonUp = 0x402;
+    public const byte LeftButton = 1;
+
+    // SDL_MouseButtonEvent: type, timestamp, windowID, which (4 bytes each), then button, state,
+    // clicks, padding (1 byte each), then x and y (4 bytes each)
+    private const int ButtonOffset = 16;
+    private const int XOffset = 20;
+    private const int YOffset = 24;
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int EventFilter(IntPtr userData, IntPtr sdlEvent);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void WatchCall(IntPtr filter, IntPtr userData);
+
+    private readonly PointerEventQueue queue;
+    private readonly EventFilter filter;
+    private readonly IntPtr filterPointer;
+    private readonly WatchCall? delWatch;
+    private bool installed;
+
+    private SdlPointerWatch(PointerEventQueue queue, WatchCall add, WatchCall? del)
+    {
+        this.queue = queue;
+        // held in a field: SDL keeps the pointer, so the delegate must outlive the watch
+        filter = OnEvent;
+        filterPointer = Marshal.GetFunctionPointerForDelegate(filter);
+        delWatch = del;
+        add(filterPointer, IntPtr.Zero);
+        installed = true;
+    }
+
+    /// <summary>Starts watching; null (with a warning) when SDL offers no event watch.</summary>
+    public static SdlPointerWatch? Install(PointerEventQueue queue, GameLog log)
+    {
+        var add = Sdl.Function<WatchCall>("SDL_AddEventWatch", log);
+        if (add == null)
+        {
+            log.Warning("SDL offers no event watch: the mouse button is read once a frame, and a very quick click can be missed.");
+            return null;
+        }
+        return new SdlPointerWatch(queue, add, Sdl.Function<WatchCall>("SDL_DelEventWatch", log));
+    }
+
+    /// <summary>The left-button press or release an SDL event carries, if it is one.</summary>
+    public static bool TryDecode(IntPtr sdlEvent, out PointerEvent e)
+    {
+        e = default;
+        if (sdlEvent == IntPtr.Zero) return false;
+        uint type = (uint)Marshal.ReadInt32(sdlEvent, 0);
+        if (type != MouseButtonDown && type != MouseButtonUp) return false;
+        if (Marshal.ReadByte(sdlEvent, ButtonOffset) != LeftButton) return false;
+        e = new PointerEvent(type == MouseButtonDown, Marshal.ReadInt32(sdlEvent, XOffset), Marshal.ReadInt32(sdlEvent, YOffset));
+        return true;
+    }
+
+    private int OnEvent(IntPtr userData, IntPtr sdlEvent)
+    {
+        try
+        {
+            if (TryDecode(sdlEvent, out var e)) queue.Enqueue(e);
+        }
+        catch
+        {
+            // nothing may unwind into SDL's C code
+        }
+        return 1;
+    }
+
+    public void Dispose()
+    {
+        if (!installed) return;
+        installed = false;
+        delWatch?.Invoke(filterPointer, IntPtr.Zero);
+        GC.KeepAlive(filter);
+    }
+}

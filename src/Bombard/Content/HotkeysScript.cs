@@ -1,0 +1,104 @@
+namespace Bombard.Content;
+
+/// <summary>
+/// The keyboard: 1–9 open the tabs shown in the menu bar, in order; Esc closes the open panel;
+/// B buys the first row of the open panel whose press the balance covers; M switches the cannon
+/// panel's Max on and off; Space taps the brick under the pointer; F11 switches fullscreen.
+/// Each key does what a click on the same place would do.
+/// </summary>
+public sealed class HotkeysScript : Component
+{
+    public const string Help = "Keys: 1–9 open the tabs · Esc closes the panel · B buys the first affordable row · "
+        + "M switches Max · Space taps the brick under the pointer · F11 fullscreen";
+
+    [Wired] public MenuBar menuBar = null!;
+    [Wired] public BuyCueManager buyCues = null!;
+    [Wired] public MainCannonPanel mainCannonPanel = null!;
+    [Wired] public UiToggle fullscreenToggle = null!;
+
+    private bool tapping;
+
+    protected internal override void Update()
+    {
+        var keys = Scene.Keys;
+        var pointer = Scene.Input;
+        // a Space tap is a press of one frame, released the next unless the mouse holds it
+        if (tapping)
+        {
+            tapping = false;
+            pointer.Release();
+        }
+        for (int n = 0; n < 9; n++)
+            if (keys.WasPressed(GameKey.D1 + n)) OpenTab(n);
+        if (keys.WasPressed(GameKey.Escape)) CloseOpenPanel();
+        if (keys.WasPressed(GameKey.B)) BuyFirstAffordable();
+        if (keys.WasPressed(GameKey.M)) ToggleMax();
+        if (keys.WasPressed(GameKey.F11)) fullscreenToggle.IsOn = !fullscreenToggle.IsOn;
+        if (keys.WasPressed(GameKey.Space) && !pointer.IsDown)
+        {
+            pointer.Press(pointer.Position);
+            tapping = true;
+        }
+    }
+
+    /// <summary>The <paramref name="index"/>-th tab the bar shows (hidden tabs are skipped).</summary>
+    public void OpenTab(int index)
+    {
+        var tabs = menuBar.Animations;
+        for (int i = 0; i < tabs.Count; i++)
+        {
+            var toggle = tabs[i].toggle;
+            if (toggle == null || !toggle.IsShown) continue;
+            if (index-- > 0) continue;
+            if (!toggle.IsOn) toggle.Press();
+            return;
+        }
+    }
+
+    public void CloseOpenPanel()
+    {
+        var tabs = menuBar.Animations;
+        for (int i = 0; i < tabs.Count; i++)
+            if (tabs[i].toggle is { IsOn: true } t) t.IsOn = false;
+    }
+
+    /// <summary>Presses the first lit buy button of the open panel, as a click would.</summary>
+    public bool BuyFirstAffordable()
+    {
+        var panel = OpenPanel();
+        if (panel == null) return false;
+        var cues = buyCues.Cues;
+        for (int i = 0; i < cues.Count; i++)
+        {
+            var row = cues[i].Row;
+            if (!row.Affordable || !row.Button.CanPress || !IsInside(row.Root, panel)) continue;
+            row.Button.BeginPress();
+            row.Button.EndPress();
+            row.Button.Click();
+            return true;
+        }
+        return false;
+    }
+
+    public void ToggleMax()
+    {
+        var panel = mainCannonPanel;
+        if (panel.MaxAmount.IsOn) panel.TimesOne.Press();
+        else panel.MaxAmount.Press();
+    }
+
+    private UiElement? OpenPanel()
+    {
+        var tabs = menuBar.Animations;
+        for (int i = 0; i < tabs.Count; i++)
+            if (tabs[i].toggle is { IsOn: true }) return tabs[i].panel;
+        return null;
+    }
+
+    private static bool IsInside(UiElement e, UiElement panel)
+    {
+        for (UiElement? p = e; p != null; p = p.Parent)
+            if (p == panel) return true;
+        return false;
+    }
+}

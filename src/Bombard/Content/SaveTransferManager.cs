@@ -1,0 +1,217 @@
+namespace Bombard.Content;
+
+/// <summary>
+/// Export and import of the save as text. Export saves the game, copies the save's text to the
+/// clipboard and writes it to <see cref="ExportFileName"/> beside the save. Import takes such a
+/// text (from the clipboard or that file), first starts a throw-away copy of the game from it to
+/// check that it loads, keeps the current save as a backup, writes the text as the save and asks
+/// the host to start play again from it. A text that does not load changes nothing.
+/// </summary>
+public sealed class SaveTransferManager : Component
+{
+    public const string ExportFileName = "SaveGameData-export.txt";
+    public const string CheckFolderName = "import-check";
+
+    public static SaveTransferManager? instance => Scene.InstanceOf<SaveTransferManager>();
+
+    [Wired] public DataPersistenceManager persistenceManager = null!;
+    [Wired] public SaveBackupManager backupManager = null!;
+
+    /// <summary>What the last export or import did, in words for the player.</summary>
+    public string LastMessage { get; private set; } = "";
+
+    /// <summary>Raised with <see cref="LastMessage"/> after every export or import.</summary>
+    public event Action<string>? MessageChanged;
+
+    /// <summary>Set once an import has replaced the save; this scene then never saves again.</summary>
+    public bool HasImported { get; private set; }
+
+    protected internal override void Awake() => SetSingleInstance(this);
+
+    public string? ExportPath => Scene.Storage?.PathOf(ExportFileName);
+
+    /// <summary>The save as text: the game as it stands now, saved first.</summary>
+    public bool Export()
+    {
+        if (!persistenceManager.HasLoaded || HasImported) return Say("Start the game before exporting the save.", false);
+        persistenceManager.SaveGame();
+        var data = persistenceManager.gameData;
+        if (data == null) return Say("The save could not be exported.", false);
+        var text = FileDataHandler.ToJson(data);
+
+        bool copied = Scene.App.SetClipboardText(text);
+        string? written = null;
+        var storage = Scene.Storage;
+        if (storage != null)
+        {
+            try
+            {
+                storage.WriteAllTextAtomic(ExportPath!, text);
+                written = ExportPath;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"The exported save could not be written to {ExportPath}: {e.Message}");
+            }
+        }
+        if (copied && written != null) return Say($"Save copied to the clipboard and written to {written}", true);
+        if (copied) return Say("Save copied to the clipboard (no file was written).", true);
+        if (written != null) return Say($"The clipboard could not be used; the save was written to {written}", true);
+        return Say("The save could not be exported: no clipboard and no file.", false);
+    }
+
+    /// <summary>Imports the save text on the clipboard.</summary>
+    public bool ImportFromClipboard()
+    {
+        var text = Scene.App.GetClipboardText();
+        if (string.IsNullOrWhiteSpace(text)) return Say("The clipboard holds no save text. Nothing was changed.", false);
+        return Import(text, "the clipboard");
+    }
+
+    /// <summary>Imports the exported save file beside the save.</summary>
+    public bool ImportFromFile()
+    {
+        var storage = Scene.Storage;
+        var path = ExportPath;
+        if (storage == null || path == null) return Say("This game has no data folder. Nothing was changed.", false);
+        string text;
+        try
+        {
+            if (!storage.FileExists(path)) return Say($"There is no exported save at {path}. Nothing was changed.", false);
+            if (storage.Length(path) > FileDataHandler.MaxFileBytes) return Say($"{path} is too large to be a save. Nothing was changed.", false);
+            text = storage.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Say($"{path} could not be read ({e.Message}). Nothing was changed.", false);
+        }
+        return Import(text, ExportFileName);
+    }
+
+    /// <summary>Checks <paramref name="text"/>, keeps the current save, makes the text the save and asks for a restart.</summary>
+    public bool Import(string text, string source)
+    {
+        var storage = Scene.Storage;
+        if (storage == null) return Say("This game has no data folder. Nothing was changed.", false);
+        if (HasImported) return Say("A save was imported already; the game is restarting.", false);
+        text = text.Trim();
+        if (text.Length == 0 || text.Length > FileDataHandler.MaxFileBytes)
+            return Say($"The text from {source} is not a save. Nothing was changed.", false);
+        if (!LoadsCleanly(storage, text, out int stage, out string? why))
+            return Say($"The text from {source} is not a save this game can load ({why}). Nothing was changed.", false);
+        if (!backupManager.KeepBeforeImport(out var keptAt))
+            return Say("The current save could not be backed up, so nothing was imported.", false);
+
+        var path = storage.PathOf(persistenceManager.fileName);
+        var handler = new FileDataHandler(storage.DataFolder, persistenceManager.fileName, persistenceManager.useEncryption,
+            persistenceManager.encryptionCodeWord, storage, Log);
+        try
+        {
+            // the text itself, not a copy read back: an older save keeps the records it lacks absent
+            storage.WriteAllTextAtomic(path, persistenceManager.useEncryption ? handler.EncryptDecrypt(text) : text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The imported save could not be written to {path}: {e.Message}");
+            return Say("The imported save could not be written. Nothing was changed.", false);
+        }
+        // from here on the old game must not write over what was just imported
+        HasImported = true;
+        persistenceManager.Enabled = false;
+        Log.Info($"Save imported from {source}" + (keptAt != null ? $"; the previous save is kept at {keptAt}" : ""));
+        Scene.App.RequestRestart();
+        return Say($"Save imported (stage {stage}). Play starts again from it."
+            + (keptAt != null ? $" The previous save is kept at {keptAt}" : ""), true);
+    }
+
+    // A throw-away game started from the text in a folder of its own: the same reading and
+    // start-up the real one will do, so a text that passes here starts there.
+    private bool LoadsCleanly(FileStorage storage, string text, out int stage, out string? why)
+    {
+        stage = 0;
+        var folder = storage.PathOf(CheckFolderName);
+        try
+        {
+            if (storage.DirectoryExists(folder)) Directory.Delete(folder, recursive: true);
+            storage.CreateDirectory(folder);
+            var checkStorage = new FileStorage(folder);
+            checkStorage.WriteAllText(checkStorage.PathOf(persistenceManager.fileName), text);
+            var log = new GameLog();
+            using var trial = SceneBuilder.Build(new SceneServices
+            {
+                Storage = checkStorage,
+                Settings = new SettingsStore(),
+                Log = log,
+                Clock = new ManualClock(Scene.Clock.Now),
+                Random = new RandomSource(1),
+            }, new SceneOptions { ShowOpeningScreen = false, StartPlay = true });
+            for (int i = 0; i < 3; i++) trial.Scene.Step(GameScene.FrameTime);
+            if (trial.Persistence.gameData == null)
+            {
+                why = FirstError(log) ?? "it is not a saved game";
+                return false;
+            }
+            if (trial.Persistence.gameData.missingRecords.Count == SaveData.RecordKeys.Length)
+            {
+                why = "it holds none of the save's records";
+                return false;
+            }
+            if (log.CountOf(LogLevel.Error) > 0 || trial.Scene.FaultCount > 0)
+            {
+                why = FirstError(log) ?? "the game faulted while starting from it";
+                return false;
+            }
+            stage = trial.LevelGenerator.currentStage;
+            why = null;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            why = e.Message;
+            return false;
+        }
+        finally
+        {
+            try { if (storage.DirectoryExists(folder)) Directory.Delete(folder, recursive: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"The import check folder {folder} could not be removed: {e.Message}");
+            }
+        }
+    }
+
+    private static string? FirstError(GameLog log)
+    {
+        foreach (var entry in log.Entries)
+            if (entry.Level == LogLevel.Error)
+            {
+                var line = entry.Message;
+                int cut = line.IndexOfAny(['\n', '\r']);
+                if (cut >= 0) line = line[..cut];
+                return line.Length > 80 ? line[..80] + "…" : line;
+            }
+        return null;
+    }
+
+    private bool Say(string message, bool result)
+    {
+        LastMessage = message;
+        if (result) Log.Info(message);
+        else Log.Warning(message);
+        MessageChanged?.Invoke(message);
+        return result;
+    }
+}
+
+/// <summary>Adds the save's backups and its export and import to a scene.</summary>
+public static class SaveTransfer
+{
+    public static (SaveTransferManager Transfer, SaveBackupManager Backups) Build(Scene scene, DataPersistenceManager persistence)
+    {
+        var go = new GameObject("SaveTransfer");
+        var backups = go.AddComponent(new SaveBackupManager { persistenceManager = persistence });
+        var transfer = go.AddComponent(new SaveTransferManager { persistenceManager = persistence, backupManager = backups });
+        scene.Add(go);
+        return (transfer, backups);
+    }
+}
