@@ -93,4 +93,29 @@ public class LabelBufferTests
         Assert.Equal(expected, buffer[..QuestManager.WriteTimerText(left, buffer)].ToString());
         Assert.Equal(QuestManager.TimerText(left), expected);
     }
+
+    [Fact]
+    public void Quest_progress_and_the_reset_timer_are_written_without_allocating()
+    {
+        var progress = new UiText("progress");
+        var quest = new QuestScript { ProgressionText = progress, TargetProgress = 3600 };
+        var timer = new UiText("timer");
+        Span<char> buffer = stackalloc char[96];
+        for (int i = 0; i < 10; i++)
+        {
+            quest.CurrentProgress = i;
+            quest.UpdateProgressText();
+            timer.SetText(buffer[..QuestManager.WriteTimerText(TimeSpan.FromSeconds(100 + i), buffer)]);
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++)
+        {
+            quest.CurrentProgress = i + 0.6f;
+            quest.UpdateProgressText();
+            timer.SetText(buffer[..QuestManager.WriteTimerText(TimeSpan.FromSeconds(90000 + i), buffer)]);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("1000/3600", progress.Text);
+        Assert.Equal(QuestManager.TimerText(TimeSpan.FromSeconds(90999)), timer.Text);
+    }
 }

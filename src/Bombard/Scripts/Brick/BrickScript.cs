@@ -62,7 +62,8 @@ public sealed class BrickScript : Component
     public PreferencesManager? preferences;
 
     // one fire query at a time per brick
-    private readonly List<Collider2D> fireHits = new();
+    // a fire wall's row or a breath's column of bricks, and room to spare: it never grows in play
+    private readonly List<Collider2D> fireHits = new(32);
 
     public float CashDropped { get => cashDropped; set => cashDropped = value; }
     public bool IsPoison { get => isPoison; set => isPoison = value; }

@@ -79,9 +79,15 @@ public sealed class QuestScript : Component
         if (progressionText != null)
         {
             // written into the label's buffer: progress changes with nearly every brick
+            // piece by piece: the interpolated writer boxes its numbers
             Span<char> buffer = stackalloc char[64];
-            if (buffer.TryWrite(CultureInfo.InvariantCulture, $"{MathF.Round(currentProgress)}/{targetProgress}", out int written))
-                progressionText.SetText(buffer[..written]);
+            var inv = CultureInfo.InvariantCulture;
+            if (MathF.Round(currentProgress).TryFormat(buffer, out int done, default, inv) && done < buffer.Length
+                && targetProgress.TryFormat(buffer[(done + 1)..], out int target, default, inv))
+            {
+                buffer[done] = '/';
+                progressionText.SetText(buffer[..(done + 1 + target)]);
+            }
             else
                 progressionText.Text = MathF.Round(currentProgress).ToString(CultureInfo.InvariantCulture) + "/" + targetProgress.ToString(CultureInfo.InvariantCulture);
         }

@@ -71,8 +71,10 @@ public sealed class PrestigeScript : Component, IDataPersistence
     {
         if (text == null) return;
         var inv = CultureInfo.InvariantCulture;
+        // piece by piece: the interpolated writer boxes its numbers
         Span<char> buffer = stackalloc char[512];
-        if (buffer.TryWrite(inv, $"{prefix}{value:0.00}", out int written)) text.SetText(buffer[..written]);
+        if (prefix.AsSpan().TryCopyTo(buffer) && value.TryFormat(buffer[prefix.Length..], out int written, "0.00", inv))
+            text.SetText(buffer[..(prefix.Length + written)]);
         else text.Text = prefix + value.ToString("0.00", inv);
     }
 
