@@ -33,7 +33,7 @@ internal static class ThroughputRunner
         GC.Collect();
         sampler?.StartRecording();
 
-        long ballFrames = 0, ballSum = 0, ballMax = 0;
+        long ballFrames = 0, ballSum = 0, ballMax = 0, brickSum = 0, brickMax = 0;
         int stageBefore = game.LevelGenerator.currentStage;
         long routines0 = game.Scene.Routines.StartedCount;
         long iterators0 = game.Scene.Routines.UnpooledStartedCount;
@@ -60,6 +60,9 @@ internal static class ThroughputRunner
                 ballSum += balls;
                 ballFrames++;
                 ballMax = Math.Max(ballMax, balls);
+                long bricks = game.LevelGenerator.brickList.Count;
+                brickSum += bricks;
+                brickMax = Math.Max(brickMax, bricks);
             }
         }
         double wall = (Stopwatch.GetTimestamp() - wallStart) / (double)Stopwatch.Frequency;
@@ -69,7 +72,7 @@ internal static class ThroughputRunner
 
         double gameSeconds = HeadlessGame.GameSecondsOf(frames);
         Console.WriteLine($"warm-up {HeadlessGame.GameSecondsOf(warmed):0} game s, then {frames} frames measured ({gameSeconds:0} game s, {wall:0.00} wall s); " +
-            $"stage {stageBefore} → {game.LevelGenerator.currentStage}; balls in flight: mean {(double)ballSum / Math.Max(1, ballFrames):0.0}, max {ballMax}; faults {game.Scene.FaultCount}");
+            $"stage {stageBefore} → {game.LevelGenerator.currentStage}; balls in flight: mean {(double)ballSum / Math.Max(1, ballFrames):0.0}, max {ballMax}; bricks on the field: mean {(double)brickSum / Math.Max(1, ballFrames):0.0}, max {brickMax}; faults {game.Scene.FaultCount}");
         Console.WriteLine();
         Console.WriteLine($"  simulated seconds per wall second   {gameSeconds / wall,12:0.0}   (game time; real time of frames: {frames * (double)HeadlessGame.FrameSeconds / wall:0.0} s per wall s)");
         Console.WriteLine($"  frame cost, mean                    {costs.MeanMicros,12:0.0} µs");
