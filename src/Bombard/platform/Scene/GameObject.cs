@@ -122,13 +122,15 @@ public sealed class GameObject
 
     // mirrors children.Count, so that moving a ball need not look at its (empty) child list
     private int childCount;
+    private bool hasParent;
 
     /// <summary>The physics step's move of a ball: the world position of an object without a
     /// parent, as <see cref="Position"/> sets it, with the same version bump; returns the new
     /// <see cref="TransformVersion"/>.</summary>
     internal int MoveTopLevel(Vector3 position)
     {
-        if (parent != null || childCount != 0 || RegisteredBoxes > 0) return MoveNested(position);
+        // read beside the transform, not the parent reference on another cache line
+        if (hasParent || childCount != 0 || RegisteredBoxes > 0) return MoveNested(position);
         localPosition = position;
         return ++TransformVersion;
     }
@@ -161,6 +163,7 @@ public sealed class GameObject
             parent.childCount = parent.children.Count;
         }
         parent = newParent;
+        hasParent = newParent != null;
         if (newParent != null)
         {
             newParent.children.Add(this);
