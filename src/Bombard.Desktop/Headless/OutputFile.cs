@@ -69,7 +69,7 @@ public static class OutputFile
     }
 
     // /dev/stdout and /proc/self/fd/N name an open descriptor, not a place a file can be renamed to
-    private static bool IsDeviceOrProcess(string fullPath) =>
+    public static bool IsDeviceOrProcess(string fullPath) =>
         !OperatingSystem.IsWindows() && (fullPath.StartsWith("/dev/", StringComparison.Ordinal) || fullPath.StartsWith("/proc/", StringComparison.Ordinal));
 
     /// <summary>An exception's message on one line, for the one line a failed write gets.</summary>

@@ -15,6 +15,14 @@ public static class SimulateCommand
 
     public const string TwoDataDirs = "--data-dir is given twice with different folders; give it once.";
 
+    public const string SeedAndSeeds = "--seed and --seeds are both given; give one seed with --seed or several with --seeds.";
+
+    public const string DataDirWithSeeds = "--data-dir cannot be played by several seeds at once: each run would write the same save. Give one seed, or copy the folder for each run.";
+
+    public const string BatchOnly = "--parallel and --summary go with --seeds.";
+
+    public const string ParallelAtLeastOne = "--parallel must be a whole number of runs at once, at least 1.";
+
     /// <param name="outerDataDir">The plain command's <c>--data-dir</c>: <c>bombard --data-dir DIR simulate</c> means the same folder.</param>
     public static Command Create(Option<string?> outerDataDir)
     {
@@ -52,19 +60,52 @@ public static class SimulateCommand
             HelpName = "FILE.json",
         };
         var plot = new Option<string?>("--plot") { Description = "Draw stage and cash over game time into a PNG", HelpName = "FILE.png" };
+        var seeds = new Option<string?>("--seeds")
+        {
+            Description = "Play one run per seed, several at once: a range 1-64, a list 1,5,9, or both 1-4,9 (seeds from 0 up, each once, at most " +
+                SeedList.MaxSeeds.ToString(CultureInfo.InvariantCulture) + "). Prints a line per seed and the min, median and max of the stage reached, " +
+                "the prestiges and the first-prestige time. --report and --plot then name one file per seed, the seed put before the extension: " +
+                "run.json becomes run-seed7.json. Several seeds do not take --data-dir",
+            HelpName = "LIST",
+        };
+        seeds.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && SeedList.Parse(r.Tokens[0].Value, out var why) == null) r.AddError(why!);
+        });
+        var parallel = new Option<int>("--parallel")
+        {
+            Description = "Runs at once with --seeds; by default as many as this machine has processors",
+            HelpName = "N",
+            DefaultValueFactory = _ => Environment.ProcessorCount,
+        };
+        parallel.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && int.TryParse(r.Tokens[0].Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n < 1) r.AddError(ParallelAtLeastOne);
+        });
+        var summary = new Option<string?>("--summary")
+        {
+            Description = "With --seeds, also write the summary as JSON: a line per seed and the spreads; the wall times in its own \"wall\" object",
+            HelpName = "FILE.json",
+        };
 
         var command = new Command(Name,
             "Play the real game headless, as fast as the machine allows, and report how it went. The idle and quest clocks follow a manual clock " +
             "that moves 1/60 s with every frame, starting at the save's quit time (or 2026-01-01 12:00), so a run is reproducible. " +
             "A progress bar shows on a terminal, not when output is redirected.")
         {
-            minutes, seed, dataDir, autobuy, report, plot,
+            minutes, seed, dataDir, autobuy, report, plot, seeds, parallel, summary,
         };
         command.Validators.Add(r =>
         {
             // the tokens, not the values: a value the option itself refused cannot be read here
             if (r.GetResult(dataDir) is { Tokens: [var inner] } && r.GetResult(outerDataDir) is { Tokens: [var outer] } && !SameFolder(inner.Value, outer.Value))
                 r.AddError(TwoDataDirs);
+            bool batch = r.GetResult(seeds) is { Tokens.Count: > 0 };
+            if (batch && r.GetResult(seed) is { Tokens.Count: > 0 }) r.AddError(SeedAndSeeds);
+            if (!batch && (r.GetResult(parallel) is { Tokens.Count: > 0 } || r.GetResult(summary) is { Tokens.Count: > 0 })) r.AddError(BatchOnly);
+            if (r.GetResult(seeds) is { Tokens: [var list] } && SeedList.Parse(list.Value, out _) is { Length: > 1 }
+                && (r.GetResult(dataDir) is { Tokens.Count: > 0 } || r.GetResult(outerDataDir) is { Tokens.Count: > 0 }))
+                r.AddError(DataDirWithSeeds);
         });
         command.SetAction(r =>
         {
@@ -76,6 +117,9 @@ public static class SimulateCommand
                 AutoBuy = AutoBuyPolicies.Parse(r.GetValue(autobuy)),
             };
             var io = r.InvocationConfiguration;
+            if (r.GetValue(seeds) is { } list)
+                return SimulateBatch.Execute(options, SeedList.Parse(list, out _)!, r.GetValue(parallel), r.GetValue(report), r.GetValue(plot), r.GetValue(summary),
+                    io.Output, io.Error, showProgress: !Console.IsOutputRedirected);
             return SimulateRun.Execute(options, r.GetValue(report), r.GetValue(plot), io.Output, io.Error, showProgress: !Console.IsOutputRedirected);
         });
         return command;

@@ -69,7 +69,7 @@ public static class SimulateRun
     }
 
     /// <summary>Creates the data folder when missing; why it cannot be used, or null.</summary>
-    private static string? PrepareDataFolder(string dataDir)
+    internal static string? PrepareDataFolder(string dataDir)
     {
         if (LaunchOptions.DataDirProblem(dataDir) is { } problem) return problem;
         try
@@ -83,7 +83,7 @@ public static class SimulateRun
         }
     }
 
-    private static bool WriteOutput(string what, string path, Func<byte[]> content, TextWriter output, TextWriter error)
+    internal static bool WriteOutput(string what, string path, Func<byte[]> content, TextWriter output, TextWriter error)
     {
         try
         {

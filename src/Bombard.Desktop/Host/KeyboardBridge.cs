@@ -16,6 +16,7 @@ public sealed class KeyboardBridge
     {
         >= Keys.D1 and <= Keys.D9 => GameKey.D1 + (key - Keys.D1),
         >= Keys.NumPad1 and <= Keys.NumPad9 => GameKey.D1 + (key - Keys.NumPad1),
+        Keys.D0 or Keys.NumPad0 => GameKey.D0,
         Keys.Escape => GameKey.Escape,
         Keys.B => GameKey.B,
         Keys.M => GameKey.M,

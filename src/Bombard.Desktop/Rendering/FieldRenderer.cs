@@ -225,9 +225,9 @@ public sealed class FieldRenderer
         var tex = atlas.Get(img.Sprite);
         float w = (img.Width > 0 ? img.Width : tex.Width) * view.Scale, h = (img.Height > 0 ? img.Height : tex.Height) * view.Scale;
         var c = view.ToWindow(camera.WorldToScreen(img.WorldAnchor!.Position2) + new Vector2(img.X, img.Y));
-        int fillW = (int)MathF.Round(tex.Width * img.FillAmount);
-        if (fillW <= 0) return;
-        var dest = new Xna.Rectangle((int)MathF.Round(c.X - w / 2), (int)MathF.Round(c.Y - h / 2), (int)MathF.Round(w * fillW / tex.Width), (int)MathF.Round(h));
+        var (drawnW, fillW) = Views.FillImage.FillWidths((int)MathF.Round(w), tex.Width, img.FillAmount);
+        if (drawnW <= 0) return;
+        var dest = new Xna.Rectangle((int)MathF.Round(c.X - w / 2), (int)MathF.Round(c.Y - h / 2), drawnW, (int)MathF.Round(h));
         batch.Draw(tex, dest, new Xna.Rectangle(0, 0, fillW, tex.Height), img.Color.ToPremultiplied(alpha));
     }
 

@@ -24,9 +24,21 @@ public sealed class FillImage : Widget
     {
         if (Texture == null || Fill <= 0) return;
         var bounds = ActualBounds;
-        int srcW = (int)MathF.Round(Texture.Width * Math.Clamp(Fill, 0f, 1f));
-        if (srcW <= 0) return;
-        int dstW = (int)MathF.Round(bounds.Width * (float)srcW / Texture.Width);
+        var (dstW, srcW) = FillWidths(bounds.Width, Texture.Width, Fill);
+        if (dstW <= 0) return;
         context.Draw(Texture, new Xna.Rectangle(bounds.X, bounds.Y, dstW, bounds.Height), new Xna.Rectangle(0, 0, srcW, Texture.Height), Tint);
+    }
+
+    /// <summary>How wide the filled part is drawn and how much of the picture it takes. The drawn
+    /// width follows the fill to the pixel, however small the picture (an 8-pixel bar would
+    /// otherwise move in eighths and vanish below one); the picture's share is never less than
+    /// one of its pixels.</summary>
+    public static (int Drawn, int Source) FillWidths(int drawnWidth, int textureWidth, float fill)
+    {
+        fill = Math.Clamp(float.IsNaN(fill) ? 0f : fill, 0f, 1f);
+        int drawn = (int)MathF.Round(drawnWidth * fill);
+        if (drawn <= 0 && fill > 0 && drawnWidth > 0) drawn = 1;
+        int source = Math.Clamp((int)MathF.Ceiling(textureWidth * fill), 1, Math.Max(1, textureWidth));
+        return (drawn, source);
     }
 }

@@ -1,20 +1,25 @@
 namespace Bombard.Content;
 
 /// <summary>
-/// The keyboard: 1–9 open the tabs shown in the menu bar, in order; Esc closes the open panel;
+/// The keyboard: 1–9 and 0 open the tabs shown in the menu bar, in order; Esc closes the open panel;
 /// B buys the first row of the open panel whose press the balance covers; M switches the cannon
 /// panel's Max on and off; Space taps the brick under the pointer; F11 switches fullscreen.
-/// Each key does what a click on the same place would do.
+/// Each key does what a click on the same place would do, so none acts while a dialog covers the
+/// game, and Space taps only where a click would reach the field.
 /// </summary>
 public sealed class HotkeysScript : Component
 {
-    public const string Help = "Keys: 1–9 open the tabs · Esc closes the panel · B buys the first affordable row · "
+    public const string Help = "Keys: 1–9, 0 open the tabs · Esc closes the panel · B buys the first affordable row · "
         + "M switches Max · Space taps the brick under the pointer · F11 fullscreen";
 
     [Wired] public MenuBar menuBar = null!;
     [Wired] public BuyCueManager buyCues = null!;
     [Wired] public MainCannonPanel mainCannonPanel = null!;
     [Wired] public UiToggle fullscreenToggle = null!;
+    /// <summary>The whole interface: its dialogs and panels decide where a key may act.</summary>
+    [Wired] public UiGroup canvas = null!;
+
+    private const float CanvasHeight = 960;
 
     private bool tapping;
 
@@ -28,13 +33,15 @@ public sealed class HotkeysScript : Component
             tapping = false;
             pointer.Release();
         }
+        if (DialogOpen()) return;
         for (int n = 0; n < 9; n++)
             if (keys.WasPressed(GameKey.D1 + n)) OpenTab(n);
+        if (keys.WasPressed(GameKey.D0)) OpenTab(9);
         if (keys.WasPressed(GameKey.Escape)) CloseOpenPanel();
         if (keys.WasPressed(GameKey.B)) BuyFirstAffordable();
         if (keys.WasPressed(GameKey.M)) ToggleMax();
         if (keys.WasPressed(GameKey.F11)) fullscreenToggle.IsOn = !fullscreenToggle.IsOn;
-        if (keys.WasPressed(GameKey.Space) && !pointer.IsDown)
+        if (keys.WasPressed(GameKey.Space) && !pointer.IsDown && !OverInterface(pointer.Position))
         {
             pointer.Press(pointer.Position);
             tapping = true;
@@ -85,6 +92,26 @@ public sealed class HotkeysScript : Component
         var panel = mainCannonPanel;
         if (panel.MaxAmount.IsOn) panel.TimesOne.Press();
         else panel.MaxAmount.Press();
+    }
+
+    // a dialog is a group that covers the whole canvas (the pop-ups dim the field behind them)
+    private bool DialogOpen()
+    {
+        var children = canvas.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i] is UiGroup { Visible: true } g && g.Background.A > 0 && g.X <= 0 && g.Y <= 0
+                && g.X + g.Width >= PanelLayout.Width && g.Y + g.Height >= CanvasHeight) return true;
+        return false;
+    }
+
+    // a panel or the menu bar under the pointer takes the click, so it takes the Space tap too
+    private bool OverInterface(Vector2 p)
+    {
+        var children = canvas.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i] is UiGroup { Visible: true } g && g.Background.A > 0
+                && p.X >= g.X && p.X < g.X + g.Width && p.Y >= g.Y && p.Y < g.Y + g.Height) return true;
+        return false;
     }
 
     private UiElement? OpenPanel()

@@ -25,18 +25,18 @@ public sealed class Hud
         StageText.At(170, 66, 200, 54);
 
         // the bricks left on this stage, under the stage number
-        Root.Add(new UiImage("BricksLeftTrack", Sprites.Square) { Color = Palette.BarTrack }).At(170, 120, 200, 6);
+        Root.Add(new UiImage("BricksLeftTrack", Sprites.Square) { Color = Palette.BarTrack }).At(170, 116, 200, 5);
         BricksLeftBar = Root.Add(new UiImage("BricksLeftBar", Sprites.Square) { Color = Palette.Cash });
-        BricksLeftBar.At(170, 120, 200, 6);
+        BricksLeftBar.At(170, 116, 200, 5);
 
         BossCountdown = Root.Add(new UiText("BossCountdown") { FontSize = 30, Visible = false });
-        BossCountdown.At(210, 128, 120, 38);
+        BossCountdown.At(210, 120, 120, 38);
         // the boss's hit points, left of the countdown
         BossHpBar = Root.Add(new UiImage("BossHpBar", Sprites.Square) { Color = Palette.BossBar, Visible = false });
-        BossHpBar.At(20, 142, 180, 12);
+        BossHpBar.At(20, 133, 180, 12);
 
         ChallengeBossButton = Root.Add(new UiButton("ChallengeBossButton", "Challenge Boss") { FontSize = 18, Visible = false });
-        ChallengeBossButton.At(372, 128, 156, 38);
+        ChallengeBossButton.At(372, 120, 156, 38);
 
         // the stage message fades out through the fader, which hides its group when done
         StageMessage = Root.Add(new UiGroup("StageMessage"));

@@ -168,6 +168,7 @@ public static class SceneBuilder
             buyCues = panels.BuyCues,
             mainCannonPanel = panels.MainCannon,
             fullscreenToggle = settings.FullscreenToggle,
+            canvas = scene.Ui,
         });
         var idle = IdlePopUp.Build(scene.Ui);
         rewardPanel.AttachIdlePopUp(idle);

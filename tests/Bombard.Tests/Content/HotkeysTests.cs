@@ -99,4 +99,48 @@ public sealed class HotkeysTests
             Assert.Equal(0, settings.GetInt(FullscreenSetting.Key));
         }
     }
+
+    [Fact]
+    public void No_key_acts_while_a_dialog_covers_the_game()
+    {
+        using var game = SceneBuilder.Build();
+        game.Wallet.cash = 1e6;
+        game.IdlePopUp.Root.Visible = true;
+        Key(game, GameKey.D1);
+        Key(game, GameKey.B);
+        Key(game, GameKey.M);
+        Assert.False(game.Panels.MainCannonToggle.IsOn);
+        Assert.Equal(0, game.MainCannonUpgrades.tapDamageLv);
+        Assert.False(game.Panels.MainCannon.MaxAmount.IsOn);
+
+        game.IdlePopUp.Root.Visible = false;
+        Key(game, GameKey.D1);
+        Assert.True(game.Panels.MainCannonToggle.IsOn);
+    }
+
+    [Fact]
+    public void Space_over_an_open_panel_taps_nothing_behind_it()
+    {
+        using var game = SceneBuilder.Build(new SceneServices { Random = new ScriptedRandom(5) });
+        game.MainCannonUpgrades.fireRate = 1000f;
+        var brick = game.LevelGenerator.brickList[0];
+        brick.Brick().currentHp = 5f;
+        Key(game, GameKey.D1);
+        game.Play(0.5f); // the panel has slid in over the bricks
+        game.Scene.Input.Move(game.Camera.WorldToScreen(brick.Position2));
+        Key(game, GameKey.Space);
+        Assert.Equal(5f, brick.Brick().currentHp);
+    }
+
+    [Fact]
+    public void Zero_opens_the_tenth_tab_once_the_forge_shows()
+    {
+        using var game = SceneBuilder.Build();
+        game.Blacksmith.isBlacksmithUnlocked = true;
+        game.Play(0.1f);
+        var tabs = game.Panels.MenuBar.Animations.Where(a => a.toggle!.IsShown).ToList();
+        Assert.Equal(10, tabs.Count);
+        Key(game, GameKey.D0);
+        Assert.True(tabs[9].toggle!.IsOn);
+    }
 }

@@ -171,6 +171,25 @@ public class PrestigeTests
     }
 
     [Fact]
+    public void The_open_confirmation_says_what_a_prestige_gives_now_as_play_goes_on_behind_it()
+    {
+        using var game = ProgressionGame.AtStage(499, services: new SceneServices { Random = new ScriptedRandom(3) });
+        var panel = game.PrestigePanel();
+        Assert.True(game.Progression.PrestigeToggle.Press());
+        Assert.True(panel.PrestigeButton.Click());
+        Assert.Equal("Unlocks: double shot, triple shot, left mini cannon", panel.ConfirmUnlocksText.Text);
+        string before = panel.ConfirmBonusText.Text;
+
+        // the stage clears behind the dialog: 500 is a boss stage and also unlocks the right cannon
+        game.ClearField();
+        game.Play(0.1f);
+        Assert.Equal(500, game.LevelGenerator.currentStage);
+        Assert.NotEqual(before, panel.ConfirmBonusText.Text);
+        Assert.Equal("Unlocks: double shot, triple shot, left mini cannon, right mini cannon", panel.ConfirmUnlocksText.Text);
+        Assert.StartsWith("Cash bonus +" + (100 * Math.Sqrt(500 / 1e6)).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture), panel.ConfirmBonusText.Text);
+    }
+
+    [Fact]
     public void The_button_asks_first_and_only_the_confirmation_prestiges_unless_the_setting_is_off()
     {
         var settings = new SettingsStore();

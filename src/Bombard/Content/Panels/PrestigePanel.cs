@@ -120,10 +120,20 @@ public sealed class PrestigePanel
             prestige.Prestige();
             return;
         }
+        ShowOffer();
+        ConfirmRoot.Visible = true;
+    }
+
+    private int offerStage = -1;
+
+    // play goes on behind the dialog: a boss beaten or lost meanwhile changes what the prestige
+    // gives, so the dialog always says what "Prestige" will do now
+    private void ShowOffer()
+    {
+        offerStage = prestige.levelGenerator.currentStage;
         ConfirmBonusText.Text = "Cash bonus +" + Two(prestige.prestigeCashBonus) + ": from " + Two(prestige.cashBonus)
             + " to " + Two(prestige.totalCashBonus);
         ConfirmUnlocksText.Text = UnlocksText(prestige);
-        ConfirmRoot.Visible = true;
     }
 
     /// <summary>The confirmation's "Prestige": a boss lost while it was open can take the stage
@@ -139,6 +149,7 @@ public sealed class PrestigePanel
     {
         bool locked = !PrestigeButton.Usable;
         if (ReasonText.Visible != locked) ReasonText.Visible = locked;
+        if (ConfirmRoot.Visible && prestige.levelGenerator.currentStage != offerStage) ShowOffer();
     }
 
     /// <summary>What a prestige from the current stage would unlock that is still locked.</summary>

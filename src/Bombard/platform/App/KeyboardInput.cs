@@ -3,7 +3,7 @@ namespace Bombard.Platform;
 /// <summary>The keys the game answers to.</summary>
 public enum GameKey
 {
-    D1, D2, D3, D4, D5, D6, D7, D8, D9,
+    D1, D2, D3, D4, D5, D6, D7, D8, D9, D0,
     Escape,
     B,
     M,

@@ -1,0 +1,70 @@
+namespace Bombard.Headless;
+
+/// <summary>Lowest, middle and highest of a measure over the runs that have it (<see cref="Count"/> of them).</summary>
+public sealed record Spread(int Count, double Min, double Median, double Max)
+{
+    /// <summary>Null when no run has the measure; the median of an even count is the mean of the middle two.</summary>
+    public static Spread? Of(List<double> values)
+    {
+        if (values.Count == 0) return null;
+        values.Sort();
+        int n = values.Count;
+        double median = n % 2 == 1 ? values[n / 2] : (values[n / 2 - 1] + values[n / 2]) / 2;
+        return new Spread(n, values[0], median, values[^1]);
+    }
+}
+
+/// <summary>One seed's line of the summary. Prestiges and the first prestige are known only to
+/// the progress policy (null otherwise, and the first prestige also when there was none).</summary>
+public sealed record SeedLine(int Seed, bool Played, int EndStage, int BestStage, int? Prestiges, double? FirstPrestigeMinute,
+    int Faults, int LoggedErrors, int LoggedWarnings, double WallSeconds);
+
+/// <summary>The batch in one table: a line per seed and the spread of the stage reached, the
+/// prestiges and the first-prestige time over the runs.</summary>
+public sealed record BatchSummary(BatchResult Batch, IReadOnlyList<SeedLine> Lines, Spread? BestStage, Spread? EndStage, Spread? Prestiges, Spread? FirstPrestigeMinute)
+{
+    public int Failed
+    {
+        get
+        {
+            int n = 0;
+            foreach (var line in Lines) if (!line.Played) n++;
+            return n;
+        }
+    }
+
+    /// <summary>Wall seconds of the runs added up: over the batch's wall time, how many ran at once on average.</summary>
+    public double RunWallSeconds
+    {
+        get
+        {
+            double sum = 0;
+            foreach (var line in Lines) sum += line.WallSeconds;
+            return sum;
+        }
+    }
+
+    public static BatchSummary Of(BatchResult batch)
+    {
+        var lines = new List<SeedLine>(batch.Runs.Count);
+        List<double> best = new(), end = new(), prestiges = new(), first = new();
+        foreach (var run in batch.Runs)
+        {
+            if (run.Report is not { } r)
+            {
+                lines.Add(new SeedLine(run.Seed, false, 0, 0, null, null, 0, 0, 0, 0));
+                continue;
+            }
+            int bestStage = r.Progress?.BestStage ?? 0;
+            foreach (var s in r.Samples) bestStage = Math.Max(bestStage, s.Stage);
+            int? count = r.Progress?.Prestiges.Count;
+            double? firstAt = r.Progress is { Prestiges: [var p, ..] } ? p.GameSeconds / 60 : null;
+            lines.Add(new SeedLine(run.Seed, true, r.End.Stage, bestStage, count, firstAt, r.Faults, r.LoggedErrors, r.LoggedWarnings, r.Wall.Seconds));
+            best.Add(bestStage);
+            end.Add(r.End.Stage);
+            if (count is { } c) prestiges.Add(c);
+            if (firstAt is { } f) first.Add(f);
+        }
+        return new BatchSummary(batch, lines, Spread.Of(best), Spread.Of(end), Spread.Of(prestiges), Spread.Of(first));
+    }
+}

@@ -1,0 +1,117 @@
+using Bombard.Content;
+using Bombard.Headless;
+
+namespace Bombard.Tests.Headless;
+
+/// <summary>A batch plays each seed's game exactly as a run of that seed alone does, however many
+/// run at once, and sums its runs up by seed.</summary>
+public sealed class BatchSimulationTests
+{
+    private static readonly SimulationOptions TwoMinutes = new() { Minutes = 2, AutoBuy = AutoBuyPolicy.Progress };
+    private static readonly int[] Seeds = [9, 2, 14, 5, 3, 11];
+
+    private static string[] Reports(BatchResult batch) =>
+        batch.Runs.Select(r => ReportJson.Write(r.Report!, includeWall: false)).ToArray();
+
+    [Fact]
+    public void Runs_at_once_give_seed_for_seed_the_reports_of_runs_one_after_another()
+    {
+        var alone = Seeds.Select(s => ReportJson.Write(Simulation.Run(TwoMinutes with { Seed = s }), includeWall: false)).ToArray();
+        var sequential = BatchSimulation.Run(TwoMinutes, Seeds, parallel: 1);
+        var parallel = BatchSimulation.Run(TwoMinutes, Seeds, parallel: 4);
+
+        Assert.Equal(Seeds, sequential.Runs.Select(r => r.Seed));
+        Assert.Equal(Seeds, parallel.Runs.Select(r => r.Seed));
+        Assert.All(parallel.Runs, r => Assert.Null(r.Failure));
+        Assert.Equal(alone, Reports(sequential));
+        Assert.Equal(alone, Reports(parallel));
+        // the seeds played different games, so a mix-up between runs would show
+        Assert.Equal(Seeds.Length, alone.Distinct().Count());
+        Assert.Equal((1, 4), (sequential.Parallel, parallel.Parallel));
+        Assert.Equal(SummaryJson.Write(BatchSummary.Of(sequential), includeWall: false), SummaryJson.Write(BatchSummary.Of(parallel), includeWall: false));
+    }
+
+    [Fact]
+    public void Progress_adds_up_every_run_s_frames_and_each_run_is_told_once()
+    {
+        var calls = new List<(long Done, long Total)>();
+        var finished = new System.Collections.Concurrent.ConcurrentBag<int>();
+        var options = new SimulationOptions { Minutes = 0.5 };
+        var batch = BatchSimulation.Run(options, [1, 2, 3], parallel: 3, run => finished.Add(run.Seed), (done, total) => calls.Add((done, total)));
+
+        long total = 3 * HeadlessGame.FramesFor(0.5);
+        Assert.Equal((0L, total), calls[0]);
+        Assert.Equal((total, total), calls[^1]);
+        Assert.All(calls, c => Assert.Equal(total, c.Total));
+        Assert.Equal([1, 2, 3], finished.Order());
+        // no more threads than seeds
+        Assert.Equal(3, BatchSimulation.Run(options with { Minutes = 0 }, [1, 2, 3], parallel: 64).Parallel);
+    }
+
+    [Fact]
+    public void A_run_that_cannot_play_is_its_own_line_and_one_save_is_not_given_to_several_runs()
+    {
+        var dir = Directory.CreateTempSubdirectory("bombard-batch-").FullName;
+        try
+        {
+            Assert.Throws<ArgumentException>(() => BatchSimulation.Run(TwoMinutes with { DataDir = dir }, [1, 2], parallel: 2));
+            Assert.Throws<ArgumentOutOfRangeException>(() => BatchSimulation.Run(TwoMinutes, [1], parallel: 0));
+
+            using (DataFolderLock.Acquire(dir))
+            {
+                var batch = BatchSimulation.Run(TwoMinutes with { DataDir = dir }, [7], parallel: 1);
+                var run = Assert.Single(batch.Runs);
+                Assert.IsType<DataFolderInUseException>(run.Failure);
+                Assert.Null(run.Report);
+                var summary = BatchSummary.Of(batch);
+                Assert.Equal(1, summary.Failed);
+                Assert.False(summary.Lines[0].Played);
+                Assert.Null(summary.EndStage);
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(new double[] { 7 }, 7, 7, 7)]
+    [InlineData(new double[] { 5, 1, 3 }, 1, 3, 5)]
+    [InlineData(new double[] { 4, 1, 10, 2 }, 1, 3, 10)]
+    [InlineData(new double[] { 2, 2, 2, 9 }, 2, 2, 9)]
+    public void A_spread_is_the_lowest_the_middle_and_the_highest(double[] values, double min, double median, double max)
+    {
+        var spread = Spread.Of(values.ToList())!;
+        Assert.Equal(new Spread(values.Length, min, median, max), spread);
+    }
+
+    [Fact]
+    public void The_summary_counts_prestiges_and_takes_the_first_prestige_time_only_from_runs_that_prestiged()
+    {
+        static SeedRun Run(int seed, int[] stages, params (double Seconds, int Stage)[] prestiges) => new(seed, new SimulationReport
+        {
+            Options = new SimulationOptions { Seed = seed, AutoBuy = AutoBuyPolicy.Progress },
+            Samples = stages.Select(s => new ReportSample { Stage = s, MainCannonLevels = [], GemLevels = [] }).ToArray(),
+            Progress = new ProgressSummary
+            {
+                Prestiges = prestiges.Select(p => new PrestigeRecord(p.Seconds, p.Stage, 1)).ToArray(),
+                BestStage = stages.Max(),
+            },
+            Wall = new WallTime(2, 0, 0),
+        }, [], null);
+
+        var batch = new BatchResult(new SimulationOptions { AutoBuy = AutoBuyPolicy.Progress },
+            [Run(1, [1, 80, 3], (600, 80), (1800, 90)), Run(2, [1, 40]), Run(3, [1, 120, 7], (1200, 120))], 2, 3);
+        var summary = BatchSummary.Of(batch);
+
+        Assert.Equal([2, 0, 1], summary.Lines.Select(l => l.Prestiges));
+        Assert.Equal([10, null, 20], summary.Lines.Select(l => l.FirstPrestigeMinute));
+        Assert.Equal([3, 40, 7], summary.Lines.Select(l => l.EndStage));
+        Assert.Equal(new Spread(3, 40, 80, 120), summary.BestStage);
+        Assert.Equal(new Spread(3, 3, 7, 40), summary.EndStage);
+        Assert.Equal(new Spread(3, 0, 1, 2), summary.Prestiges);
+        Assert.Equal(new Spread(2, 10, 15, 20), summary.FirstPrestigeMinute);
+        Assert.Equal(6, summary.RunWallSeconds);
+    }
+}
