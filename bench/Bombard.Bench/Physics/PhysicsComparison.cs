@@ -11,7 +11,7 @@ internal static class PhysicsComparison
     public static int Run(int[] ballCounts, int frames, double warmupSeconds, int seed)
     {
         Console.WriteLine($"one frame = one physics step of {BenchField.Dt * 1000:0.###} ms; full 12 × 9 brick field inside walls, balls at {BenchField.BallSpeed} units/s;");
-        Console.WriteLine($"{frames} measured frames after {warmupSeconds} s of warm-up (tiered JIT settles), median of 5 blocks; {Environment.ProcessorCount} cores, .NET {Environment.Version}");
+        Console.WriteLine($"at least {frames} measured frames after {warmupSeconds} s of warm-up (tiered JIT settles), median of {Blocks} blocks of at least {MinBlockSeconds * 1000:0} ms; {Environment.ProcessorCount} cores, .NET {Environment.Version}");
         Console.WriteLine();
         Console.WriteLine($"{"balls",6} | {"ours µs",9} | {"ours (default grid) µs",22} | {"Aether µs",10} | {"Aether ÷ ours",13} | {"ours B",7} | {"Aether B",9} | {"begins ours",11} | {"begins Aether",13}");
         Console.WriteLine(new string('-', 128));
@@ -32,18 +32,27 @@ internal static class PhysicsComparison
         return 0;
     }
 
+    private const int Blocks = 9;
+    private const double MinBlockSeconds = 0.05;
+
     private readonly record struct Result(double Micros, double Bytes, double Begins);
 
     private static Result Measure(BenchField field, int frames, double warmupSeconds)
     {
-        long warmupEnd = Stopwatch.GetTimestamp() + (long)(warmupSeconds * Stopwatch.Frequency);
+        long warmupStart = Stopwatch.GetTimestamp();
+        long warmupEnd = warmupStart + (long)(warmupSeconds * Stopwatch.Frequency);
+        long warmupFrames = 0;
         do
         {
             for (int i = 0; i < 60; i++) field.Frame();
+            warmupFrames += 60;
         }
         while (Stopwatch.GetTimestamp() < warmupEnd);
-        const int blocks = 5;
-        int perBlock = Math.Max(1, frames / blocks);
+        // a block lasts at least MinBlockSeconds whatever the engine, so that a cheap engine's
+        // blocks are not so short that one pre-emption by another process decides its median
+        double secondsPerFrame = (Stopwatch.GetTimestamp() - warmupStart) / (double)Stopwatch.Frequency / warmupFrames;
+        int perBlock = Math.Max(Math.Max(1, frames / Blocks), (int)Math.Ceiling(MinBlockSeconds / secondsPerFrame));
+        const int blocks = Blocks;
         var times = new double[blocks];
         long bytes = 0;
         long begins0 = field.Begins;

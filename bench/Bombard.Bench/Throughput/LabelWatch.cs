@@ -1,21 +1,30 @@
 namespace Bombard.Bench.Throughput;
 
-/// <summary>Counts, per label name, how often a text of the interface got a new string: the
-/// strings the frame path builds. Looked at between frames, outside the measured time.</summary>
+/// <summary>Counts, per label name, how often a text of the interface got a new string (the
+/// strings the frame path builds) and how often its characters changed in the label's own buffer
+/// without one. Looked at between frames, outside the measured time; reads no text that was
+/// written as characters, so it makes no string itself.</summary>
 internal sealed class LabelWatch
 {
     private readonly List<UiText> texts = new();
-    private readonly List<string> seen = new();
+    private readonly List<long> seenStrings = new();
+    private readonly List<long> seenChanges = new();
     private readonly Dictionary<string, long> rebuilds = new(StringComparer.Ordinal);
 
     public long Rebuilds { get; private set; }
+    /// <summary>Changes written as characters into a label's buffer: no string.</summary>
+    public long BufferWrites { get; private set; }
     /// <summary>What the new strings cost on the heap: header, length and UTF-16 characters, rounded to 8 bytes.</summary>
     public long StringBytes { get; private set; }
 
     public LabelWatch(UiGroup root)
     {
         Collect(root);
-        for (int i = 0; i < texts.Count; i++) seen.Add(texts[i].Text);
+        for (int i = 0; i < texts.Count; i++)
+        {
+            seenStrings.Add(texts[i].StringsSet);
+            seenChanges.Add(texts[i].TextChanges);
+        }
     }
 
     private void Collect(UiGroup group)
@@ -31,13 +40,17 @@ internal sealed class LabelWatch
     {
         for (int i = 0; i < texts.Count; i++)
         {
-            var now = texts[i].Text;
-            if (ReferenceEquals(now, seen[i])) continue;
-            seen[i] = now;
-            Rebuilds++;
-            StringBytes += (22 + 2L * now.Length + 7) / 8 * 8;
-            var name = texts[i].Name;
-            rebuilds[name] = rebuilds.GetValueOrDefault(name) + 1;
+            var t = texts[i];
+            if (t.TextChanges == seenChanges[i]) continue;
+            long strings = t.StringsSet - seenStrings[i];
+            BufferWrites += t.TextChanges - seenChanges[i] - strings;
+            seenChanges[i] = t.TextChanges;
+            seenStrings[i] = t.StringsSet;
+            if (strings == 0) continue;
+            Rebuilds += strings;
+            // the last change came as a string, so reading it makes none
+            StringBytes += strings * ((22 + 2L * t.Text.Length + 7) / 8 * 8);
+            rebuilds[t.Name] = rebuilds.GetValueOrDefault(t.Name) + strings;
         }
     }
 

@@ -33,9 +33,10 @@ internal static class ThroughputRunner
         GC.Collect();
         sampler?.StartRecording();
 
-        long ballFrames = 0, ballSum = 0, ballMax = 0;
+        long ballFrames = 0, ballSum = 0, ballMax = 0, brickSum = 0, brickMax = 0;
         int stageBefore = game.LevelGenerator.currentStage;
         long routines0 = game.Scene.Routines.StartedCount;
+        long iterators0 = game.Scene.Routines.UnpooledStartedCount;
         int gen0 = GC.CollectionCount(0);
         long wallStart = Stopwatch.GetTimestamp();
         for (int i = 0; i < frames; i++)
@@ -59,15 +60,19 @@ internal static class ThroughputRunner
                 ballSum += balls;
                 ballFrames++;
                 ballMax = Math.Max(ballMax, balls);
+                long bricks = game.LevelGenerator.brickList.Count;
+                brickSum += bricks;
+                brickMax = Math.Max(brickMax, bricks);
             }
         }
         double wall = (Stopwatch.GetTimestamp() - wallStart) / (double)Stopwatch.Frequency;
         sampler?.StopRecording();
         costs.RoutineStarts = game.Scene.Routines.StartedCount - routines0;
+        long iteratorStarts = game.Scene.Routines.UnpooledStartedCount - iterators0;
 
         double gameSeconds = HeadlessGame.GameSecondsOf(frames);
         Console.WriteLine($"warm-up {HeadlessGame.GameSecondsOf(warmed):0} game s, then {frames} frames measured ({gameSeconds:0} game s, {wall:0.00} wall s); " +
-            $"stage {stageBefore} → {game.LevelGenerator.currentStage}; balls in flight: mean {(double)ballSum / Math.Max(1, ballFrames):0.0}, max {ballMax}; faults {game.Scene.FaultCount}");
+            $"stage {stageBefore} → {game.LevelGenerator.currentStage}; balls in flight: mean {(double)ballSum / Math.Max(1, ballFrames):0.0}, max {ballMax}; bricks on the field: mean {(double)brickSum / Math.Max(1, ballFrames):0.0}, max {brickMax}; faults {game.Scene.FaultCount}");
         Console.WriteLine();
         Console.WriteLine($"  simulated seconds per wall second   {gameSeconds / wall,12:0.0}   (game time; real time of frames: {frames * (double)HeadlessGame.FrameSeconds / wall:0.0} s per wall s)");
         Console.WriteLine($"  frame cost, mean                    {costs.MeanMicros,12:0.0} µs");
@@ -76,7 +81,8 @@ internal static class ThroughputRunner
         Console.WriteLine($"  bytes allocated per frame           {costs.MeanBytesBetweenSaves,12:0.0}      (frames that do not write the save)");
         Console.WriteLine($"  frames that allocated               {costs.FramesThatAllocated,12} of {frames}; {costs.SaveFrames} wrote the save ({costs.SaveBytes / Math.Max(1, costs.SaveFrames):0} B each)");
         Console.WriteLine($"  labels given a new string           {labels.Rebuilds,12}      ({(double)labels.Rebuilds / frames:0.000} per frame, {(double)labels.StringBytes / frames:0.0} B per frame: texts that changed)");
-        Console.WriteLine($"  routine starts (one iterator each)  {costs.RoutineStarts,12}      ({(double)costs.RoutineStarts / frames:0.000} per frame)");
+        Console.WriteLine($"  labels changed in their own buffer  {labels.BufferWrites,12}      ({(double)labels.BufferWrites / frames:0.000} per frame, no string)");
+        Console.WriteLine($"  routine starts                      {costs.RoutineStarts,12}      ({(double)costs.RoutineStarts / frames:0.000} per frame; {iteratorStarts} of them a new iterator, the rest pooled)");
         Console.WriteLine($"  gen-0 collections                   {GC.CollectionCount(0) - gen0,12}");
         if (sampler != null)
         {

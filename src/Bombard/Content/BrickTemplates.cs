@@ -17,7 +17,7 @@ public static class BrickTemplates
         go.AddComponent(new BoxCollider2D { Size = kind.Size });
         var sprite = go.AddComponent(new SpriteRenderer { Sprite = WhiteSprite, Size = kind.Size, Color = kind.Color, Order = 1 });
 
-        var label = fieldTexts.Add(new UiText(kind.Tag + "Hp") { WorldAnchor = go, FontSize = kind.FontSize, Color = Color.White });
+        var label = fieldTexts.Add(new UiText(kind.Tag + "Hp") { WorldAnchor = go, FontSize = kind.FontSize, Color = Color.White, Capacity = HpLabelCapacity });
         var poison = Effect("PoisonEffect", Palette.PoisonExplosion);
         var fire = Flames();
         go.AddChild(poison);
@@ -41,6 +41,9 @@ public static class BrickTemplates
         });
         return go;
     }
+
+    // "9999.9Vg" and a little more: a brick's label never grows in play
+    private const int HpLabelCapacity = 16;
 
     // a burning brick (one of a fire wall's row, say) keeps flickering upward until it stops burning
     private static GameObject Flames()

@@ -7,38 +7,43 @@ namespace Bombard.Headless;
 /// to stage 1350 (twelve rows) with the double, triple and bouncing shots and the explosion range
 /// unlocked and levelled, every level bought through the panels' own purchases, the fire ball
 /// unlocked, both mini cannons unlocked by their own stage rule with the dual cannon, the power
-/// ball and their four chances bought on their panel, both balls forged at the blacksmith and both
-/// skill trees partly learnt, and then saved through the persistence manager into a data folder.
+/// ball and their four chances bought on their panel, both balls forged to the top at the
+/// blacksmith, the fire wall branch and much of the iron tree learnt with the points that gives,
+/// and then saved through the persistence manager into a data folder: the densest field the
+/// game's own purchases reach.
 /// </summary>
 public static class LateGameFixture
 {
     public const int Stage = 1350;
     public const int Rows = 12;
 
-    /// <summary>Main cannon levels by stat, in the panel's order: enough damage that a stage
-    /// takes a while to clear, so the field fills with balls.</summary>
-    public static readonly int[] MainCannonLevels = [400, 6000, 100, 100, 100, 600, 200, 200, 200, 50];
+    /// <summary>Main cannon levels by stat, in the panel's order: the shots (speed, interval,
+    /// double, triple, bouncing, area blast) at their top levels, and enough but not so much
+    /// damage that a stage takes a while to clear, so the field fills with balls.</summary>
+    public static readonly int[] MainCannonLevels = [400, 6000, 100, 100, 100, 600, 200, 200, 200, 100];
 
     /// <summary>Gem upgrade levels by stat, in the panel's order.</summary>
     public static readonly int[] GemLevels = [60, 30, 40, 10];
 
-    /// <summary>Mini cannon chance levels by stat, in the panel's order: piercing 10 %, rapid fire
-    /// 6 %, poison 10 %, double shot 30 %.</summary>
-    public static readonly int[] MiniCannonLevels = [40, 60, 40, 60];
+    /// <summary>Mini cannon chance levels by stat, in the panel's order, each at its top level.</summary>
+    public static readonly int[] MiniCannonLevels = [MiniCannonUpgrades.MaxLevel, MiniCannonUpgrades.MaxLevel, MiniCannonUpgrades.MaxLevel, MiniCannonUpgrades.MaxLevel];
 
-    /// <summary>Blacksmith enhancements; each gives the skill point the trees below spend (40 in all).</summary>
-    public const int IronBallLevels = 20;
-    public const int FireBallLevels = 20;
+    /// <summary>Blacksmith enhancements, both balls at their top level; each gives the skill point
+    /// the trees below spend (200 in all).</summary>
+    public const int IronBallLevels = BlacksmithScript.MaxBallLevel;
+    public const int FireBallLevels = BlacksmithScript.MaxBallLevel;
 
-    /// <summary>The fire wall branch, partly learnt: 10 + 3 + 3 + 12 points.</summary>
-    public const int FireWallLevels = 5;
-    public const int FireWallDurationLevels = 3;
-    public const int FireWallDotLevels = 3;
-    public const int ExtendedWallLevels = 4;
+    /// <summary>The fire wall branch learnt to the top: 20 + 5 + 5 + 30 points. (The fire breath's
+    /// branch closes once the wall's is taken: a fire ball sets off one or the other.)</summary>
+    public const int FireWallLevels = 10;
+    public const int FireWallDurationLevels = 5;
+    public const int FireWallDotLevels = 5;
+    public const int ExtendedWallLevels = 10;
 
-    /// <summary>The iron tree, partly learnt: 6 + 6 points.</summary>
-    public const int IronCritChanceLevels = 6;
-    public const int IronAreaBlastLevels = 3;
+    /// <summary>The iron tree with the rest, where it fills the field most: the bouncing shot to the
+    /// top (100 points), then the area blast (40 points).</summary>
+    public const int IronBouncingShotLevels = IronUpgradeScript.MaxLevel;
+    public const int IronAreaBlastLevels = 20;
 
     /// <summary>What the player holds at the fixture's stage: enough to keep an auto-buyer busy for a while.</summary>
     public const double Cash = 1e15;
@@ -84,7 +89,7 @@ public static class LateGameFixture
         Learn(fire.UpgradeFireWallDot, FireWallDotLevels);
         Learn(fire.UpgradeExtendedWall, ExtendedWallLevels);
         var iron = game.IronUpgrades;
-        Learn(iron.UpgradeIronCritChance, IronCritChanceLevels);
+        Learn(iron.UpgradeIronBouncingshot, IronBouncingShotLevels);
         Learn(iron.UpgradeIronAreaBlast, IronAreaBlastLevels);
 
         wallet.cash = Cash;

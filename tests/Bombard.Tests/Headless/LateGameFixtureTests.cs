@@ -38,12 +38,14 @@ public sealed class LateGameFixtureTests : IDisposable
         Assert.True(game.Blacksmith.isBlacksmithUnlocked);
         Assert.Equal(LateGameFixture.IronBallLevels, game.Blacksmith.ironBallLv);
         Assert.Equal(LateGameFixture.FireBallLevels, game.Blacksmith.fireBallLv);
-        Assert.Equal(25f, game.Blacksmith.currentFireBallCooldown); // 30, less one from levels 0, 4, 8, 12, 16
+        Assert.Equal(5f, game.Blacksmith.currentFireBallCooldown); // 30, less one every fourth level down to 5
         Assert.Equal(LateGameFixture.FireWallLevels, game.FireUpgrades.fireWallLv);
         Assert.Equal(LateGameFixture.ExtendedWallLevels, game.FireUpgrades.extendedWallLv);
-        Assert.Equal(28, game.FireUpgrades.skillPoints);
-        Assert.Equal(LateGameFixture.IronCritChanceLevels, game.IronUpgrades.critChanceLv);
-        Assert.Equal(12, game.IronUpgrades.skillPoints);
+        Assert.Equal(0, game.FireUpgrades.fireBreathLv);
+        Assert.Equal(20 + 5 + 5 + 30, game.FireUpgrades.skillPoints);
+        Assert.Equal(LateGameFixture.IronBouncingShotLevels, game.IronUpgrades.bouncyShotLv);
+        Assert.Equal(LateGameFixture.IronAreaBlastLevels, game.IronUpgrades.areaBlastLv);
+        Assert.Equal(100 + 40, game.IronUpgrades.skillPoints);
         Assert.Equal(0, game.Wallet.skillPoint);
 
         // a minute of play keeps several balls in the air and never faults

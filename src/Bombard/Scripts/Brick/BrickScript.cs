@@ -62,7 +62,8 @@ public sealed class BrickScript : Component
     public PreferencesManager? preferences;
 
     // one fire query at a time per brick
-    private readonly List<Collider2D> fireHits = new();
+    // a fire wall's row or a breath's column of bricks, and room to spare: it never grows in play
+    private readonly List<Collider2D> fireHits = new(32);
 
     public float CashDropped { get => cashDropped; set => cashDropped = value; }
     public bool IsPoison { get => isPoison; set => isPoison = value; }
@@ -309,15 +310,31 @@ public sealed class BrickScript : Component
 
     // ---- critical-hit look -----------------------------------------------------------------
 
-    public void StartCountdown() => StartRoutine(CritLook());
-
-    private IEnumerator<Wait> CritLook()
+    public void StartCountdown()
     {
-        Crit();
-        yield return Wait.RealSeconds(0.5f);
-        RevertColor();
-        RevertSprite();
-        onCrit = false;
+        var r = (critLooks ??= Scene.Routines.PoolOf<CritLookRoutine>()).Take();
+        r.brick = this;
+        StartRoutine(r);
+    }
+
+    private RoutinePool<CritLookRoutine>? critLooks;
+
+    private sealed class CritLookRoutine : Routine
+    {
+        public BrickScript brick = null!;
+
+        public override bool MoveNext()
+        {
+            if (Step == 0)
+            {
+                brick.Crit();
+                return Yield(Wait.RealSeconds(0.5f), 1);
+            }
+            brick.RevertColor();
+            brick.RevertSprite();
+            brick.onCrit = false;
+            return Done();
+        }
     }
 
     public void Crit()
@@ -483,24 +500,49 @@ public sealed class BrickScript : Component
         DoDot(duration, count, damageAmount, fireParticle);
     }
 
-    public void DoDot(float duration, int count, double amount, GameObject? onEffect) =>
-        StartRoutine(DamageOverTime(duration, count, amount, onEffect));
-
-    private IEnumerator<Wait> DamageOverTime(float duration, int count, double amount, GameObject? onEffect)
+    public void DoDot(float duration, int count, double amount, GameObject? onEffect)
     {
-        onDot = true;
-        onEffect?.SetActive(true);
-        while (duration > count && canDebuff)
+        var r = (dots ??= Scene.Routines.PoolOf<DamageOverTimeRoutine>()).Take();
+        r.brick = this;
+        r.duration = duration;
+        r.count = count;
+        r.amount = amount;
+        r.onEffect = onEffect;
+        StartRoutine(r);
+    }
+
+    private RoutinePool<DamageOverTimeRoutine>? dots;
+
+    private sealed class DamageOverTimeRoutine : Routine
+    {
+        public BrickScript brick = null!;
+        public float duration;
+        public int count;
+        public double amount;
+        public GameObject? onEffect;
+
+        public override bool MoveNext()
         {
-            TakeDotDamage(amount);
-            count++;
-            yield return Wait.RealSeconds(DotTick);
+            if (Step == 0)
+            {
+                brick.onDot = true;
+                onEffect?.SetActive(true);
+            }
+            if (duration > count && brick.canDebuff)
+            {
+                brick.TakeDotDamage(amount);
+                count++;
+                return Yield(Wait.RealSeconds(DotTick), 1);
+            }
+            onEffect?.SetActive(false);
+            brick.RevertColor();
+            brick.RevertSprite();
+            brick.onDot = false;
+            brick.isPoison = false;
+            brick.isFire = false;
+            return Done();
         }
-        onEffect?.SetActive(false);
-        RevertColor();
-        RevertSprite();
-        onDot = false;
-        isPoison = false;
-        isFire = false;
+
+        protected override void Clear() => onEffect = null;
     }
 }

@@ -172,7 +172,9 @@ public sealed class CashScript : Component, IDataPersistence
         NumberFormatter.FormatNumber2(amount, cashFromBricksText, StageCompletedPrefix);
         cashFromBricks = 0;
         ShowStageMessage();
-        StartRoutine(MessageToUserOnPurchase());
+        var message = (stageMessages ??= Scene.Routines.PoolOf<StageMessageRoutine>()).Take();
+        message.wallet = this;
+        StartRoutine(message);
     }
 
     private void ShowStageMessage()
@@ -189,12 +191,20 @@ public sealed class CashScript : Component, IDataPersistence
         }
     }
 
+    private RoutinePool<StageMessageRoutine>? stageMessages;
+
     // Every paid stage runs its own; an earlier one may hide a later stage's message early.
-    private IEnumerator<Wait> MessageToUserOnPurchase()
+    private sealed class StageMessageRoutine : Routine
     {
-        yield return Wait.Seconds(2f);
-        fadeinout.FadeOut();
-        cashFromBricksText.Visible = false;
+        public CashScript wallet = null!;
+
+        public override bool MoveNext()
+        {
+            if (Step == 0) return Yield(Wait.Seconds(2f), 1);
+            wallet.fadeinout.FadeOut();
+            wallet.cashFromBricksText.Visible = false;
+            return Done();
+        }
     }
 
     // ---- instant cash -----------------------------------------------------------------

@@ -127,13 +127,19 @@ public sealed class LevelGenerator : Component, IDataPersistence
 
     public void StageText()
     {
-        if (stageText != null) stageText.Text = currentStage.ToString(CultureInfo.InvariantCulture);
+        if (stageText == null) return;
+        Span<char> digits = stackalloc char[16];
+        currentStage.TryFormat(digits, out int n, default, CultureInfo.InvariantCulture);
+        stageText.SetText(digits[..n]);
     }
 
     public void InitializeBossFight()
     {
         if (challengeBossBtn != null) challengeBossBtn.Visible = bossFightFailed;
     }
+
+    // seeded afresh for every stage, reused so that a stage costs no generator
+    private readonly SeededGenerator kinds = new();
 
     public void SpawnBricksRandomly()
     {
@@ -142,7 +148,7 @@ public sealed class LevelGenerator : Component, IDataPersistence
         // the random draw of a free cell can only succeed while the grid has one left
         if (size.x <= 0 || size.y <= 0) numberOfBricksToSpawn = 0;
         else numberOfBricksToSpawn = Math.Min(numberOfBricksToSpawn, size.x * size.y);
-        var kinds = Random.NewGenerator();
+        Random.Reseed(kinds);
         for (int i = 0; i < numberOfBricksToSpawn; i++)
         {
             var cell = GetRandomPosition(size.x, size.y, usedPositions);
@@ -215,7 +221,9 @@ public sealed class LevelGenerator : Component, IDataPersistence
         // the text is rebuilt only when the shown second changes
         if (n == shownCountdown) return;
         shownCountdown = n;
-        bossCountdown.Text = n.ToString(CultureInfo.InvariantCulture);
+        Span<char> digits = stackalloc char[16];
+        n.TryFormat(digits, out int written, default, CultureInfo.InvariantCulture);
+        bossCountdown.SetText(digits[..written]);
     }
 
     public void BossFightFailed()

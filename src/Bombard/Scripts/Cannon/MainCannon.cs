@@ -73,11 +73,11 @@ public sealed class MainCannon : BaseCannon
         {
             case UpgradeType.DoubleBouncy:
             case UpgradeType.DoubleShot:
-                StartRoutine(Doubleshot());
+                StartRoutine(Burst(2));
                 break;
             case UpgradeType.TripleBouncy:
             case UpgradeType.TripleShot:
-                StartRoutine(TripleShot());
+                StartRoutine(Burst(3));
                 break;
             default:
                 ShootCannonBalls();
@@ -101,19 +101,39 @@ public sealed class MainCannon : BaseCannon
         return UpgradeType.None;
     }
 
-    private IEnumerator<Wait> Doubleshot() => Burst(2);
+    private RoutinePool<BurstRoutine>? bursts;
 
-    private IEnumerator<Wait> TripleShot() => Burst(3);
-
-    private IEnumerator<Wait> Burst(int shots)
+    /// <summary>Fires <paramref name="shots"/> shots <see cref="BurstGap"/> apart, holding the timer meanwhile.</summary>
+    private BurstRoutine Burst(int shots)
     {
-        isShooting = true;
-        for (int i = 0; i < shots; i++)
+        var r = (bursts ??= Scene.Routines.PoolOf<BurstRoutine>()).Take();
+        r.cannon = this;
+        r.shots = shots;
+        return r;
+    }
+
+    private sealed class BurstRoutine : Routine
+    {
+        public MainCannon cannon = null!;
+        public int shots;
+        private int fired;
+
+        public override bool MoveNext()
         {
-            ShootCannonBalls();
-            yield return Wait.Seconds(BurstGap);
+            if (Step == 0)
+            {
+                cannon.isShooting = true;
+                fired = 0;
+            }
+            else fired++;
+            if (fired < shots)
+            {
+                cannon.ShootCannonBalls();
+                return Yield(Wait.Seconds(BurstGap), 1);
+            }
+            cannon.isShooting = false;
+            return Done();
         }
-        isShooting = false;
     }
 
     public override void ShootCannonBalls()

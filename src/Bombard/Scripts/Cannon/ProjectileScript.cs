@@ -19,8 +19,10 @@ public abstract class ProjectileScript : Component
     public MainCannonUpgradeScript? mainCannonUpgradeScript;
     public AttackScript? attackScript;
 
-    // each projectile keeps its own scratch list so a blast never shares one with another handler
-    private readonly List<Collider2D> blastHits = new();
+    // each projectile keeps its own scratch list so a blast never shares one with another handler;
+    // sized for a blast over the whole field, so that it never grows in play
+    private readonly List<Collider2D> blastHits = new(BlastCapacity);
+    private const int BlastCapacity = 128;
 
     protected internal override void Awake() => trailRenderer ??= GetComponent<TrailRenderer>();
 

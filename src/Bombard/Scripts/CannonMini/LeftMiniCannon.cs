@@ -34,16 +34,35 @@ public sealed class LeftMiniCannon : BaseCannon
     // four volleys whatever the frame rate.
     public IEnumerator<Wait> RapidFire()
     {
-        if (isRapidFiring) yield break;
-        isRapidFiring = true;
-        float elapsed = 0f;
-        while (elapsed < rapidFireDuration)
+        var r = (rapidFires ??= Scene.Routines.PoolOf<RapidFireRoutine>()).Take();
+        r.cannon = this;
+        return r;
+    }
+
+    private RoutinePool<RapidFireRoutine>? rapidFires;
+
+    private sealed class RapidFireRoutine : Routine
+    {
+        public LeftMiniCannon cannon = null!;
+        private float elapsed;
+
+        public override bool MoveNext()
         {
-            RapidFireLogic();
-            elapsed += VolleyGap;
-            yield return Wait.Seconds(VolleyGap);
+            if (Step == 0)
+            {
+                if (cannon.isRapidFiring) return Done();
+                cannon.isRapidFiring = true;
+                elapsed = 0f;
+            }
+            if (elapsed < cannon.rapidFireDuration)
+            {
+                cannon.RapidFireLogic();
+                elapsed += VolleyGap;
+                return Yield(Wait.Seconds(VolleyGap), 1);
+            }
+            cannon.isRapidFiring = false;
+            return Done();
         }
-        isRapidFiring = false;
     }
 
     public void RapidFireLogic()

@@ -51,7 +51,26 @@ public sealed class RightMiniCannon : BaseCannon
     // fires even if the field was cleared in between: nothing cancels it
     public IEnumerator<Wait> DelayedShot(Action shot, float delay)
     {
-        yield return Wait.Seconds(delay);
-        shot();
+        var r = (delayedShots ??= Scene.Routines.PoolOf<DelayedShotRoutine>()).Take();
+        r.shot = shot;
+        r.delay = delay;
+        return r;
+    }
+
+    private RoutinePool<DelayedShotRoutine>? delayedShots;
+
+    private sealed class DelayedShotRoutine : Routine
+    {
+        public Action shot = null!;
+        public float delay;
+
+        public override bool MoveNext()
+        {
+            if (Step == 0) return Yield(Wait.Seconds(delay), 1);
+            shot();
+            return Done();
+        }
+
+        protected override void Clear() => shot = null!;
     }
 }

@@ -6,8 +6,8 @@ namespace Bombard;
 /// Short labels for the game's big amounts: at most four digits before the point, then a
 /// magnitude suffix from "K" to "Vg". Values are truncated to one decimal (toward minus
 /// infinity), never rounded up, so a label never promises more than the balance holds.
-/// The writers put the label into a text widget, building a string only when the label's
-/// characters change; the <c>Format*</c> twins return it. Only the result string is allocated.
+/// The writers put the label's characters into a text widget's buffer without making a string;
+/// the <c>Format*</c> twins return it as a string.
 /// The player may choose scientific or engineering notation instead of the suffixes; the choice
 /// belongs to the scene being built or stepped (<see cref="PreferencesManager"/>), and amounts
 /// below 10,000 and negative ones read the same in every notation.
@@ -131,21 +131,19 @@ public static class NumberFormatter
         return new string(buffer[..Compose(buffer, amount, extra, pattern, extraFirst, notation)]);
     }
 
-    // A label is rebuilt only when its characters change: most hits and payouts leave the
-    // shortened amount as it was, and those must not cost a string.
+    // The label keeps the characters in its own buffer: a hit that changes the shown amount
+    // costs no string, and one that leaves it as it was changes nothing.
     private static void Show(UiText text, double amount, string? extra, Pattern pattern, bool extraFirst, NumberNotation notation)
     {
         extra ??= "";
         if (MaxLength(extra) > StackChars)
         {
-            var chars = ComposeOnHeap(amount, extra, pattern, extraFirst, notation);
-            if (!text.Text.AsSpan().SequenceEqual(chars)) text.Text = new string(chars);
+            text.SetText(ComposeOnHeap(amount, extra, pattern, extraFirst, notation));
         }
         else
         {
             Span<char> buffer = stackalloc char[StackChars];
-            var label = buffer[..Compose(buffer, amount, extra, pattern, extraFirst, notation)];
-            if (!text.Text.AsSpan().SequenceEqual(label)) text.Text = new string(label);
+            text.SetText(buffer[..Compose(buffer, amount, extra, pattern, extraFirst, notation)]);
         }
         text.RememberNumber(amount, extra, Pack(pattern, extraFirst));
     }

@@ -10,11 +10,26 @@ public class ParticleScript : Component
 
     protected internal override void OnEnable() => StartDeactivation();
 
-    protected void StartDeactivation() => StartRoutine(DeactivateAfter(particleSystem?.Duration ?? 0f));
+    private RoutinePool<DeactivateRoutine>? deactivations;
 
-    private IEnumerator<Wait> DeactivateAfter(float seconds)
+    protected void StartDeactivation()
     {
-        yield return Wait.Seconds(seconds);
-        GameObject.SetActive(false);
+        var r = (deactivations ??= Scene.Routines.PoolOf<DeactivateRoutine>()).Take();
+        r.effect = GameObject;
+        r.seconds = particleSystem?.Duration ?? 0f;
+        StartRoutine(r);
+    }
+
+    private sealed class DeactivateRoutine : Routine
+    {
+        public GameObject effect = null!;
+        public float seconds;
+
+        public override bool MoveNext()
+        {
+            if (Step == 0) return Yield(Wait.Seconds(seconds), 1);
+            effect.SetActive(false);
+            return Done();
+        }
     }
 }

@@ -108,13 +108,46 @@ public sealed class QuestManager : Component, IDataPersistence
         return string.Format(CultureInfo.InvariantCulture, TimerFormat, (long)left.TotalHours, left.Minutes, left.Seconds);
     }
 
+    /// <summary><see cref="TimerText"/> written into <paramref name="dest"/> (64 characters are
+    /// plenty); returns its length.</summary>
+    public static int WriteTimerText(TimeSpan left, Span<char> dest)
+    {
+        if (left < TimeSpan.Zero) left = TimeSpan.Zero;
+        // piece by piece: the interpolated writer boxes its numbers
+        var inv = CultureInfo.InvariantCulture;
+        int at = 0;
+        bool ok = Put(dest, ref at, "Reset in: ")
+            && Number(dest, ref at, (long)left.TotalHours, inv) && Put(dest, ref at, " hrs ")
+            && Number(dest, ref at, left.Minutes, inv) && Put(dest, ref at, " mins ")
+            && Number(dest, ref at, left.Seconds, inv);
+        if (ok) return at;
+        var text = TimerText(left);
+        text.AsSpan(0, Math.Min(text.Length, dest.Length)).CopyTo(dest);
+        return Math.Min(text.Length, dest.Length);
+    }
+
+    private static bool Put(Span<char> dest, ref int at, string s)
+    {
+        if (!s.AsSpan().TryCopyTo(dest[at..])) return false;
+        at += s.Length;
+        return true;
+    }
+
+    private static bool Number(Span<char> dest, ref int at, long value, IFormatProvider inv)
+    {
+        if (!value.TryFormat(dest[at..], out int n, "D2", inv)) return false;
+        at += n;
+        return true;
+    }
+
     private void ShowTimeLeft(TimeSpan left)
     {
         if (timerText == null) return;
         long seconds = left.Ticks <= 0 ? 0 : left.Ticks / TimeSpan.TicksPerSecond;
         if (seconds == shownTimerSeconds) return;
         shownTimerSeconds = seconds;
-        timerText.Text = TimerText(left);
+        Span<char> buffer = stackalloc char[96];
+        timerText.SetText(buffer[..WriteTimerText(left, buffer)]);
     }
 
     // the labels are badges: shown while their list holds a reward to claim

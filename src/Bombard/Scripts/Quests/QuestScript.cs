@@ -77,7 +77,20 @@ public sealed class QuestScript : Component
     public void UpdateProgressText()
     {
         if (progressionText != null)
-            progressionText.Text = MathF.Round(currentProgress).ToString(CultureInfo.InvariantCulture) + "/" + targetProgress.ToString(CultureInfo.InvariantCulture);
+        {
+            // written into the label's buffer: progress changes with nearly every brick
+            // piece by piece: the interpolated writer boxes its numbers
+            Span<char> buffer = stackalloc char[64];
+            var inv = CultureInfo.InvariantCulture;
+            if (MathF.Round(currentProgress).TryFormat(buffer, out int done, default, inv) && done < buffer.Length
+                && targetProgress.TryFormat(buffer[(done + 1)..], out int target, default, inv))
+            {
+                buffer[done] = '/';
+                progressionText.SetText(buffer[..(done + 1 + target)]);
+            }
+            else
+                progressionText.Text = MathF.Round(currentProgress).ToString(CultureInfo.InvariantCulture) + "/" + targetProgress.ToString(CultureInfo.InvariantCulture);
+        }
         QuestNotification();
     }
 

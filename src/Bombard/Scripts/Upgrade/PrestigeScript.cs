@@ -60,11 +60,22 @@ public sealed class PrestigeScript : Component, IDataPersistence
 
     private void UpdatePanelTexts(int s)
     {
+        ShowAmount(stageText, "Stage: ", s);
+        ShowAmount(currentCashText, "Current Cash Bonus: ", cashBonus);
+        ShowAmount(prestigeCashText, "Prestige Cash Bonus: ", prestigeCashBonus);
+        ShowAmount(totalCashText, "Total Cash Bonus: ", totalCashBonus);
+    }
+
+    // runs at every stage: the characters go into the label's buffer, not a new string
+    private static void ShowAmount(UiText? text, string prefix, double value)
+    {
+        if (text == null) return;
         var inv = CultureInfo.InvariantCulture;
-        if (stageText != null) stageText.Text = "Stage: " + ((double)s).ToString("0.00", inv);
-        if (currentCashText != null) currentCashText.Text = "Current Cash Bonus: " + cashBonus.ToString("0.00", inv);
-        if (prestigeCashText != null) prestigeCashText.Text = "Prestige Cash Bonus: " + prestigeCashBonus.ToString("0.00", inv);
-        if (totalCashText != null) totalCashText.Text = "Total Cash Bonus: " + totalCashBonus.ToString("0.00", inv);
+        // piece by piece: the interpolated writer boxes its numbers
+        Span<char> buffer = stackalloc char[512];
+        if (prefix.AsSpan().TryCopyTo(buffer) && value.TryFormat(buffer[prefix.Length..], out int written, "0.00", inv))
+            text.SetText(buffer[..(prefix.Length + written)]);
+        else text.Text = prefix + value.ToString("0.00", inv);
     }
 
     /// <summary>

@@ -50,7 +50,13 @@ public class RandomSource
     public float Value => Range(0f, 1f);
 
     /// <summary>A general-purpose generator with its own seed, drawn from this stream so that a seeded run stays reproducible.</summary>
-    public virtual Random NewGenerator() => new((int)NextUInt());
+    public virtual Random NewGenerator() => new(NextGeneratorSeed());
+
+    /// <summary>Seeds <paramref name="generator"/> again as <see cref="NewGenerator"/> would seed a
+    /// new one, drawing the same number from this stream.</summary>
+    public void Reseed(SeededGenerator generator) => generator.Reseed(NextGeneratorSeed());
+
+    protected virtual int NextGeneratorSeed() => (int)NextUInt();
 
     public uint NextUInt()
     {

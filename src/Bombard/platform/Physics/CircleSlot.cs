@@ -15,6 +15,9 @@ internal struct CircleSlot
     public Vector2 Centre;
     public Vector2 Offset;
     public float Radius;
+    /// <summary>The body's velocity, kept here by <see cref="Rigidbody2D"/> while <see cref="VelocityMirrored"/>.</summary>
+    public Vector2 Velocity;
+    public bool VelocityMirrored;
     public float Z;
     public TouchSet Touches;
 }

@@ -28,6 +28,9 @@ public sealed class PhysicsWorld
     /// <summary>Queries count as touching what is this close (world units): the rounding of float
     /// positions such as a centre plus half a size.</summary>
     internal const float QuerySlop = 1e-5f;
+    /// <summary>Added to a sweep's gathering: a struck ball is left <see cref="RestGap"/> off its
+    /// path, and the gathering is in floats.</summary>
+    internal const double TouchMargin = 1e-3;
 
     private readonly StaticBoxIndex boxes = new();
     private CircleSlot[] circles = new CircleSlot[16];
@@ -38,6 +41,7 @@ public sealed class PhysicsWorld
     private readonly Collision2D boxView = new();
     private Moment[] atOnce = new Moment[8];
     private int stepStamp;
+    private bool boxesMoved;
     private bool stepping;
 
     private readonly Scene scene;
@@ -62,7 +66,16 @@ public sealed class PhysicsWorld
     /// <summary>Reads again the bounds of every box whose object moved. Steps and queries do this
     /// themselves; a handler that moves an active box and wants the rest of the same step to see it
     /// everywhere calls it.</summary>
-    public void SyncTransforms() => boxes.SyncTransforms();
+    public void SyncTransforms()
+    {
+        // boxes are static: most steps and queries find that none has moved since the last look
+        if (!boxesMoved) return;
+        boxesMoved = false;
+        boxes.SyncTransforms();
+    }
+
+    /// <summary>An object with a registered box moved (or one of its ancestors did).</summary>
+    internal void NoteBoxMoved() => boxesMoved = true;
 
     internal void Register(Collider2D c)
     {
@@ -70,6 +83,7 @@ public sealed class PhysicsWorld
         if (c is BoxCollider2D b)
         {
             c.WorldSlot = boxes.Add(b);
+            b.GameObject.RegisteredBoxes++;
         }
         else if (c is CircleCollider2D k)
         {
@@ -85,6 +99,13 @@ public sealed class PhysicsWorld
             s.Collider = k;
             s.Object = k.GameObject;
             s.Body = k.AttachedBody;
+            // one body moved by two circles keeps reading its own velocity
+            s.VelocityMirrored = s.Body != null && !s.Body.IsMirrored;
+            if (s.VelocityMirrored)
+            {
+                s.Velocity = s.Body!.Velocity;
+                s.Body.Mirror(this, slot);
+            }
             s.AddedInStep = stepping ? stepStamp : -1;
             s.Version = -1;
             s.Touches.Clear();
@@ -99,10 +120,13 @@ public sealed class PhysicsWorld
         if (c is BoxCollider2D)
         {
             boxes.Remove(c.WorldSlot);
+            c.GameObject.RegisteredBoxes--;
         }
         else
         {
             ref var s = ref circles[c.WorldSlot];
+            if (s.VelocityMirrored) s.Body!.Mirror(null, -1);
+            s.VelocityMirrored = false;
             s.Collider = null;
             s.Object = null!;
             s.Body = null;
@@ -113,6 +137,8 @@ public sealed class PhysicsWorld
         }
         c.WorldSlot = -1;
     }
+
+    internal void MirrorVelocity(int slot, Vector2 velocity) => circles[slot].Velocity = velocity;
 
     internal void OnShapeChanged(Collider2D c)
     {
@@ -132,7 +158,7 @@ public sealed class PhysicsWorld
         stepStamp++;
         try
         {
-            boxes.SyncTransforms();
+            SyncTransforms();
             boxes.RecomputeBoundsIfDirty();
             int count = circleHighWater;
             for (int i = 0; i < count; i++)
@@ -159,15 +185,14 @@ public sealed class PhysicsWorld
     private bool TryMoveFreely(ref CircleSlot s, Rigidbody2D body, float dt)
     {
         if (s.Object.TransformVersion != s.Version) Read(ref s);
-        var v = body.Velocity;
+        var v = s.VelocityMirrored ? s.Velocity : body.Velocity;
         if (v == Vector2.Zero) return true;
         var c = s.Centre;
         var e = c + v * dt;
         var pad = new Vector2(s.Radius + (float)ContactSkin);
-        if (boxes.MayMeet(StaticBoxIndex.QueryKey(Vector2.Min(c, e) - pad, Vector2.Max(c, e) + pad))) return false;
-        s.Object.Position = new Vector3(e.X - s.Offset.X, e.Y - s.Offset.Y, s.Z);
+        if (boxes.MayMeet(StaticBoxIndex.QueryKey(Vector2.MinNative(c, e) - pad, Vector2.MaxNative(c, e) + pad))) return false;
+        s.Version = s.Object.MoveTopLevel(new Vector3(e.X - s.Offset.X, e.Y - s.Offset.Y, s.Z));
         s.Centre = e;
-        s.Version = s.Object.TransformVersion;
         return true;
     }
 
@@ -184,9 +209,8 @@ public sealed class PhysicsWorld
     private static void Write(ref CircleSlot s, double x, double y)
     {
         var centre = new Vector2((float)x, (float)y);
-        s.Object.Position = new Vector3(centre.X - s.Offset.X, centre.Y - s.Offset.Y, s.Z);
+        s.Version = s.Object.MoveTopLevel(new Vector3(centre.X - s.Offset.X, centre.Y - s.Offset.Y, s.Z));
         s.Centre = centre;
-        s.Version = s.Object.TransformVersion;
     }
 
     private void Sweep(int slot, CircleCollider2D ball, Rigidbody2D body, double remaining)
@@ -195,6 +219,7 @@ public sealed class PhysicsWorld
         {
             // handlers may have deactivated the ball, moved it, or changed its velocity or the boxes
             if (circles[slot].Collider != ball) return;
+            SyncTransforms();
             if (circles[slot].Object.TransformVersion != circles[slot].Version) Read(ref circles[slot]);
             var centre = circles[slot].Centre;
             double px = centre.X, py = centre.Y;
@@ -203,7 +228,9 @@ public sealed class PhysicsWorld
             double mx = v.X * remaining, my = v.Y * remaining;
             ForgetSeparated(ref circles[slot].Touches, px, py, r);
 
-            double pad = r + ContactSkin;
+            // wide enough to hold every box the ball may touch where it comes to rest, so that
+            // the touch finds the boxes struck with it among these candidates
+            double pad = r + ContactSkin + TouchMargin;
             int count = boxes.Gather(
                 (float)(Math.Min(px, px + mx) - pad), (float)(Math.Min(py, py + my) - pad),
                 (float)(Math.Max(px, px + mx) + pad), (float)(Math.Max(py, py + my) + pad));
@@ -215,7 +242,6 @@ public sealed class PhysicsWorld
                 int s = candidates[k];
                 ref var shape = ref boxes[s];
                 if (circles[slot].Touches.Contains(TouchSet.Key(s, shape.Generation))) continue;
-                if (shape.Version != shape.Collider!.GameObject.TransformVersion) boxes.Refresh(s);
                 double gap = SweepMath.SignedDistance(px, py, shape) - r;
                 if (gap <= ContactSkin)
                 {
@@ -230,7 +256,7 @@ public sealed class PhysicsWorld
             if (touching >= 0)
             {
                 // a box already at the ball (struck together with the previous one, or just enabled there)
-                Touch(slot, ball, body, touching, px, py, r, false);
+                Touch(slot, ball, body, touching, px, py, r, false, count);
                 continue;
             }
             if (hit < 0)
@@ -239,11 +265,14 @@ public sealed class PhysicsWorld
                 return;
             }
             remaining *= 1 - hitTime;
-            Touch(slot, ball, body, hit, px + mx * hitTime, py + my * hitTime, r, true);
+            Touch(slot, ball, body, hit, px + mx * hitTime, py + my * hitTime, r, true, count);
         }
     }
 
-    private void Touch(int slot, CircleCollider2D ball, Rigidbody2D body, int boxSlot, double px, double py, double r, bool placeBall)
+    /// <summary>Raises the begins of a touch of box <paramref name="boxSlot"/> and of every other
+    /// box at the ball at that moment, looked for among the first <paramref name="candidates"/>
+    /// boxes the sweep gathered.</summary>
+    private void Touch(int slot, CircleCollider2D ball, Rigidbody2D body, int boxSlot, double px, double py, double r, bool placeBall, int candidateCount)
     {
         ref var struck = ref boxes[boxSlot];
         SweepMath.Contact(px, py, struck, out double cx, out double cy, out double nx, out double ny);
@@ -260,15 +289,13 @@ public sealed class PhysicsWorld
         // struck still lets that brick react. So the moment is taken down before any handler runs.
         int found = 0;
         AddAtOnce(ref found, boxSlot, cx, cy, nx, ny);
-        int count = boxes.Gather((float)(px - r - ContactSkin), (float)(py - r - ContactSkin), (float)(px + r + ContactSkin), (float)(py + r + ContactSkin));
         var candidates = boxes.Candidates;
-        for (int k = 0; k < count; k++)
+        for (int k = 0; k < candidateCount; k++)
         {
             int s = candidates[k];
             if (s == boxSlot) continue;
             ref var shape = ref boxes[s];
             if (circles[slot].Touches.Contains(TouchSet.Key(s, shape.Generation))) continue;
-            if (shape.Version != shape.Collider!.GameObject.TransformVersion) boxes.Refresh(s);
             if (SweepMath.SignedDistance(px, py, shape) - r > ContactSkin) continue;
             SweepMath.Contact(px, py, shape, out double ox, out double oy, out double onx, out double ony);
             AddAtOnce(ref found, s, ox, oy, onx, ony);
@@ -313,7 +340,7 @@ public sealed class PhysicsWorld
     private static ulong ActiveMask(GameObject go)
     {
         ulong mask = 0;
-        var list = go.Components;
+        var list = go.ComponentList;
         int n = Math.Min(list.Count, 64);
         for (int i = 0; i < n; i++)
             if (list[i].IsActiveAndEnabled) mask |= 1UL << i;
@@ -322,7 +349,7 @@ public sealed class PhysicsWorld
 
     private void Dispatch(GameObject target, ulong wasActive, Collision2D collision)
     {
-        var list = target.Components;
+        var list = target.ComponentList;
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
@@ -354,7 +381,7 @@ public sealed class PhysicsWorld
     /// how many were added, in no particular order. Units: world units.</summary>
     public int OverlapCircle(Vector2 center, float radius, int layerMask, List<Collider2D> results)
     {
-        boxes.SyncTransforms();
+        SyncTransforms();
         radius = MathF.Max(radius, 0) + QuerySlop;
         int added = 0;
         int count = boxes.Gather(center.X - radius, center.Y - radius, center.X + radius, center.Y + radius);
@@ -383,7 +410,7 @@ public sealed class PhysicsWorld
     /// or take float rounding. Returns how many were added, in no particular order.</summary>
     public int OverlapBox(Vector2 center, Vector2 size, int layerMask, List<Collider2D> results)
     {
-        boxes.SyncTransforms();
+        SyncTransforms();
         float hx = MathF.Abs(size.X) * 0.5f + QuerySlop, hy = MathF.Abs(size.Y) * 0.5f + QuerySlop;
         var query = new BoxShape { MinX = center.X - hx, MaxX = center.X + hx, MinY = center.Y - hy, MaxY = center.Y + hy };
         int added = 0;
@@ -416,7 +443,7 @@ public sealed class PhysicsWorld
     /// </summary>
     public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = LayerMask.All)
     {
-        boxes.SyncTransforms();
+        SyncTransforms();
         double len = Math.Sqrt((double)direction.X * direction.X + (double)direction.Y * direction.Y);
         return len == 0 ? PointHit(origin, layerMask) : RayHit(origin, direction.X / len, direction.Y / len, distance, layerMask);
     }

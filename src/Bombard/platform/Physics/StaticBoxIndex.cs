@@ -133,12 +133,28 @@ internal sealed class StaticBoxIndex
     {
         if (!boundsDirty) return;
         boundsDirty = false;
-        gridBoxCount = 0;
-        for (int i = 0; i < highWater; i++)
+        // in locals, the key built once: this runs in most steps where bricks are being destroyed
+        int n = 0;
+        float minX = float.PositiveInfinity, minY = float.PositiveInfinity, maxX = float.NegativeInfinity, maxY = float.NegativeInfinity;
+        var all = shapes;
+        int count = Math.Min(highWater, all.Length);
+        for (int i = 0; i < count; i++)
         {
-            ref var s = ref shapes[i];
-            if (s.Collider != null && s.Col0 >= 0) GrowBounds(ref s);
+            ref var s = ref all[i];
+            if (s.Col0 < 0 || s.Collider == null) continue;
+            n++;
+            minX = MathF.Min(minX, s.MinX);
+            minY = MathF.Min(minY, s.MinY);
+            maxX = MathF.Max(maxX, s.MaxX);
+            maxY = MathF.Max(maxY, s.MaxY);
         }
+        gridBoxCount = n;
+        if (n == 0) return;
+        boundsMinX = minX;
+        boundsMinY = minY;
+        boundsMaxX = maxX;
+        boundsMaxY = maxY;
+        boundsKey = BoxKey(minX, minY, maxX, maxY);
     }
 
     /// <summary>The rectangle [lo, hi] as the key <see cref="MayMeet"/> compares box keys with.</summary>

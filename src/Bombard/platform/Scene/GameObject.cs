@@ -36,6 +36,8 @@ public sealed class GameObject
     public GameObject? Parent => parent;
     public IReadOnlyList<GameObject> Children => children;
     public IReadOnlyList<Component> Components => components;
+    /// <summary>The same list, for the engine's hot loops: no interface calls.</summary>
+    internal List<Component> ComponentList => components;
 
     public bool ActiveSelf => activeSelf;
     public bool ActiveInHierarchy => activeSelf && (parent == null || parent.ActiveInHierarchy);
@@ -115,9 +117,34 @@ public sealed class GameObject
         return new Vector2(v.X * c - v.Y * s, v.X * s + v.Y * c);
     }
 
+    /// <summary>Boxes of this object registered with the physics world, which must hear of its moves.</summary>
+    internal int RegisteredBoxes;
+
+    // mirrors children.Count, so that moving a ball need not look at its (empty) child list
+    private int childCount;
+    private bool hasParent;
+
+    /// <summary>The physics step's move of a ball: the world position of an object without a
+    /// parent, as <see cref="Position"/> sets it, with the same version bump; returns the new
+    /// <see cref="TransformVersion"/>.</summary>
+    internal int MoveTopLevel(Vector3 position)
+    {
+        // read beside the transform, not the parent reference on another cache line
+        if (hasParent || childCount != 0 || RegisteredBoxes > 0) return MoveNested(position);
+        localPosition = position;
+        return ++TransformVersion;
+    }
+
+    private int MoveNested(Vector3 position)
+    {
+        Position = position;
+        return TransformVersion;
+    }
+
     private void TouchTransform()
     {
         TransformVersion++;
+        if (RegisteredBoxes > 0) Scene?.Physics.NoteBoxMoved();
         for (int i = 0; i < children.Count; i++) children[i].TouchTransform();
     }
 
@@ -130,9 +157,18 @@ public sealed class GameObject
         for (var p = newParent; p != null; p = p.parent)
             if (p == this) throw new InvalidOperationException("An object cannot be its own ancestor.");
         bool wasActive = ActiveInHierarchy;
-        parent?.children.Remove(this);
+        if (parent != null)
+        {
+            parent.children.Remove(this);
+            parent.childCount = parent.children.Count;
+        }
         parent = newParent;
-        newParent?.children.Add(this);
+        hasParent = newParent != null;
+        if (newParent != null)
+        {
+            newParent.children.Add(this);
+            newParent.childCount = newParent.children.Count;
+        }
         TouchTransform();
         if (Scene != null) Scene.OnHierarchyActivityChanged(this, wasActive);
         else if (newParent?.Scene != null) newParent.Scene.Add(this);

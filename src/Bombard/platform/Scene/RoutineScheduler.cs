@@ -45,12 +45,28 @@ public sealed class RoutineScheduler
         }
     }
 
-    /// <summary>Routines started since the scene was made; each start is one iterator object.</summary>
+    /// <summary>Routines started since the scene was made.</summary>
     public long StartedCount { get; private set; }
+
+    /// <summary>Of those, the starts that were not a pooled <see cref="Routine"/>: an iterator (or
+    /// other enumerator) made for that start alone.</summary>
+    public long UnpooledStartedCount { get; private set; }
+
+    private readonly Dictionary<Type, object> pools = new();
+
+    /// <summary>The scene's pool of routines of kind <typeparamref name="T"/>, shared by every
+    /// component that runs them (a brick's crit look, every effect's switch-off), so it warms up
+    /// once for the scene; callers keep the pool rather than look it up at each start.</summary>
+    public RoutinePool<T> PoolOf<T>() where T : Routine, new()
+    {
+        if (!pools.TryGetValue(typeof(T), out var pool)) pools[typeof(T)] = pool = new RoutinePool<T>();
+        return (RoutinePool<T>)pool;
+    }
 
     public RoutineHandle Start(Component? owner, IEnumerator<Wait> routine)
     {
         StartedCount++;
+        if (routine is not Routine) UnpooledStartedCount++;
         var e = free.Count > 0 ? free.Pop() : new Entry();
         e.Generation++;
         e.Owner = owner;
@@ -110,24 +126,37 @@ public sealed class RoutineScheduler
     private void Advance(Entry e)
     {
         bool more;
+        var routine = e.Routine!;
+        // a routine stopped from inside its own step goes back to its pool only once the step is over
+        e.Advancing = true;
         try
         {
-            more = e.Routine!.MoveNext();
+            more = routine.MoveNext();
         }
         catch (Exception ex) when (scene != null)
         {
             var owner = e.Owner;
+            e.Advancing = false;
             Kill(e);
             scene.ReportFault(owner, "routine", ex);
             return;
         }
-        if (!e.Alive) return; // stopped itself
+        finally
+        {
+            e.Advancing = false;
+        }
+        if (!e.Alive)
+        {
+            // stopped itself
+            (routine as Routine)?.Release();
+            return;
+        }
         if (!more)
         {
             Kill(e);
             return;
         }
-        var wait = e.Routine.Current;
+        var wait = routine.Current;
         e.Kind = wait.Kind;
         e.StartedFrame = time.FrameCount;
         e.ResumeAt = wait.Kind switch
@@ -140,6 +169,7 @@ public sealed class RoutineScheduler
 
     private static void Kill(Entry e)
     {
+        if (!e.Advancing) (e.Routine as Routine)?.Release();
         e.Alive = false;
         e.Routine = null;
         e.Owner = null;
@@ -155,6 +185,7 @@ public sealed class RoutineScheduler
     {
         public int Generation;
         public bool Alive;
+        public bool Advancing;
         public Component? Owner;
         public GameObject? OwnerObject;
         public IEnumerator<Wait>? Routine;
