@@ -17,16 +17,7 @@ public sealed class SimulateSeedsTests : IDisposable
         try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
     }
 
-    private (int Code, string Output, string Error) Invoke(string line)
-    {
-        var output = new StringWriter();
-        var error = new StringWriter();
-        var args = line.Split('|');
-        for (int i = 0; i < args.Length; i++) args[i] = args[i].Replace("{dir}", dir);
-        int code = LaunchOptions.Invoke(args, _ => throw new InvalidOperationException("the window must not open"),
-            new InvocationConfiguration { Output = output, Error = error });
-        return (code, output.ToString(), error.ToString());
-    }
+    private (int Code, string Output, string Error) Invoke(string line) => CommandLine.Invoke(line, dir);
 
     private static JsonObject WithoutWall(string path)
     {
