@@ -45,19 +45,19 @@ public sealed class BrickScript : Component
     public bool onDot;
     public bool onCrit;
 
-    public FireUpgradeScript? fireUpgradeScript;
-    public MainCannonUpgradeScript? mainCannonUpgradeScript;
-    public LevelGenerator? levelGenerator;
-    public BrickManager? brickManager;
-    public CashUpgradeScript? cashUpgradeScript;
-    public CashScript? cashScript;
-    public QuestManager? questManager;
-    public ObjectPooler? objectPooler;
-    public BuffScript? buffScript;
-    public MiniCannonUpgrades? miniCannonUpgrades;
-    public BlacksmithScript? blacksmithScript;
-    public IronUpgradeScript? ironUpgradeScript;
-    public AttackScript? attackScript;
+    public FireUpgradeScript fireUpgradeScript = null!;
+    public MainCannonUpgradeScript mainCannonUpgradeScript = null!;
+    public LevelGenerator levelGenerator = null!;
+    public BrickManager brickManager = null!;
+    public CashUpgradeScript cashUpgradeScript = null!;
+    public CashScript cashScript = null!;
+    public QuestManager questManager = null!;
+    public ObjectPooler objectPooler = null!;
+    public BuffScript buffScript = null!;
+    public MiniCannonUpgrades miniCannonUpgrades = null!;
+    public BlacksmithScript blacksmithScript = null!;
+    public IronUpgradeScript ironUpgradeScript = null!;
+    public AttackScript attackScript = null!;
     /// <summary>The player may switch the critical-hit look off; the hit itself is the same.</summary>
     public PreferencesManager? preferences;
 
@@ -94,7 +94,7 @@ public sealed class BrickScript : Component
     protected internal override void OnEnable()
     {
         attackScript = Scene.Instances.Require<AttackScript>();
-        if (collider != null) brickManager?.RegisterBrick(collider, this);
+        if (collider != null) brickManager.RegisterBrick(collider, this);
         SetRandomizedHP();
         RevertSprite();
         RevertColor();
@@ -103,22 +103,22 @@ public sealed class BrickScript : Component
     protected internal override void OnDisable()
     {
         DisableBrick();
-        if (collider != null) brickManager?.UnregisterBrick(collider);
+        if (collider != null) brickManager.UnregisterBrick(collider);
     }
 
     // ---- hit points ------------------------------------------------------------------------
 
     public void SetRandomizedHP()
     {
-        int s = levelGenerator?.currentStage ?? 1;
-        addedHp = levelGenerator?.addedHp ?? 0f;
+        int s = levelGenerator.currentStage;
+        addedHp = levelGenerator.addedHp;
         float baseHp = hpFactor * s;
         if (s > 100)
         {
             float bonus = GetHPMultiplier() * baseHp;
             int whole = SaturatingInt(Math.Round((double)bonus, MidpointRounding.ToEven));
             addedHp = whole;
-            if (levelGenerator != null) levelGenerator.addedHp = whole;
+            levelGenerator.addedHp = whole;
         }
         float r = Random.Range(0.85f * baseHp, baseHp);
         maxHp = MathF.Max(1f, MathF.Ceiling(r + addedHp + originalHp));
@@ -127,7 +127,7 @@ public sealed class BrickScript : Component
 
     public int GetHPMultiplier()
     {
-        int s = levelGenerator?.currentStage ?? 1;
+        int s = levelGenerator.currentStage;
         if (s <= 500) return 2;
         if (s <= 1000) return 5;
         return 10;
@@ -179,11 +179,11 @@ public sealed class BrickScript : Component
         var ray = camera.ScreenPointToRay(input.Position);
         var hit = Scene.Physics.Raycast(new Vector2(ray.Origin.X, ray.Origin.Y), new Vector2(ray.Direction.X, ray.Direction.Y));
         if (hit.Collider == null || hit.Collider.GameObject != GameObject) return;
-        float tap = mainCannonUpgradeScript?.tapDamage ?? 0f;
+        float tap = mainCannonUpgradeScript.tapDamage;
         TakeDamage(isBoss ? (double)tap * 2 : tap);
         Scene.Instances.Get<StatisticsScript>()?.Tapped();
-        questManager?.DailyQuestHandler(QuestCategory.TapTheBricks, 1);
-        questManager?.RepeatQuestHandler(QuestCategory.TapTheBricks, 1);
+        questManager.DailyQuestHandler(QuestCategory.TapTheBricks, 1);
+        questManager.RepeatQuestHandler(QuestCategory.TapTheBricks, 1);
     }
 
     // ---- damage ----------------------------------------------------------------------------
@@ -191,7 +191,7 @@ public sealed class BrickScript : Component
     public void TakeDamage(double dmg)
     {
         var strike = critStrike!;
-        strike.CanCrit(mainCannonUpgradeScript?.critChance ?? 0f, ironUpgradeScript?.critChance ?? 0f);
+        strike.CanCrit(mainCannonUpgradeScript.critChance, ironUpgradeScript.critChance);
         if (!strike.canCrit || isTapDamage)
         {
             currentHp -= (float)dmg;
@@ -199,7 +199,7 @@ public sealed class BrickScript : Component
         else
         {
             onCrit = true;
-            double crit = strike.CriticalChance(dmg, mainCannonUpgradeScript?.critDmg ?? 0f, ironUpgradeScript?.critDmg ?? 0f);
+            double crit = strike.CriticalChance(dmg, mainCannonUpgradeScript.critDmg, ironUpgradeScript.critDmg);
             currentHp -= SaturatingInt(crit);
             StartCountdown();
         }
@@ -219,7 +219,7 @@ public sealed class BrickScript : Component
     public void TakeFireBreathDamage(double dmg)
     {
         var strike = critStrike!;
-        strike.CanCrit(fireUpgradeScript?.fireBreathCritChance ?? 0f, 0f);
+        strike.CanCrit(fireUpgradeScript.fireBreathCritChance, 0f);
         if (!strike.canCrit || isTapDamage)
         {
             currentHp -= (float)dmg;
@@ -227,7 +227,7 @@ public sealed class BrickScript : Component
         else
         {
             onCrit = true;
-            double crit = strike.CriticalChance(dmg, fireUpgradeScript?.fireBreathCritDmg ?? 0f, 0f);
+            double crit = strike.CriticalChance(dmg, fireUpgradeScript.fireBreathCritDmg, 0f);
             currentHp -= SaturatingInt(crit);
             StartCountdown();
         }
@@ -253,24 +253,24 @@ public sealed class BrickScript : Component
         Scene.Instances.Get<SoundScript>()?.PlaySFX(GameObject.Tag == "BossBrick" ? SoundScript.BossDestroyed : SoundScript.BrickDestroyed);
         SpawnExplosionParticle(); // while the poison and fire marks still choose the effect
         DisableBrick();
-        levelGenerator?.brickList.Remove(GameObject);
-        float a = (cashDropped + (cashUpgradeScript?.brickCash ?? 0f)) * CashBuffFactor;
-        if (cashScript != null) cashScript.cashFromBricks += a;
+        levelGenerator.brickList.Remove(GameObject);
+        float a = (cashDropped + cashUpgradeScript.brickCash) * CashBuffFactor;
+        cashScript.cashFromBricks += a;
         float r = Random.Range(0f, 100f);
-        cashScript?.AddGem(r <= GemRollLimit ? 1 : gem);
+        cashScript.AddGem(r <= GemRollLimit ? 1 : gem);
         if (isBoss)
         {
-            if ((levelGenerator?.currentStage ?? 0) >= 1000) cashScript?.AddCrystal(1);
-            cashScript?.AddGem(gem);
-            questManager?.RepeatQuestHandler(QuestCategory.BossFight, 1);
+            if ((levelGenerator.currentStage) >= 1000) cashScript.AddCrystal(1);
+            cashScript.AddGem(gem);
+            questManager.RepeatQuestHandler(QuestCategory.BossFight, 1);
         }
         else
         {
-            questManager?.DailyQuestHandler(QuestCategory.BombBricks, 1);
-            questManager?.RepeatQuestHandler(QuestCategory.BombBricks, 1);
+            questManager.DailyQuestHandler(QuestCategory.BombBricks, 1);
+            questManager.RepeatQuestHandler(QuestCategory.BombBricks, 1);
         }
         GameObject.SetActive(false);
-        cashScript?.AddCashFromBricks(cash * a);
+        cashScript.AddCashFromBricks(cash * a);
     }
 
     public string DetermineParticleName()
@@ -282,9 +282,9 @@ public sealed class BrickScript : Component
 
     public void SpawnExplosionParticle()
     {
-        var effect = objectPooler?.GetPooledObject(DetermineParticleName());
+        var effect = objectPooler.GetPooledObject(DetermineParticleName());
         if (effect == null) return;
-        float s = levelGenerator != null && levelGenerator.isBossFightActive ? BossExplosionScale : ExplosionScale;
+        float s = levelGenerator.isBossFightActive ? BossExplosionScale : ExplosionScale;
         effect.LocalScale = new Vector3(s, s, 0);
         effect.Position = GameObject.Position;
         effect.Rotation = 0;
@@ -293,7 +293,7 @@ public sealed class BrickScript : Component
 
     public void SpawnParticle(string name, Vector2 contactPoint)
     {
-        var effect = objectPooler?.GetPooledObject(name);
+        var effect = objectPooler.GetPooledObject(name);
         if (effect == null) return;
         effect.Position = new Vector3(contactPoint.X, contactPoint.Y, 0);
         // the 3D angles (−90°, 90°, 0) turn an emitter that faces into the screen to face up the
@@ -415,15 +415,15 @@ public sealed class BrickScript : Component
     private void OnFireContact(Vector2 p)
     {
         var fire = fireUpgradeScript;
-        float fireWall = fire?.fireWall ?? 0f;
-        float fireBreath = fire?.fireBreath ?? 0f;
+        float fireWall = fire.fireWall;
+        float fireBreath = fire.fireBreath;
         if (fireWall > 0)
         {
             fireHits.Clear();
-            Scene.Physics.OverlapBox(p, new Vector2(fire!.extendedWall, 0.1f), brickLayer, fireHits);
+            Scene.Physics.OverlapBox(p, new Vector2(fire.extendedWall, 0.1f), brickLayer, fireHits);
             for (int i = 0; i < fireHits.Count; i++)
             {
-                var brick = brickManager?.GetBrickScript(fireHits[i]);
+                var brick = brickManager.GetBrickScript(fireHits[i]);
                 if (brick == null) continue;
                 brick.isFire = true;
                 brick.canDebuff = true;
@@ -437,10 +437,10 @@ public sealed class BrickScript : Component
         {
             SpawnParticle("FireBreathParticle", p);
             fireHits.Clear();
-            Scene.Physics.OverlapBox(p, new Vector2(0.25f, fire!.dragonsRoar + 1.5f), brickLayer, fireHits);
+            Scene.Physics.OverlapBox(p, new Vector2(0.25f, fire.dragonsRoar + 1.5f), brickLayer, fireHits);
             for (int i = 0; i < fireHits.Count; i++)
             {
-                var brick = brickManager?.GetBrickScript(fireHits[i]);
+                var brick = brickManager.GetBrickScript(fireHits[i]);
                 if (brick == null) continue;
                 brick.isFire = true;
                 brick.TakeFireBreathDamage(brick.CalculateFireDamage());
@@ -458,7 +458,7 @@ public sealed class BrickScript : Component
 
     public double CalculateRightCannonPoisonDamage()
     {
-        double d = attackScript?.UpdateCannondamage() ?? 0;
+        double d = attackScript.UpdateCannondamage();
         double p = RightCannonDamageHandler(d);
         return isBoss ? p * 0.25 : p;
     }
@@ -466,14 +466,14 @@ public sealed class BrickScript : Component
     public double RightCannonDamageHandler(double damage)
     {
         var upgrades = miniCannonUpgrades;
-        float k = upgrades != null && upgrades.isPowerBallUnlocked ? upgrades.powerball + 0.25f : 0.25f;
+        float k = upgrades.isPowerBallUnlocked ? upgrades.powerball + 0.25f : 0.25f;
         return MathF.Max((float)(k * damage), 1f);
     }
 
     public double CalculateFireDamage()
     {
-        double d = attackScript?.UpdateCannondamage() ?? 0;
-        double bonus = blacksmithScript?.currentFireBallDamage ?? 0;
+        double d = attackScript.UpdateCannondamage();
+        double bonus = blacksmithScript.currentFireBallDamage;
         double f = FireDamageHandler(d * (1 + bonus / 100));
         return isBoss ? f * 0.25 : f;
     }
@@ -482,8 +482,8 @@ public sealed class BrickScript : Component
     {
         var fire = fireUpgradeScript;
         float m;
-        if (fire != null && fire.fireBreathLv > 0) m = 1f + fire.fireBreath / 100f;
-        else if (fire != null && fire.fireWallLv > 0) m = (0.25f + fire.fireWallDot / 100f) * (1f + fire.fireWall / 100f);
+        if (fire.fireBreathLv > 0) m = 1f + fire.fireBreath / 100f;
+        else if (fire.fireWallLv > 0) m = (0.25f + fire.fireWallDot / 100f) * (1f + fire.fireWall / 100f);
         else m = 0.25f;
         return MathF.Max((float)(m * damage), 1f);
     }

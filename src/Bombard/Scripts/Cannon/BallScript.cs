@@ -3,7 +3,7 @@ namespace Bombard;
 /// <summary>The main cannon's plain ball: blasts on the first brick it touches and leaves the field.</summary>
 public sealed class BallScript : ProjectileScript
 {
-    public IronUpgradeScript? ironUpgradeScript;
+    public IronUpgradeScript ironUpgradeScript = null!;
     private readonly Action<BrickScript, double> damageHandler;
 
     public BallScript() => damageHandler = CustomDamageHandler;
@@ -25,7 +25,7 @@ public sealed class BallScript : ProjectileScript
     public override void HandleCollision(string soundName, Collision2D collision)
     {
         var iron = ironUpgradeScript;
-        float radius = explosionRadius + (mainCannonUpgradeScript?.areaBlast ?? 0f) + (iron?.areaBlast ?? 0f);
+        float radius = explosionRadius + mainCannonUpgradeScript.areaBlast + iron.areaBlast;
         HandleCollision(soundName, collision, radius, nearbyBrickLayer, damageHandler);
     }
 

@@ -3,7 +3,7 @@ namespace Bombard;
 /// <summary>The bouncing ball: blasts at every brick it touches and flies on until the ground.</summary>
 public sealed class BouncyScript : ProjectileScript
 {
-    public IronUpgradeScript? ironUpgradeScript;
+    public IronUpgradeScript ironUpgradeScript = null!;
     private readonly Action<BrickScript, double> damageHandler;
 
     public BouncyScript() => damageHandler = CustomDamageHandler;
@@ -24,7 +24,7 @@ public sealed class BouncyScript : ProjectileScript
     public override void HandleCollision(string soundName, Collision2D collision)
     {
         var iron = ironUpgradeScript;
-        float radius = explosionRadius + (mainCannonUpgradeScript?.areaBlast ?? 0f) + (iron?.areaBlast ?? 0f);
+        float radius = explosionRadius + mainCannonUpgradeScript.areaBlast + iron.areaBlast;
         HandleCollision(soundName, collision, radius, nearbyBrickLayer, damageHandler);
     }
 

@@ -16,8 +16,8 @@ public abstract class ProjectileScript : Component
     /// <summary>World units.</summary>
     public float explosionRadius;
     public TrailRenderer? trailRenderer;
-    public MainCannonUpgradeScript? mainCannonUpgradeScript;
-    public AttackScript? attackScript;
+    public MainCannonUpgradeScript mainCannonUpgradeScript = null!;
+    public AttackScript attackScript = null!;
 
     // each projectile keeps its own scratch list so a blast never shares one with another handler;
     // sized for a blast over the whole field, so that it never grows in play
@@ -36,7 +36,7 @@ public abstract class ProjectileScript : Component
         mainCannonUpgradeScript = Scene.Instances.Require<MainCannonUpgradeScript>();
         rb = GetComponent<Rigidbody2D>();
         if (rb != null) rb.IsKinematic = true;
-        speedCancel = (mainCannonUpgradeScript?.cannonBallSpd ?? 0f) * speedFactor;
+        speedCancel = mainCannonUpgradeScript.cannonBallSpd * speedFactor;
         if (rb != null) rb.Velocity = GameObject.Right * speedCancel;
         if (trailRenderer != null) trailRenderer.Emitting = true;
     }
@@ -85,13 +85,10 @@ public abstract class ProjectileScript : Component
         var p = collision.GetContact(0).Point;
         blastHits.Clear();
         Scene.Physics.OverlapCircle(p, explosionRadius, nearbyBrickLayer, blastHits);
-        var attack = attackScript;
-        attack?.UpdateCannondamage();
-        double d0 = attack?.dmg ?? 0;
+        double d0 = attackScript.UpdateCannondamage();
         // the quarter depends on what was struck, not on the bricks in range
         double d = collision.Tag == "BossBrick" ? d0 * 0.25 : d0;
         var registry = Scene.Instances.Require<BrickManager>();
-        if (registry == null) return;
         for (int i = 0; i < blastHits.Count; i++)
         {
             var brick = registry.GetBrickScript(blastHits[i]);

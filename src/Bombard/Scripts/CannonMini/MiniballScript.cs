@@ -3,7 +3,7 @@ namespace Bombard;
 /// <summary>The left mini cannon's ball: half speed, 0.4 of the damage and a chance to pierce.</summary>
 public sealed class MiniballScript : ProjectileScript
 {
-    public MiniCannonUpgrades? miniCannonUpgrades;
+    public MiniCannonUpgrades miniCannonUpgrades = null!;
     private readonly Action<BrickScript, double> damageHandler;
 
     public MiniballScript() => damageHandler = CustomDamageHandler;
@@ -22,7 +22,7 @@ public sealed class MiniballScript : ProjectileScript
         if (!IsBrick(collision)) return;
         HandleBrickCollision(collision);
         float r = Random.Range(0f, 100f);
-        if (r <= (miniCannonUpgrades?.piercingShot ?? 0f)) return;
+        if (r <= miniCannonUpgrades.piercingShot) return;
         GameObject.SetActive(false);
     }
 

@@ -4,7 +4,7 @@ namespace Bombard;
 /// its blast poisoned before damaging them.</summary>
 public sealed class PoisonBallScript : ProjectileScript
 {
-    public MiniCannonUpgrades? miniCannonUpgrades;
+    public MiniCannonUpgrades miniCannonUpgrades = null!;
     private readonly Action<BrickScript, double> damageHandler;
 
     public PoisonBallScript() => damageHandler = CustomDamageHandler;

@@ -4,7 +4,7 @@ namespace Bombard;
 /// with the power ball).</summary>
 public sealed class StrongballScript : ProjectileScript
 {
-    public MiniCannonUpgrades? miniCannonUpgrades;
+    public MiniCannonUpgrades miniCannonUpgrades = null!;
     private readonly Action<BrickScript, double> damageHandler;
 
     public StrongballScript() => damageHandler = CustomDamageHandler;

@@ -3,13 +3,13 @@ namespace Bombard;
 /// <summary>The fire-breath effect: reaches further as Dragon's Roar grows.</summary>
 public sealed class FireBreathParticle : ParticleScript
 {
-    public FireUpgradeScript? fireUpgradeScript;
+    public FireUpgradeScript fireUpgradeScript = null!;
 
     protected internal override void OnEnable()
     {
         fireUpgradeScript = Scene.Instances.Require<FireUpgradeScript>();
         if (particleSystem != null)
-            particleSystem.StartSpeedMax = (fireUpgradeScript?.DragonsRoar ?? 0f) + 1.5f;
+            particleSystem.StartSpeedMax = fireUpgradeScript.DragonsRoar + 1.5f;
         StartDeactivation();
     }
 }
