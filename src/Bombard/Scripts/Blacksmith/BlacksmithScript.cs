@@ -187,12 +187,10 @@ public sealed class BlacksmithScript : BaseUpgradeScript, IDataPersistence
     /// <summary>Whether the wallet covers the next enhancement of the selected ball and it is not at the top level.</summary>
     public bool CanEnhance()
     {
-        var wallet = cash;
-        if (wallet == null) return false;
         return cannonBall?.name switch
         {
-            IronBallName => ironBallLv != MaxBallLevel && wallet.crystal >= crystalIronBall && wallet.gem >= gemIronBall && wallet.cash >= cashIronBall,
-            FireBallName => fireBallLv != MaxBallLevel && wallet.crystal >= crystalFireBall && wallet.gem >= gemFireBall && wallet.cash >= cashFireBall,
+            IronBallName => CanEnhance(cash, crystalIronBall, gemIronBall, cashIronBall, ironBallLv, MaxBallLevel),
+            FireBallName => CanEnhance(cash, crystalFireBall, gemFireBall, cashFireBall, fireBallLv, MaxBallLevel),
             _ => false,
         };
     }
