@@ -33,7 +33,8 @@ public sealed class HotkeysScript : Component
             tapping = false;
             pointer.Release();
         }
-        if (DialogOpen()) return;
+        // most frames bring no key: they cost nothing beyond this test
+        if (!keys.AnyPressed || DialogOpen()) return;
         for (int n = 0; n < 9; n++)
             if (keys.WasPressed(GameKey.D1 + n)) OpenTab(n);
         if (keys.WasPressed(GameKey.D0)) OpenTab(9);

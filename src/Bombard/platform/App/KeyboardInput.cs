@@ -20,9 +20,21 @@ public sealed class KeyboardInput
     private const int KeyCount = (int)GameKey.F11 + 1;
     private readonly bool[] pressed = new bool[KeyCount];
 
-    public void Press(GameKey key) => pressed[(int)key] = true;
+    /// <summary>Some key of the game went down since the last frame.</summary>
+    public bool AnyPressed { get; private set; }
+
+    public void Press(GameKey key)
+    {
+        pressed[(int)key] = true;
+        AnyPressed = true;
+    }
 
     public bool WasPressed(GameKey key) => pressed[(int)key];
 
-    internal void EndFrame() => Array.Clear(pressed);
+    internal void EndFrame()
+    {
+        if (!AnyPressed) return;
+        Array.Clear(pressed);
+        AnyPressed = false;
+    }
 }
