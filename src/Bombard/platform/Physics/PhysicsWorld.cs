@@ -31,6 +31,8 @@ public sealed class PhysicsWorld
     /// <summary>Added to a sweep's gathering: a struck ball is left <see cref="RestGap"/> off its
     /// path, and the gathering is in floats.</summary>
     internal const double TouchMargin = 1e-3;
+    /// <summary>Steps between tightenings of the bricks' bounds (a power of two).</summary>
+    internal const int BoundsRefreshSteps = 8;
 
     private readonly StaticBoxIndex boxes = new();
     private CircleSlot[] circles = new CircleSlot[16];
@@ -159,7 +161,9 @@ public sealed class PhysicsWorld
         try
         {
             SyncTransforms();
-            boxes.RecomputeBoundsIfDirty();
+            // the bounds after removals only let more balls skip the sweep: stale ones are merely
+            // generous, so they are tightened every few steps rather than at each removal
+            if ((stepStamp & BoundsRefreshSteps - 1) == 0) boxes.RecomputeBoundsIfDirty();
             int count = circleHighWater;
             for (int i = 0; i < count; i++)
             {
@@ -232,8 +236,8 @@ public sealed class PhysicsWorld
             // the touch finds the boxes struck with it among these candidates
             double pad = r + ContactSkin + TouchMargin;
             int count = boxes.Gather(
-                (float)(Math.Min(px, px + mx) - pad), (float)(Math.Min(py, py + my) - pad),
-                (float)(Math.Max(px, px + mx) + pad), (float)(Math.Max(py, py + my) + pad));
+                (float)(double.MinNative(px, px + mx) - pad), (float)(double.MinNative(py, py + my) - pad),
+                (float)(double.MaxNative(px, px + mx) + pad), (float)(double.MaxNative(py, py + my) + pad));
             var candidates = boxes.Candidates;
             int touching = -1, hit = -1;
             double touchingGap = double.PositiveInfinity, hitTime = double.PositiveInfinity;
@@ -343,7 +347,7 @@ public sealed class PhysicsWorld
         var list = go.ComponentList;
         int n = Math.Min(list.Count, 64);
         for (int i = 0; i < n; i++)
-            if (list[i].IsActiveAndEnabled) mask |= 1UL << i;
+            if (list[i].HearsCollisions && list[i].IsActiveAndEnabled) mask |= 1UL << i;
         return mask;
     }
 
@@ -353,7 +357,7 @@ public sealed class PhysicsWorld
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            bool active = i < 64 ? (wasActive & (1UL << i)) != 0 : c.IsActiveAndEnabled;
+            bool active = i < 64 ? (wasActive & (1UL << i)) != 0 : c.IsActiveAndEnabled && c.HearsCollisions;
             if (!active || c.Lifecycle == LifecycleStage.Destroyed) continue;
             // a faulty handler must not stop the sweep of every other ball
             try { c.OnCollisionBegin(collision); }

@@ -183,10 +183,10 @@ internal sealed class StaticBoxIndex
             if (Vector128.LessThanOrEqualAll(asideKeys[i], query)) Append(ref n, aside[i]);
         if (gridBoxCount == 0 || !Vector128.LessThanOrEqualAll(boundsKey, query)) return n;
 
-        int c0 = Math.Max(Column(Math.Max(minX, boundsMinX)), 0);
-        int c1 = Math.Min(Column(Math.Min(maxX, boundsMaxX)), columns - 1);
-        int r0 = Math.Max(Row(Math.Max(minY, boundsMinY)), 0);
-        int r1 = Math.Min(Row(Math.Min(maxY, boundsMaxY)), rows - 1);
+        int c0 = Math.Max(Column(float.MaxNative(boundsMinX, minX)), 0);
+        int c1 = Math.Min(Column(float.MinNative(boundsMaxX, maxX)), columns - 1);
+        int r0 = Math.Max(Row(float.MaxNative(boundsMinY, minY)), 0);
+        int r1 = Math.Min(Row(float.MinNative(boundsMaxY, maxY)), rows - 1);
         if (stamp == int.MaxValue)
         {
             for (int i = 0; i < highWater; i++) shapes[i].Stamp = 0;

@@ -2,15 +2,21 @@ namespace Bombard.Platform;
 
 /// <summary>Circle-against-box geometry in double precision. A circle of radius r touches a box
 /// when its centre reaches the box grown by r with rounded corners.</summary>
+/// <remarks>
+/// Sweeps are rare among the balls of a step, so their branches are not learnt: minima and maxima
+/// are the processor's own instructions (MinNative/MaxNative), not branches. Where a NaN may come
+/// in (a ball whose position went bad), it is the second operand, which those instructions pass
+/// on, so that a NaN still comes out as one.
+/// </remarks>
 internal static class SweepMath
 {
     /// <summary>Distance from a point to the box, negative inside (minus the depth to the nearest face).</summary>
     public static double SignedDistance(double px, double py, in BoxShape b)
     {
-        double dx = Math.Max(b.MinX - px, px - b.MaxX);
-        double dy = Math.Max(b.MinY - py, py - b.MaxY);
-        if (dx <= 0 && dy <= 0) return Math.Max(dx, dy);
-        double ox = Math.Max(dx, 0), oy = Math.Max(dy, 0);
+        double dx = double.MaxNative(b.MinX - px, px - b.MaxX);
+        double dy = double.MaxNative(b.MinY - py, py - b.MaxY);
+        if (dx <= 0 && dy <= 0) return double.MaxNative(dx, dy);
+        double ox = double.MaxNative(0, dx), oy = double.MaxNative(0, dy);
         return Math.Sqrt(ox * ox + oy * oy);
     }
 
@@ -18,8 +24,8 @@ internal static class SweepMath
     /// on or inside the box gets the normal of the nearest face.</summary>
     public static void Contact(double px, double py, in BoxShape b, out double cx, out double cy, out double nx, out double ny)
     {
-        cx = Math.Clamp(px, b.MinX, b.MaxX);
-        cy = Math.Clamp(py, b.MinY, b.MaxY);
+        cx = double.MinNative(b.MaxX, double.MaxNative(b.MinX, px));
+        cy = double.MinNative(b.MaxY, double.MaxNative(b.MinY, py));
         double dx = px - cx, dy = py - cy;
         double len = Math.Sqrt(dx * dx + dy * dy);
         if (len > 0)
@@ -96,9 +102,8 @@ internal static class SweepMath
     {
         if (m == 0) return p >= lo && p <= hi;
         double t0 = (lo - p) / m, t1 = (hi - p) / m;
-        if (t0 > t1) (t0, t1) = (t1, t0);
-        if (t0 > tMin) tMin = t0;
-        if (t1 < tMax) tMax = t1;
+        tMin = double.MaxNative(tMin, double.MinNative(t0, t1));
+        tMax = double.MinNative(tMax, double.MaxNative(t0, t1));
         return tMin <= tMax;
     }
 }

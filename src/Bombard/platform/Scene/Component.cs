@@ -15,6 +15,12 @@ public abstract class Component
     private GameObject? gameObject;
     private bool enabled = true;
 
+    protected Component() => HearsCollisions = CollisionHearing.Of(GetType());
+
+    /// <summary>Whether this kind of component has an <see cref="OnCollisionBegin"/> of its own: the
+    /// physics world calls no other.</summary>
+    internal bool HearsCollisions { get; }
+
     public GameObject GameObject => gameObject ?? throw new InvalidOperationException("Component is not attached.");
     public Scene Scene => gameObject?.Scene ?? throw new InvalidOperationException("Component is not in a scene.");
     public bool IsInScene => gameObject?.Scene != null;
