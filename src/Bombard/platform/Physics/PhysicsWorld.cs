@@ -344,20 +344,22 @@ public sealed class PhysicsWorld
     private static ulong ActiveMask(GameObject go)
     {
         ulong mask = 0;
-        var list = go.ComponentList;
-        int n = Math.Min(list.Count, 64);
+        var listeners = go.CollisionListeners;
+        int n = Math.Min(listeners.Length, 64);
         for (int i = 0; i < n; i++)
-            if (list[i].HearsCollisions && list[i].IsActiveAndEnabled) mask |= 1UL << i;
+            if (listeners[i].IsActiveAndEnabled) mask |= 1UL << i;
         return mask;
     }
 
     private void Dispatch(GameObject target, ulong wasActive, Collision2D collision)
     {
-        var list = target.ComponentList;
-        for (int i = 0; i < list.Count; i++)
+        // a handler that adds a listener to the object grows the list: the newcomer was not there
+        // at the moment of impact, and only the count taken now is visited
+        int count = target.CollisionListeners.Length;
+        for (int i = 0; i < count; i++)
         {
-            var c = list[i];
-            bool active = i < 64 ? (wasActive & (1UL << i)) != 0 : c.IsActiveAndEnabled && c.HearsCollisions;
+            var c = target.CollisionListeners[i];
+            bool active = i < 64 ? (wasActive & (1UL << i)) != 0 : c.IsActiveAndEnabled;
             if (!active || c.Lifecycle == LifecycleStage.Destroyed) continue;
             // a faulty handler must not stop the sweep of every other ball
             try { c.OnCollisionBegin(collision); }

@@ -39,6 +39,12 @@ public sealed class GameObject
     /// <summary>The same list, for the engine's hot loops: no interface calls.</summary>
     internal List<Component> ComponentList => components;
 
+    // the components with a collision handler of their own, in the order they were added: a
+    // touch visits only these
+    private Component[] collisionListeners = [];
+    internal ReadOnlySpan<Component> CollisionListeners => collisionListeners.AsSpan(0, collisionListenerCount);
+    private int collisionListenerCount;
+
     public bool ActiveSelf => activeSelf;
     public bool ActiveInHierarchy => activeSelf && (parent == null || parent.ActiveInHierarchy);
 
@@ -196,6 +202,11 @@ public sealed class GameObject
         if (component.IsAttached) throw new InvalidOperationException("Component already belongs to an object.");
         component.Attach(this);
         components.Add(component);
+        if (component.HearsCollisions)
+        {
+            if (collisionListenerCount == collisionListeners.Length) Array.Resize(ref collisionListeners, Math.Max(2, collisionListenerCount * 2));
+            collisionListeners[collisionListenerCount++] = component;
+        }
         Scene?.OnComponentAdded(component);
         return component;
     }
