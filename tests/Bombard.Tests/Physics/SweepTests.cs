@@ -237,4 +237,32 @@ public class SweepTests
         field.Scene.Physics.ConfigureGrid(new Vector2(-5f, -2f), new Vector2(2f, 2f), 5, 5);
         Assert.Equal(4, field.Scene.Physics.AsideBoxCount);
     }
+
+    [Theory]
+    [InlineData(false)] // the struck wall's handler enables the box in the rest of the path
+    [InlineData(true)]  // the box is there all along; the handler runs a query of its own
+    public void The_rest_of_a_path_after_a_bounce_strikes_what_lies_on_it(bool boxThereAllAlong)
+    {
+        // below the bricks: a wall to the right, struck three quarters into the step; the rest of
+        // the path, back up and left, runs into the underside of a small box
+        using var field = new PhysicsField();
+        var wall = field.AddBox("Right", "Wall", 0, new Vector2(1.4f, -5f), new Vector2(1f, 3f));
+        var box = field.AddBox("Above", "Brick", PhysicsField.BrickLayer, new Vector2(0.55f, -4.35f), new Vector2(0.2f, 0.1f), active: boxThereAllAlong);
+        var scratch = new List<Collider2D>();
+        var hook = new CollisionHook();
+        hook.Begin = (self, c) =>
+        {
+            CollisionHook.GameResponse(self, c);
+            if (c.Collider != wall) return;
+            if (boxThereAllAlong) field.Scene.Physics.OverlapCircle(new Vector2(0, 2), 2.5f, LayerMask.All, scratch);
+            else box.GameObject.SetActive(true);
+        };
+        field.AddBall(new Vector2(0, -5), new Vector2(60, 30), hook);
+
+        field.Scene.Step(Frame);
+
+        Assert.Equal([wall, box], hook.Seen.Select(s => (Collider2D)s.other));
+        if (boxThereAllAlong) Assert.NotEmpty(scratch);
+        Assert.Equal(new Vector2(0, -1), hook.Seen[1].contact.Normal);
+    }
 }

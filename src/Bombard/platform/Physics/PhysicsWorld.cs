@@ -200,6 +200,9 @@ public sealed class PhysicsWorld
         return true;
     }
 
+    /// <summary>The body's velocity, from the copy beside the ball when there is one.</summary>
+    private Vector2 VelocityOf(int slot, Rigidbody2D body) => circles[slot].VelocityMirrored ? circles[slot].Velocity : body.Velocity;
+
     private static void Read(ref CircleSlot s)
     {
         var c = s.Collider!;
@@ -219,6 +222,8 @@ public sealed class PhysicsWorld
 
     private void Sweep(int slot, CircleCollider2D ball, Rigidbody2D body, double remaining)
     {
+        int count = 0, gathered = boxes.Gathers - 1, placeEpoch = 0;
+        float gMinX = 0, gMinY = 0, gMaxX = 0, gMaxY = 0;
         for (int touches = 0; touches < MaxTouchesPerStep; touches++)
         {
             // handlers may have deactivated the ball, moved it, or changed its velocity or the boxes
@@ -228,16 +233,26 @@ public sealed class PhysicsWorld
             var centre = circles[slot].Centre;
             double px = centre.X, py = centre.Y;
             double r = circles[slot].Radius;
-            var v = body.Velocity;
+            var v = VelocityOf(slot, body);
             double mx = v.X * remaining, my = v.Y * remaining;
             ForgetSeparated(ref circles[slot].Touches, px, py, r);
 
             // wide enough to hold every box the ball may touch where it comes to rest, so that
             // the touch finds the boxes struck with it among these candidates
             double pad = r + ContactSkin + TouchMargin;
-            int count = boxes.Gather(
-                (float)(double.MinNative(px, px + mx) - pad), (float)(double.MinNative(py, py + my) - pad),
-                (float)(double.MaxNative(px, px + mx) + pad), (float)(double.MaxNative(py, py + my) + pad));
+            float minX = (float)(double.MinNative(px, px + mx) - pad), minY = (float)(double.MinNative(py, py + my) - pad);
+            float maxX = (float)(double.MaxNative(px, px + mx) + pad), maxY = (float)(double.MaxNative(py, py + my) + pad);
+            // After a bounce the rest of the path often lies inside what was gathered for the whole
+            // of it; the candidates then still hold every box it may meet, unless a box was placed
+            // since (one removed leaves an empty slot) or someone else gathered in between.
+            if (boxes.Gathers != gathered || boxes.PlaceEpoch != placeEpoch
+                || !(minX >= gMinX && minY >= gMinY && maxX <= gMaxX && maxY <= gMaxY))
+            {
+                count = boxes.Gather(minX, minY, maxX, maxY);
+                gathered = boxes.Gathers;
+                placeEpoch = boxes.PlaceEpoch;
+                (gMinX, gMinY, gMaxX, gMaxY) = (minX, minY, maxX, maxY);
+            }
             var candidates = boxes.Candidates;
             int touching = -1, hit = -1;
             double touchingGap = double.PositiveInfinity, hitTime = double.PositiveInfinity;
@@ -245,7 +260,7 @@ public sealed class PhysicsWorld
             {
                 int s = candidates[k];
                 ref var shape = ref boxes[s];
-                if (circles[slot].Touches.Contains(TouchSet.Key(s, shape.Generation))) continue;
+                if (shape.Collider == null || circles[slot].Touches.Contains(TouchSet.Key(s, shape.Generation))) continue;
                 double gap = SweepMath.SignedDistance(px, py, shape) - r;
                 if (gap <= ContactSkin)
                 {
@@ -299,7 +314,7 @@ public sealed class PhysicsWorld
             int s = candidates[k];
             if (s == boxSlot) continue;
             ref var shape = ref boxes[s];
-            if (circles[slot].Touches.Contains(TouchSet.Key(s, shape.Generation))) continue;
+            if (shape.Collider == null || circles[slot].Touches.Contains(TouchSet.Key(s, shape.Generation))) continue;
             if (SweepMath.SignedDistance(px, py, shape) - r > ContactSkin) continue;
             SweepMath.Contact(px, py, shape, out double ox, out double oy, out double onx, out double ony);
             AddAtOnce(ref found, s, ox, oy, onx, ony);

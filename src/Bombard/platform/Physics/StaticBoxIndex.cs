@@ -44,6 +44,11 @@ internal sealed class StaticBoxIndex
     public StaticBoxIndex() => Configure(DefaultOrigin, DefaultCellSize, DefaultColumns, DefaultRows);
 
     public int Count { get; private set; }
+    /// <summary>Bumped whenever a box is placed (registered, moved, re-laid): candidates gathered
+    /// before then may miss it. Removals leave it: a removed box's slot is empty.</summary>
+    public int PlaceEpoch { get; private set; }
+    /// <summary>Bumped by every <see cref="Gather"/>, which overwrites <see cref="Candidates"/>.</summary>
+    public int Gathers { get; private set; }
     public int AsideCount => asideCount;
     public int GridBoxCount => gridBoxCount;
     public int HighWater => highWater;
@@ -177,6 +182,7 @@ internal sealed class StaticBoxIndex
     /// (edges included); returns how many.</summary>
     public int Gather(float minX, float minY, float maxX, float maxY)
     {
+        Gathers++;
         int n = 0;
         var query = Vector128.Create(maxX, maxY, -minX, -minY);
         for (int i = 0; i < asideCount; i++)
@@ -238,6 +244,7 @@ internal sealed class StaticBoxIndex
 
     private void Place(int slot)
     {
+        PlaceEpoch++;
         ref var s = ref shapes[slot];
         int c0 = Column(s.MinX), c1 = Column(s.MaxX), r0 = Row(s.MinY), r1 = Row(s.MaxY);
         bool fits = c0 >= 0 && r0 >= 0 && c1 < columns && r1 < rows
