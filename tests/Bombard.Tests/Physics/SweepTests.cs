@@ -220,15 +220,18 @@ public class SweepTests
         Assert.True(ball.WorldCenter.Y < 3f, $"ball at {ball.WorldCenter}");
     }
 
-    [Fact]
-    public void Walls_and_oversized_boxes_are_kept_aside_and_still_struck()
+    [Theory]
+    [InlineData(1f, 0f, 0f, 10f)]   // from below, the larger open side
+    [InlineData(-4f, 3.5f, 10f, 0f)] // from the left
+    [InlineData(-1f, 6.5f, 0f, -10f)] // from above
+    public void Walls_and_oversized_boxes_are_kept_aside_and_still_struck(float x, float y, float vx, float vy)
     {
         using var field = new PhysicsField(bricksActive: false);
         Assert.Equal(4, field.Scene.Physics.AsideBoxCount);
         var boss = field.AddBox("Boss", "Brick", PhysicsField.BrickLayer, new Vector2(0, 3f), new Vector2(3f, 1.8f));
         Assert.Equal(5, field.Scene.Physics.AsideBoxCount);
         var hook = Responder();
-        field.AddBall(new Vector2(1f, 0f), new Vector2(0, 10f), hook);
+        field.AddBall(new Vector2(x, y), new Vector2(vx, vy), hook);
 
         for (int i = 0; i < 30; i++) field.Scene.Step(Frame);
 

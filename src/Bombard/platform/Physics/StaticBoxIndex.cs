@@ -32,6 +32,9 @@ internal sealed class StaticBoxIndex
     // the aside boxes' bounds as (minX, minY, −maxX, −maxY): one comparison tells an overlap
     private Vector128<float>[] asideKeys = new Vector128<float>[8];
     private int asideCount;
+    // A rectangle no aside box reaches into (between the walls), as (maxX, maxY, −minX, −minY): a
+    // query strictly inside it meets none of them, which settles most queries in one comparison.
+    private Vector128<float> openKey = Vector128.Create(float.NegativeInfinity);
     private Vector128<float> boundsKey;
 
     private int gridBoxCount;
@@ -76,6 +79,7 @@ internal sealed class StaticBoxIndex
         cells = new int[columns * rows][];
         cellCounts = new int[columns * rows];
         asideCount = 0;
+        FindOpening();
         gridBoxCount = 0;
         boundsDirty = false;
         for (int i = 0; i < highWater; i++)
@@ -165,16 +169,59 @@ internal sealed class StaticBoxIndex
     /// <summary>The rectangle [lo, hi] as the key <see cref="MayMeet"/> compares box keys with.</summary>
     public static Vector128<float> QueryKey(Vector2 lo, Vector2 hi) => Vector128.Create(hi.X, hi.Y, -lo.X, -lo.Y);
 
+    /// <summary>
+    /// Works out the opening: it starts as the rectangle around every aside box, and each aside box
+    /// reaching into it cuts it down to the largest of the four strips beside the box. Walls around
+    /// a field leave the field's inside; a box in the middle leaves the larger side of it. Without
+    /// aside boxes nothing is in the way anywhere.
+    /// </summary>
+    private void FindOpening()
+    {
+        if (asideCount == 0)
+        {
+            openKey = Vector128.Create(float.PositiveInfinity);
+            return;
+        }
+        float minX = float.PositiveInfinity, minY = float.PositiveInfinity, maxX = float.NegativeInfinity, maxY = float.NegativeInfinity;
+        for (int i = 0; i < asideCount; i++)
+        {
+            ref var b = ref shapes[aside[i]];
+            minX = MathF.Min(minX, b.MinX);
+            minY = MathF.Min(minY, b.MinY);
+            maxX = MathF.Max(maxX, b.MaxX);
+            maxY = MathF.Max(maxY, b.MaxY);
+        }
+        for (int i = 0; i < asideCount; i++)
+        {
+            ref var b = ref shapes[aside[i]];
+            if (b.MinX >= maxX || b.MaxX <= minX || b.MinY >= maxY || b.MaxY <= minY) continue;
+            float w = maxX - minX, h = maxY - minY;
+            float left = (b.MinX - minX) * h, right = (maxX - b.MaxX) * h, below = (b.MinY - minY) * w, above = (maxY - b.MaxY) * w;
+            float best = MathF.Max(MathF.Max(left, right), MathF.Max(below, above));
+            if (best == left) maxX = b.MinX;
+            else if (best == right) minX = b.MaxX;
+            else if (best == below) maxY = b.MinY;
+            else minY = b.MaxY;
+        }
+        // a box of no finite size leaves no opening (a NaN key never holds a query)
+        openKey = float.IsFinite(maxX - minX) && float.IsFinite(maxY - minY) && maxX > minX && maxY > minY
+            ? Vector128.Create(maxX, maxY, -minX, -minY)
+            : Vector128.Create(float.NegativeInfinity);
+    }
+
     private static Vector128<float> BoxKey(float minX, float minY, float maxX, float maxY) => Vector128.Create(minX, minY, -maxX, -maxY);
 
     /// <summary>Whether any box may meet the rectangle of <paramref name="query"/> (see
     /// <see cref="QueryKey"/>): a box aside does, or it reaches the bounds of the grid's boxes.</summary>
     public bool MayMeet(Vector128<float> query)
     {
-        var keys = asideKeys;
-        int n = Math.Min(asideCount, keys.Length);
-        for (int i = 0; i < n; i++)
-            if (Vector128.LessThanOrEqualAll(keys[i], query)) return true;
+        if (!Vector128.LessThanAll(query, openKey))
+        {
+            var keys = asideKeys;
+            int n = Math.Min(asideCount, keys.Length);
+            for (int i = 0; i < n; i++)
+                if (Vector128.LessThanOrEqualAll(keys[i], query)) return true;
+        }
         return gridBoxCount > 0 && Vector128.LessThanOrEqualAll(boundsKey, query);
     }
 
@@ -185,8 +232,9 @@ internal sealed class StaticBoxIndex
         Gathers++;
         int n = 0;
         var query = Vector128.Create(maxX, maxY, -minX, -minY);
-        for (int i = 0; i < asideCount; i++)
-            if (Vector128.LessThanOrEqualAll(asideKeys[i], query)) Append(ref n, aside[i]);
+        if (!Vector128.LessThanAll(query, openKey))
+            for (int i = 0; i < asideCount; i++)
+                if (Vector128.LessThanOrEqualAll(asideKeys[i], query)) Append(ref n, aside[i]);
         if (gridBoxCount == 0 || !Vector128.LessThanOrEqualAll(boundsKey, query)) return n;
 
         int c0 = Math.Max(Column(float.MaxNative(boundsMinX, minX)), 0);
@@ -261,6 +309,7 @@ internal sealed class StaticBoxIndex
             s.AsideIndex = asideCount;
             asideKeys[asideCount] = BoxKey(s.MinX, s.MinY, s.MaxX, s.MaxY);
             aside[asideCount++] = slot;
+            FindOpening();
             return;
         }
         s.Col0 = c0;
@@ -295,6 +344,7 @@ internal sealed class StaticBoxIndex
             asideKeys[s.AsideIndex] = asideKeys[asideCount];
             shapes[last].AsideIndex = s.AsideIndex;
             s.AsideIndex = -1;
+            FindOpening();
             return;
         }
         for (int r = s.Row0; r <= s.Row1; r++)
