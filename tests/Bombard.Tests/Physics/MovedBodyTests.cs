@@ -77,4 +77,60 @@ public class MovedBodyTests
         scene.Physics.Step(Dt);
         Assert.Equal(new Vector2(0, 0), ball.Position2);
     }
+
+    [Theory]
+    [InlineData("handler")]  // another ball's handler moves it in the middle of a step
+    [InlineData("between")]  // game code moves it between steps
+    public void A_ball_moved_by_someone_else_goes_on_from_where_it_was_put(string when)
+    {
+        using var scene = new Scene();
+        var wall = new GameObject("wall", "Wall", 0) { LocalPosition = new Vector3(0, 2, 0) };
+        wall.AddComponent<BoxCollider2D>().Size = new Vector2(4, 0.5f);
+        scene.Add(wall);
+        GameObject Ball(Vector2 at, Vector2 velocity)
+        {
+            var go = new GameObject("ball", "Ball", 9) { LocalPosition = new Vector3(at, 0) };
+            go.AddComponent<CircleCollider2D>().Radius = 0.15f;
+            go.AddComponent<Rigidbody2D>().Velocity = velocity;
+            scene.Add(go);
+            return go;
+        }
+        var striker = Ball(new Vector2(0, 1f), new Vector2(0, 6)); // strikes the wall in the seventh step
+        var far = Ball(new Vector2(10, -5), new Vector2(6, 0)); // far from everything: moved without a look
+        var hook = striker.AddComponent(new CollisionHook());
+        if (when == "handler") hook.Begin = (_, _) => far.LocalPosition = new Vector3(-10, -5, 0);
+
+        for (int i = 0; i < 10; i++)
+        {
+            if (when == "between" && i == 5) far.LocalPosition = new Vector3(-10, -5, 0);
+            scene.Physics.Step(Dt);
+        }
+
+        Assert.NotEmpty(hook.Seen);
+        // it went on from where it was put, at its own speed, not from where the world last had it
+        Assert.InRange(far.Position.X, -10f + 6 * Dt - 1e-3f, -10f + 10 * 6 * Dt + 1e-3f);
+        Assert.Equal(-5f, far.Position.Y, 1e-4f);
+    }
+
+    [Fact]
+    public void A_box_on_a_child_of_a_moving_ball_moves_with_it()
+    {
+        using var scene = new Scene();
+        var ball = new GameObject("ball", "Ball", 9) { LocalPosition = new Vector3(0, 0, 0) };
+        ball.AddComponent<CircleCollider2D>().Radius = 0.15f;
+        ball.AddComponent<Rigidbody2D>().Velocity = new Vector2(6, 0);
+        scene.Add(ball);
+        scene.Physics.Step(Dt);
+
+        // a shield is hung on the ball once it is flying
+        var shield = new GameObject("shield", "Brick", 8) { LocalPosition = new Vector3(0, 1, 0) };
+        shield.AddComponent<BoxCollider2D>().Size = new Vector2(0.2f, 0.2f);
+        ball.AddChild(shield);
+        for (int i = 0; i < 30; i++) scene.Physics.Step(Dt);
+
+        var x = ball.Position.X;
+        Assert.Equal(x, shield.Position.X, 1e-4f);
+        Assert.Equal(0, Overlaps(scene, new Vector2(0.1f, 1), 0.05f));
+        Assert.Equal(1, Overlaps(scene, new Vector2(x, 1), 0.05f));
+    }
 }

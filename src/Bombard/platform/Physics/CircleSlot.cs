@@ -13,6 +13,8 @@ internal struct CircleSlot
     /// read or written; -1 makes the next use read them again.</summary>
     public int Version;
     public Vector2 Centre;
+    /// <summary>The object was a plain ball when last read (<see cref="GameObject.IsPlainBall"/>).</summary>
+    public bool Plain;
     public Vector2 Offset;
     public float Radius;
     /// <summary>The body's velocity, kept here by <see cref="Rigidbody2D"/> while <see cref="VelocityMirrored"/>.</summary>

@@ -44,6 +44,10 @@ public sealed class PhysicsWorld
     private Moment[] atOnce = new Moment[8];
     private int stepStamp;
     private bool boxesMoved;
+    // a ball was moved by someone else since the step began looking (or will be): balls are
+    // checked for it only while this is set, so that a free ball's object is written, never read
+    private bool circlesMoved = true;
+    private bool checkCircles;
     private bool stepping;
 
     private readonly Scene scene;
@@ -79,6 +83,9 @@ public sealed class PhysicsWorld
     /// <summary>An object with a registered box moved (or one of its ancestors did).</summary>
     internal void NoteBoxMoved() => boxesMoved = true;
 
+    /// <summary>An object with a registered circle moved, or what decides its moves changed.</summary>
+    internal void NoteCirclesMoved() => circlesMoved = true;
+
     internal void Register(Collider2D c)
     {
         if (c.WorldSlot >= 0) return;
@@ -86,6 +93,7 @@ public sealed class PhysicsWorld
         {
             c.WorldSlot = boxes.Add(b);
             b.GameObject.RegisteredBoxes++;
+            b.GameObject.TouchCircles();
         }
         else if (c is CircleCollider2D k)
         {
@@ -110,6 +118,8 @@ public sealed class PhysicsWorld
             }
             s.AddedInStep = stepping ? stepStamp : -1;
             s.Version = -1;
+            s.Object.RegisteredCircles++;
+            circlesMoved = true;
             s.Touches.Clear();
             c.WorldSlot = slot;
             CircleCount++;
@@ -123,11 +133,13 @@ public sealed class PhysicsWorld
         {
             boxes.Remove(c.WorldSlot);
             c.GameObject.RegisteredBoxes--;
+            c.GameObject.TouchCircles();
         }
         else
         {
             ref var s = ref circles[c.WorldSlot];
             if (s.VelocityMirrored) s.Body!.Mirror(null, -1);
+            s.Object.RegisteredCircles--;
             s.VelocityMirrored = false;
             s.Collider = null;
             s.Object = null!;
@@ -146,7 +158,11 @@ public sealed class PhysicsWorld
     {
         if (c.WorldSlot < 0) return;
         if (c is BoxCollider2D) boxes.Refresh(c.WorldSlot);
-        else circles[c.WorldSlot].Version = -1;
+        else
+        {
+            circles[c.WorldSlot].Version = -1;
+            circlesMoved = true;
+        }
     }
 
     // ---- the step ----------------------------------------------------------------------
@@ -164,6 +180,9 @@ public sealed class PhysicsWorld
             // the bounds after removals only let more balls skip the sweep: stale ones are merely
             // generous, so they are tightened every few steps rather than at each removal
             if ((stepStamp & BoundsRefreshSteps - 1) == 0) boxes.RecomputeBoundsIfDirty();
+            // moves made from now on, by handlers, are seen by the balls after them and next step
+            checkCircles = circlesMoved;
+            circlesMoved = false;
             int count = circleHighWater;
             for (int i = 0; i < count; i++)
             {
@@ -172,7 +191,7 @@ public sealed class PhysicsWorld
                 if (body == null || s.AddedInStep == stepStamp) continue;
                 if (s.Touches.Count > 0)
                 {
-                    if (s.Object.TransformVersion != s.Version) Read(ref s);
+                    if (MayHaveMoved(ref s)) Read(ref s);
                     ForgetSeparated(ref s.Touches, s.Centre.X, s.Centre.Y, s.Radius);
                 }
                 if (s.Touches.Count > 0 || !TryMoveFreely(ref s, body, dt)) Sweep(i, s.Collider!, body, dt);
@@ -188,17 +207,22 @@ public sealed class PhysicsWorld
     /// nowhere near a box just moves.</summary>
     private bool TryMoveFreely(ref CircleSlot s, Rigidbody2D body, float dt)
     {
-        if (s.Object.TransformVersion != s.Version) Read(ref s);
+        if (MayHaveMoved(ref s)) Read(ref s);
         var v = s.VelocityMirrored ? s.Velocity : body.Velocity;
         if (v == Vector2.Zero) return true;
         var c = s.Centre;
         var e = c + v * dt;
         var pad = new Vector2(s.Radius + (float)ContactSkin);
         if (boxes.MayMeet(StaticBoxIndex.QueryKey(Vector2.MinNative(c, e) - pad, Vector2.MaxNative(c, e) + pad))) return false;
-        s.Version = s.Object.MoveTopLevel(new Vector3(e.X - s.Offset.X, e.Y - s.Offset.Y, s.Z));
+        var to = new Vector3(e.X - s.Offset.X, e.Y - s.Offset.Y, s.Z);
+        if (s.Plain) s.Object.PlaceBall(to, ++s.Version);
+        else s.Version = s.Object.MoveTopLevel(to);
         s.Centre = e;
         return true;
     }
+
+    /// <summary>Whether the ball's object may have been moved by someone else since it was last read or written.</summary>
+    private bool MayHaveMoved(ref CircleSlot s) => (checkCircles || circlesMoved) && s.Object.TransformVersion != s.Version;
 
     /// <summary>The body's velocity, from the copy beside the ball when there is one.</summary>
     private Vector2 VelocityOf(int slot, Rigidbody2D body) => circles[slot].VelocityMirrored ? circles[slot].Velocity : body.Velocity;
@@ -211,6 +235,7 @@ public sealed class PhysicsWorld
         s.Radius = c.WorldRadius;
         s.Z = s.Object.Position.Z;
         s.Version = s.Object.TransformVersion;
+        s.Plain = s.Object.IsPlainBall;
     }
 
     private static void Write(ref CircleSlot s, double x, double y)

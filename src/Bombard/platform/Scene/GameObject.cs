@@ -125,6 +125,29 @@ public sealed class GameObject
 
     /// <summary>Boxes of this object registered with the physics world, which must hear of its moves.</summary>
     internal int RegisteredBoxes;
+    /// <summary>Circles of this object registered with the physics world, which must hear of every
+    /// move but its own steps (it skips looking at balls nobody else moved).</summary>
+    internal int RegisteredCircles;
+
+    /// <summary>The physics world's own move of a ball it found plain (<see cref="IsPlainBall"/>):
+    /// position and version written, nothing read.</summary>
+    internal void PlaceBall(Vector3 position, int version)
+    {
+        localPosition = position;
+        TransformVersion = version;
+    }
+
+    /// <summary>No parent, no children, no boxes: a move touches nothing but this transform.</summary>
+    internal bool IsPlainBall => !hasParent && childCount == 0 && RegisteredBoxes == 0;
+
+    /// <summary>Something that decides how this object's circles move changed (a child, a box):
+    /// the physics world reads them again.</summary>
+    internal void TouchCircles()
+    {
+        if (RegisteredCircles == 0) return;
+        TransformVersion++;
+        Scene?.Physics.NoteCirclesMoved();
+    }
 
     // mirrors children.Count, so that moving a ball need not look at its (empty) child list
     private int childCount;
@@ -151,6 +174,7 @@ public sealed class GameObject
     {
         TransformVersion++;
         if (RegisteredBoxes > 0) Scene?.Physics.NoteBoxMoved();
+        if (RegisteredCircles > 0) Scene?.Physics.NoteCirclesMoved();
         for (int i = 0; i < children.Count; i++) children[i].TouchTransform();
     }
 
@@ -167,6 +191,7 @@ public sealed class GameObject
         {
             parent.children.Remove(this);
             parent.childCount = parent.children.Count;
+            parent.TouchCircles();
         }
         parent = newParent;
         hasParent = newParent != null;
@@ -174,6 +199,7 @@ public sealed class GameObject
         {
             newParent.children.Add(this);
             newParent.childCount = newParent.children.Count;
+            newParent.TouchCircles();
         }
         TouchTransform();
         if (Scene != null) Scene.OnHierarchyActivityChanged(this, wasActive);
