@@ -214,10 +214,7 @@ public sealed class PhysicsWorld
         var e = c + v * dt;
         var pad = new Vector2(s.Radius + (float)ContactSkin);
         if (boxes.MayMeet(StaticBoxIndex.QueryKey(Vector2.MinNative(c, e) - pad, Vector2.MaxNative(c, e) + pad))) return false;
-        var to = new Vector3(e.X - s.Offset.X, e.Y - s.Offset.Y, s.Z);
-        if (s.Plain) s.Object.PlaceBall(to, ++s.Version);
-        else s.Version = s.Object.MoveTopLevel(to);
-        s.Centre = e;
+        MoveTo(ref s, e);
         return true;
     }
 
@@ -238,10 +235,13 @@ public sealed class PhysicsWorld
         s.Plain = s.Object.IsPlainBall;
     }
 
-    private static void Write(ref CircleSlot s, double x, double y)
+    private static void Write(ref CircleSlot s, double x, double y) => MoveTo(ref s, new Vector2((float)x, (float)y));
+
+    private static void MoveTo(ref CircleSlot s, Vector2 centre)
     {
-        var centre = new Vector2((float)x, (float)y);
-        s.Version = s.Object.MoveTopLevel(new Vector3(centre.X - s.Offset.X, centre.Y - s.Offset.Y, s.Z));
+        var to = new Vector3(centre.X - s.Offset.X, centre.Y - s.Offset.Y, s.Z);
+        if (s.Plain) s.Object.PlaceBall(to, ++s.Version);
+        else s.Version = s.Object.MoveTopLevel(to);
         s.Centre = centre;
     }
 
@@ -254,7 +254,7 @@ public sealed class PhysicsWorld
             // handlers may have deactivated the ball, moved it, or changed its velocity or the boxes
             if (circles[slot].Collider != ball) return;
             SyncTransforms();
-            if (circles[slot].Object.TransformVersion != circles[slot].Version) Read(ref circles[slot]);
+            if (MayHaveMoved(ref circles[slot])) Read(ref circles[slot]);
             var centre = circles[slot].Centre;
             double px = centre.X, py = centre.Y;
             double r = circles[slot].Radius;
