@@ -21,5 +21,6 @@ internal struct CircleSlot
     public Vector2 Velocity;
     public bool VelocityMirrored;
     public float Z;
-    public TouchSet Touches;
+    /// <summary>Whether the ball touches any box (its touch set, kept beside the slots, is not empty).</summary>
+    public bool Touching;
 }

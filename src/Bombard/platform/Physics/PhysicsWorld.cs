@@ -36,6 +36,8 @@ public sealed class PhysicsWorld
 
     private readonly StaticBoxIndex boxes = new();
     private CircleSlot[] circles = new CircleSlot[16];
+    // the boxes each ball touches, by slot, beside the slots: the step reads only CircleSlot.Touching
+    private TouchSet[] touchSets = new TouchSet[16];
     private int circleHighWater;
     private int[] freeCircles = new int[16];
     private int freeCircleCount;
@@ -102,7 +104,11 @@ public sealed class PhysicsWorld
             if (freeCircleCount > 0) slot = freeCircles[--freeCircleCount];
             else
             {
-                if (circleHighWater == circles.Length) Array.Resize(ref circles, circles.Length * 2);
+                if (circleHighWater == circles.Length)
+                {
+                    Array.Resize(ref circles, circles.Length * 2);
+                    Array.Resize(ref touchSets, circles.Length);
+                }
                 slot = circleHighWater++;
             }
             ref var s = ref circles[slot];
@@ -120,7 +126,8 @@ public sealed class PhysicsWorld
             s.Version = -1;
             s.Object.RegisteredCircles++;
             circlesMoved = true;
-            s.Touches.Clear();
+            touchSets[slot].Clear();
+            s.Touching = false;
             c.WorldSlot = slot;
             CircleCount++;
         }
@@ -144,7 +151,8 @@ public sealed class PhysicsWorld
             s.Collider = null;
             s.Object = null!;
             s.Body = null;
-            s.Touches.Clear();
+            touchSets[c.WorldSlot].Clear();
+            s.Touching = false;
             if (freeCircleCount == freeCircles.Length) Array.Resize(ref freeCircles, freeCircles.Length * 2);
             freeCircles[freeCircleCount++] = c.WorldSlot;
             CircleCount--;
@@ -189,12 +197,12 @@ public sealed class PhysicsWorld
                 ref var s = ref circles[i];
                 var body = s.Body;
                 if (body == null || s.AddedInStep == stepStamp) continue;
-                if (s.Touches.Count > 0)
+                if (s.Touching)
                 {
                     if (MayHaveMoved(ref s)) Read(ref s);
-                    ForgetSeparated(ref s.Touches, s.Centre.X, s.Centre.Y, s.Radius);
+                    ForgetSeparated(i, s.Centre.X, s.Centre.Y, s.Radius);
                 }
-                if (s.Touches.Count > 0 || !TryMoveFreely(ref s, body, dt)) Sweep(i, s.Collider!, body, dt);
+                if (s.Touching || !TryMoveFreely(ref s, body, dt)) Sweep(i, s.Collider!, body, dt);
             }
         }
         finally
@@ -260,7 +268,7 @@ public sealed class PhysicsWorld
             double r = circles[slot].Radius;
             var v = VelocityOf(slot, body);
             double mx = v.X * remaining, my = v.Y * remaining;
-            ForgetSeparated(ref circles[slot].Touches, px, py, r);
+            ForgetSeparated(slot, px, py, r);
 
             // wide enough to hold every box the ball may touch where it comes to rest, so that
             // the touch finds the boxes struck with it among these candidates
@@ -285,7 +293,7 @@ public sealed class PhysicsWorld
             {
                 int s = candidates[k];
                 ref var shape = ref boxes[s];
-                if (shape.Collider == null || circles[slot].Touches.Contains(TouchSet.Key(s, shape.Generation))) continue;
+                if (shape.Collider == null || touchSets[slot].Contains(TouchSet.Key(s, shape.Generation))) continue;
                 double gap = SweepMath.SignedDistance(px, py, shape) - r;
                 if (gap <= ContactSkin)
                 {
@@ -339,7 +347,7 @@ public sealed class PhysicsWorld
             int s = candidates[k];
             if (s == boxSlot) continue;
             ref var shape = ref boxes[s];
-            if (shape.Collider == null || circles[slot].Touches.Contains(TouchSet.Key(s, shape.Generation))) continue;
+            if (shape.Collider == null || touchSets[slot].Contains(TouchSet.Key(s, shape.Generation))) continue;
             if (SweepMath.SignedDistance(px, py, shape) - r > ContactSkin) continue;
             SweepMath.Contact(px, py, shape, out double ox, out double oy, out double onx, out double ony);
             AddAtOnce(ref found, s, ox, oy, onx, ony);
@@ -347,8 +355,9 @@ public sealed class PhysicsWorld
         for (int k = 0; k < found; k++)
         {
             ref var m = ref atOnce[k];
-            circles[slot].Touches.Add(TouchSet.Key(m.Slot, boxes[m.Slot].Generation));
+            touchSets[slot].Add(TouchSet.Key(m.Slot, boxes[m.Slot].Generation));
         }
+        circles[slot].Touching = true;
 
         var v = body.Velocity;
         ulong ballWasActive = ActiveMask(ball.GameObject);
@@ -407,8 +416,9 @@ public sealed class PhysicsWorld
         }
     }
 
-    private void ForgetSeparated(ref TouchSet touches, double px, double py, double r)
+    private void ForgetSeparated(int slot, double px, double py, double r)
     {
+        ref var touches = ref touchSets[slot];
         for (int i = touches.Count - 1; i >= 0; i--)
         {
             long key = touches[i];
@@ -417,6 +427,7 @@ public sealed class PhysicsWorld
                 || SweepMath.SignedDistance(px, py, shape) - r > SeparationSkin)
                 touches.RemoveAt(i);
         }
+        circles[slot].Touching = touches.Count > 0;
     }
 
     // ---- queries -----------------------------------------------------------------------
