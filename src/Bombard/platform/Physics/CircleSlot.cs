@@ -1,7 +1,7 @@
 namespace Bombard.Platform;
 
 /// <summary>What the physics world keeps of a registered circle: its collider, object and body,
-/// its shape as last read, and the boxes it touches.</summary>
+/// its shape as last read, and whether it touches a box (which boxes is kept beside the slots).</summary>
 internal struct CircleSlot
 {
     public CircleCollider2D? Collider;

@@ -216,7 +216,7 @@ public sealed class PhysicsWorld
     private bool TryMoveFreely(ref CircleSlot s, Rigidbody2D body, float dt)
     {
         if (MayHaveMoved(ref s)) Read(ref s);
-        var v = s.VelocityMirrored ? s.Velocity : body.Velocity;
+        var v = VelocityOf(ref s, body);
         if (v == Vector2.Zero) return true;
         var c = s.Centre;
         var e = c + v * dt;
@@ -230,7 +230,7 @@ public sealed class PhysicsWorld
     private bool MayHaveMoved(ref CircleSlot s) => (checkCircles || circlesMoved) && s.Object.TransformVersion != s.Version;
 
     /// <summary>The body's velocity, from the copy beside the ball when there is one.</summary>
-    private Vector2 VelocityOf(int slot, Rigidbody2D body) => circles[slot].VelocityMirrored ? circles[slot].Velocity : body.Velocity;
+    private static Vector2 VelocityOf(ref CircleSlot s, Rigidbody2D body) => s.VelocityMirrored ? s.Velocity : body.Velocity;
 
     private static void Read(ref CircleSlot s)
     {
@@ -266,7 +266,7 @@ public sealed class PhysicsWorld
             var centre = circles[slot].Centre;
             double px = centre.X, py = centre.Y;
             double r = circles[slot].Radius;
-            var v = VelocityOf(slot, body);
+            var v = VelocityOf(ref circles[slot], body);
             double mx = v.X * remaining, my = v.Y * remaining;
             ForgetSeparated(slot, px, py, r);
 
