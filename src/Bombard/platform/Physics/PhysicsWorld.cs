@@ -1,3 +1,5 @@
+using System.Runtime.Intrinsics;
+
 namespace Bombard.Platform;
 
 /// <summary>
@@ -119,11 +121,12 @@ public sealed class PhysicsWorld
             s.VelocityMirrored = s.Body != null && !s.Body.IsMirrored;
             if (s.VelocityMirrored)
             {
-                s.Velocity = s.Body!.Velocity;
+                s.Velocity = CircleSlot.Spread(s.Body!.Velocity);
                 s.Body.Mirror(this, slot);
             }
             s.AddedInStep = stepping ? stepStamp : -1;
             s.Version = -1;
+            s.Free = false;
             s.Object.RegisteredCircles++;
             circlesMoved = true;
             touchSets[slot].Clear();
@@ -148,6 +151,7 @@ public sealed class PhysicsWorld
             if (s.VelocityMirrored) s.Body!.Mirror(null, -1);
             s.Object.RegisteredCircles--;
             s.VelocityMirrored = false;
+            s.Free = false;
             s.Collider = null;
             s.Object = null!;
             s.Body = null;
@@ -160,7 +164,7 @@ public sealed class PhysicsWorld
         c.WorldSlot = -1;
     }
 
-    internal void MirrorVelocity(int slot, Vector2 velocity) => circles[slot].Velocity = velocity;
+    internal void MirrorVelocity(int slot, Vector2 velocity) => circles[slot].Velocity = CircleSlot.Spread(velocity);
 
     internal void OnShapeChanged(Collider2D c)
     {
@@ -169,6 +173,7 @@ public sealed class PhysicsWorld
         else
         {
             circles[c.WorldSlot].Version = -1;
+            circles[c.WorldSlot].Free = false;
             circlesMoved = true;
         }
     }
@@ -192,17 +197,34 @@ public sealed class PhysicsWorld
             checkCircles = circlesMoved;
             circlesMoved = false;
             int count = circleHighWater;
+            var all = circles;
+            var motion = Vector128.Create(dt);
+            // what a free ball's path is compared with, taken again after any handler may have run
+            bool unmoved = !checkCircles;
+            var open = boxes.OpenKey;
+            var grid = boxes.GridKey;
             for (int i = 0; i < count; i++)
             {
-                ref var s = ref circles[i];
-                var body = s.Body;
-                if (body == null || s.AddedInStep == stepStamp) continue;
-                if (s.Touching)
+                ref var s = ref all[i];
+                if (unmoved && s.Free)
                 {
-                    if (MayHaveMoved(ref s)) Read(ref s);
-                    ForgetSeparated(i, s.Centre.X, s.Centre.Y, s.Radius);
+                    // most balls: clear of every box aside and of the bricks' bounds, so they just move
+                    var v = s.Velocity;
+                    if (v == Vector128<float>.Zero) continue;
+                    var c = s.Centre;
+                    var e = c + v * motion;
+                    var reach = Vector128.MaxNative(c, e) + Vector128.Create(s.Reach);
+                    if (Vector128.LessThanAll(reach, open) && !Vector128.LessThanOrEqualAll(grid, reach))
+                    {
+                        MoveTo(ref s, e);
+                        continue;
+                    }
                 }
-                if (s.Touching || !TryMoveFreely(ref s, body, dt)) Sweep(i, s.Collider!, body, dt);
+                StepBall(i, dt);
+                all = circles;
+                unmoved = !(checkCircles || circlesMoved);
+                open = boxes.OpenKey;
+                grid = boxes.GridKey;
             }
         }
         finally
@@ -211,17 +233,34 @@ public sealed class PhysicsWorld
         }
     }
 
-    /// <summary>The common case, kept cheap: a ball that touches nothing and whose path comes
-    /// nowhere near a box just moves.</summary>
+    /// <summary>One ball's move, for every ball the step's shortcut does not settle.</summary>
+    private void StepBall(int i, float dt)
+    {
+        ref var s = ref circles[i];
+        var body = s.Body;
+        if (body == null || s.AddedInStep == stepStamp) return;
+        if (s.Touching)
+        {
+            if (MayHaveMoved(ref s)) Read(ref s);
+            var centre = s.CentreXY;
+            ForgetSeparated(i, centre.X, centre.Y, s.Radius);
+        }
+        if (s.Touching || !TryMoveFreely(ref s, body, dt)) Sweep(i, s.Collider!, body, dt);
+        // handlers may have grown the table
+        ref var after = ref circles[i];
+        after.Free = after.Body != null && after.VelocityMirrored && after.Plain && !after.Touching
+            && after.Object.TransformVersion == after.Version;
+    }
+
+    /// <summary>A ball that touches nothing and whose path comes nowhere near a box just moves.</summary>
     private bool TryMoveFreely(ref CircleSlot s, Rigidbody2D body, float dt)
     {
         if (MayHaveMoved(ref s)) Read(ref s);
         var v = VelocityOf(ref s, body);
         if (v == Vector2.Zero) return true;
         var c = s.Centre;
-        var e = c + v * dt;
-        var pad = new Vector2(s.Radius + (float)ContactSkin);
-        if (boxes.MayMeet(StaticBoxIndex.QueryKey(Vector2.MinNative(c, e) - pad, Vector2.MaxNative(c, e) + pad))) return false;
+        var e = c + CircleSlot.Spread(v) * Vector128.Create(dt);
+        if (boxes.MayMeet(Vector128.MaxNative(c, e) + Vector128.Create(s.Reach))) return false;
         MoveTo(ref s, e);
         return true;
     }
@@ -230,26 +269,28 @@ public sealed class PhysicsWorld
     private bool MayHaveMoved(ref CircleSlot s) => (checkCircles || circlesMoved) && s.Object.TransformVersion != s.Version;
 
     /// <summary>The body's velocity, from the copy beside the ball when there is one.</summary>
-    private static Vector2 VelocityOf(ref CircleSlot s, Rigidbody2D body) => s.VelocityMirrored ? s.Velocity : body.Velocity;
+    private static Vector2 VelocityOf(ref CircleSlot s, Rigidbody2D body) => s.VelocityMirrored ? s.Velocity.AsVector2() : body.Velocity;
 
     private static void Read(ref CircleSlot s)
     {
         var c = s.Collider!;
-        s.Centre = c.WorldCenter;
-        s.Offset = c.WorldOffset;
+        s.Centre = CircleSlot.Spread(c.WorldCenter);
+        var offset = c.WorldOffset;
+        s.Shift = Vector128.Create(-offset.X, -offset.Y, s.Object.Position.Z, 0);
         s.Radius = c.WorldRadius;
-        s.Z = s.Object.Position.Z;
+        s.Reach = s.Radius + (float)ContactSkin;
         s.Version = s.Object.TransformVersion;
         s.Plain = s.Object.IsPlainBall;
     }
 
-    private static void Write(ref CircleSlot s, double x, double y) => MoveTo(ref s, new Vector2((float)x, (float)y));
+    private static void Write(ref CircleSlot s, double x, double y) => MoveTo(ref s, CircleSlot.Spread(new Vector2((float)x, (float)y)));
 
-    private static void MoveTo(ref CircleSlot s, Vector2 centre)
+    private static void MoveTo(ref CircleSlot s, Vector128<float> centre)
     {
-        var to = new Vector3(centre.X - s.Offset.X, centre.Y - s.Offset.Y, s.Z);
-        if (s.Plain) s.Object.PlaceBall(to, ++s.Version);
-        else s.Version = s.Object.MoveTopLevel(to);
+        // the centre's x and y, moved by the offset, and the object's own z
+        var to = (centre & Vector128.Create(-1, -1, 0, 0).AsSingle()) + s.Shift;
+        if (s.Plain) s.Object.PlaceBall(to.AsVector3(), ++s.Version);
+        else s.Version = s.Object.MoveTopLevel(to.AsVector3());
         s.Centre = centre;
     }
 
@@ -263,7 +304,7 @@ public sealed class PhysicsWorld
             if (circles[slot].Collider != ball) return;
             SyncTransforms();
             if (MayHaveMoved(ref circles[slot])) Read(ref circles[slot]);
-            var centre = circles[slot].Centre;
+            var centre = circles[slot].CentreXY;
             double px = centre.X, py = centre.Y;
             double r = circles[slot].Radius;
             var v = VelocityOf(ref circles[slot], body);

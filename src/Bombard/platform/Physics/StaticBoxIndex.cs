@@ -166,8 +166,12 @@ internal sealed class StaticBoxIndex
         boundsKey = BoxKey(minX, minY, maxX, maxY);
     }
 
-    /// <summary>The rectangle [lo, hi] as the key <see cref="MayMeet"/> compares box keys with.</summary>
-    public static Vector128<float> QueryKey(Vector2 lo, Vector2 hi) => Vector128.Create(hi.X, hi.Y, -lo.X, -lo.Y);
+    /// <summary>A query key (see <see cref="MayMeet"/>) less than this in every lane meets no box aside.</summary>
+    public Vector128<float> OpenKey => openKey;
+
+    /// <summary>The bounds of the grid's boxes as a box key: a query key not at least this in every
+    /// lane meets none of them. NaN, which holds nothing, while the grid is empty.</summary>
+    public Vector128<float> GridKey => gridBoxCount > 0 ? boundsKey : Vector128.Create(float.NaN);
 
     /// <summary>
     /// Works out the opening: it starts as the rectangle around every aside box, and each aside box
@@ -211,8 +215,8 @@ internal sealed class StaticBoxIndex
 
     private static Vector128<float> BoxKey(float minX, float minY, float maxX, float maxY) => Vector128.Create(minX, minY, -maxX, -maxY);
 
-    /// <summary>Whether any box may meet the rectangle of <paramref name="query"/> (see
-    /// <see cref="QueryKey"/>): a box aside does, or it reaches the bounds of the grid's boxes.</summary>
+    /// <summary>Whether any box may meet the rectangle of <paramref name="query"/>, given as
+    /// (maxX, maxY, −minX, −minY): a box aside does, or it reaches the bounds of the grid's boxes.</summary>
     public bool MayMeet(Vector128<float> query)
     {
         if (!Vector128.LessThanAll(query, openKey))
