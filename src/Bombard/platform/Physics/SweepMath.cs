@@ -15,9 +15,11 @@ internal static class SweepMath
     {
         double dx = double.MaxNative(b.MinX - px, px - b.MaxX);
         double dy = double.MaxNative(b.MinY - py, py - b.MaxY);
-        if (dx <= 0 && dy <= 0) return double.MaxNative(dx, dy);
-        double ox = double.MaxNative(0, dx), oy = double.MaxNative(0, dy);
-        return Math.Sqrt(ox * ox + oy * oy);
+        // beside a face the distance is that face's, as the root of its square would give: only a
+        // corner needs the root
+        if (dx <= 0) return dy <= 0 ? double.MaxNative(dx, dy) : dy;
+        if (dy <= 0) return dx;
+        return Math.Sqrt(dx * dx + dy * dy);
     }
 
     /// <summary>The point of the box nearest to p and the unit normal from there towards p. A point
@@ -27,6 +29,19 @@ internal static class SweepMath
         cx = double.MinNative(b.MaxX, double.MaxNative(b.MinX, px));
         cy = double.MinNative(b.MaxY, double.MaxNative(b.MinY, py));
         double dx = px - cx, dy = py - cy;
+        // off a face the normal is that face's: no root needed
+        if (dx == 0 && dy != 0)
+        {
+            nx = 0;
+            ny = dy > 0 ? 1 : -1;
+            return;
+        }
+        if (dy == 0 && dx != 0)
+        {
+            nx = dx > 0 ? 1 : -1;
+            ny = 0;
+            return;
+        }
         double len = Math.Sqrt(dx * dx + dy * dy);
         if (len > 0)
         {
