@@ -38,6 +38,7 @@ public sealed class PhysicsWorld
 
     private readonly StaticBoxIndex boxes = new();
     private CircleSlot[] circles = new CircleSlot[16];
+    private CircleBinding[] bindings = new CircleBinding[16];
     // the boxes each ball touches, by slot, beside the slots: the step reads only CircleSlot.Touching
     private TouchSet[] touchSets = new TouchSet[16];
     private int circleHighWater;
@@ -109,22 +110,24 @@ public sealed class PhysicsWorld
                 if (circleHighWater == circles.Length)
                 {
                     Array.Resize(ref circles, circles.Length * 2);
+                    Array.Resize(ref bindings, circles.Length);
                     Array.Resize(ref touchSets, circles.Length);
                 }
                 slot = circleHighWater++;
             }
             ref var s = ref circles[slot];
-            s.Collider = k;
+            ref var owner = ref bindings[slot];
+            owner.Collider = k;
+            owner.Body = k.AttachedBody;
             s.Object = k.GameObject;
-            s.Body = k.AttachedBody;
             // one body moved by two circles keeps reading its own velocity
-            s.VelocityMirrored = s.Body != null && !s.Body.IsMirrored;
+            s.VelocityMirrored = owner.Body != null && !owner.Body.IsMirrored;
             if (s.VelocityMirrored)
             {
-                s.Velocity = CircleSlot.Spread(s.Body!.Velocity);
-                s.Body.Mirror(this, slot);
+                s.Velocity = CircleSlot.Spread(owner.Body!.Velocity);
+                owner.Body.Mirror(this, slot);
             }
-            s.AddedInStep = stepping ? stepStamp : -1;
+            owner.AddedInStep = stepping ? stepStamp : -1;
             s.Version = -1;
             s.Free = false;
             s.Object.RegisteredCircles++;
@@ -148,13 +151,14 @@ public sealed class PhysicsWorld
         else
         {
             ref var s = ref circles[c.WorldSlot];
-            if (s.VelocityMirrored) s.Body!.Mirror(null, -1);
+            ref var b = ref bindings[c.WorldSlot];
+            if (s.VelocityMirrored) b.Body!.Mirror(null, -1);
             s.Object.RegisteredCircles--;
             s.VelocityMirrored = false;
             s.Free = false;
-            s.Collider = null;
+            b.Collider = null;
+            b.Body = null;
             s.Object = null!;
-            s.Body = null;
             touchSets[c.WorldSlot].Clear();
             s.Touching = false;
             if (freeCircleCount == freeCircles.Length) Array.Resize(ref freeCircles, freeCircles.Length * 2);
@@ -213,7 +217,7 @@ public sealed class PhysicsWorld
                     if (v == Vector128<float>.Zero) continue;
                     var c = s.Centre;
                     var e = c + v * motion;
-                    var reach = Vector128.MaxNative(c, e) + Vector128.Create(s.Reach);
+                    var reach = Vector128.MaxNative(c, e) + Vector128.Create(s.Shift.GetElement(3));
                     if (Vector128.LessThanAll(reach, open) && !Vector128.LessThanOrEqualAll(grid, reach))
                     {
                         MoveTo(ref s, e);
@@ -237,30 +241,31 @@ public sealed class PhysicsWorld
     private void StepBall(int i, float dt)
     {
         ref var s = ref circles[i];
-        var body = s.Body;
-        if (body == null || s.AddedInStep == stepStamp) return;
+        ref var b = ref bindings[i];
+        var body = b.Body;
+        if (body == null || b.AddedInStep == stepStamp) return;
         if (s.Touching)
         {
-            if (MayHaveMoved(ref s)) Read(ref s);
+            if (MayHaveMoved(ref s)) Read(ref s, ref b);
             var centre = s.CentreXY;
-            ForgetSeparated(i, centre.X, centre.Y, s.Radius);
+            ForgetSeparated(i, centre.X, centre.Y, b.Radius);
         }
-        if (s.Touching || !TryMoveFreely(ref s, body, dt)) Sweep(i, s.Collider!, body, dt);
-        // handlers may have grown the table
+        if (s.Touching || !TryMoveFreely(ref s, ref b, body, dt)) Sweep(i, b.Collider!, body, dt);
+        // handlers may have grown the tables
         ref var after = ref circles[i];
-        after.Free = after.Body != null && after.VelocityMirrored && after.Plain && !after.Touching
+        after.Free = bindings[i].Body != null && after.VelocityMirrored && after.Plain && !after.Touching
             && after.Object.TransformVersion == after.Version;
     }
 
     /// <summary>A ball that touches nothing and whose path comes nowhere near a box just moves.</summary>
-    private bool TryMoveFreely(ref CircleSlot s, Rigidbody2D body, float dt)
+    private bool TryMoveFreely(ref CircleSlot s, ref CircleBinding b, Rigidbody2D body, float dt)
     {
-        if (MayHaveMoved(ref s)) Read(ref s);
+        if (MayHaveMoved(ref s)) Read(ref s, ref b);
         var v = VelocityOf(ref s, body);
         if (v == Vector2.Zero) return true;
         var c = s.Centre;
         var e = c + CircleSlot.Spread(v) * Vector128.Create(dt);
-        if (boxes.MayMeet(Vector128.MaxNative(c, e) + Vector128.Create(s.Reach))) return false;
+        if (boxes.MayMeet(Vector128.MaxNative(c, e) + Vector128.Create(s.Shift.GetElement(3)))) return false;
         MoveTo(ref s, e);
         return true;
     }
@@ -271,14 +276,13 @@ public sealed class PhysicsWorld
     /// <summary>The body's velocity, from the copy beside the ball when there is one.</summary>
     private static Vector2 VelocityOf(ref CircleSlot s, Rigidbody2D body) => s.VelocityMirrored ? s.Velocity.AsVector2() : body.Velocity;
 
-    private static void Read(ref CircleSlot s)
+    private static void Read(ref CircleSlot s, ref CircleBinding b)
     {
-        var c = s.Collider!;
+        var c = b.Collider!;
         s.Centre = CircleSlot.Spread(c.WorldCenter);
         var offset = c.WorldOffset;
-        s.Shift = Vector128.Create(-offset.X, -offset.Y, s.Object.Position.Z, 0);
-        s.Radius = c.WorldRadius;
-        s.Reach = s.Radius + (float)ContactSkin;
+        b.Radius = c.WorldRadius;
+        s.Shift = Vector128.Create(-offset.X, -offset.Y, s.Object.Position.Z, b.Radius + (float)ContactSkin);
         s.Version = s.Object.TransformVersion;
         s.Plain = s.Object.IsPlainBall;
     }
@@ -287,7 +291,7 @@ public sealed class PhysicsWorld
 
     private static void MoveTo(ref CircleSlot s, Vector128<float> centre)
     {
-        // the centre's x and y, moved by the offset, and the object's own z
+        // the centre's x and y, moved by the offset, and the object's own z (the reach falls off)
         var to = (centre & Vector128.Create(-1, -1, 0, 0).AsSingle()) + s.Shift;
         if (s.Plain) s.Object.PlaceBall(to.AsVector3(), ++s.Version);
         else s.Version = s.Object.MoveTopLevel(to.AsVector3());
@@ -301,12 +305,12 @@ public sealed class PhysicsWorld
         for (int touches = 0; touches < MaxTouchesPerStep; touches++)
         {
             // handlers may have deactivated the ball, moved it, or changed its velocity or the boxes
-            if (circles[slot].Collider != ball) return;
+            if (bindings[slot].Collider != ball) return;
             SyncTransforms();
-            if (MayHaveMoved(ref circles[slot])) Read(ref circles[slot]);
+            if (MayHaveMoved(ref circles[slot])) Read(ref circles[slot], ref bindings[slot]);
             var centre = circles[slot].CentreXY;
             double px = centre.X, py = centre.Y;
-            double r = circles[slot].Radius;
+            double r = bindings[slot].Radius;
             var v = VelocityOf(ref circles[slot], body);
             double mx = v.X * remaining, my = v.Y * remaining;
             ForgetSeparated(slot, px, py, r);
@@ -408,7 +412,7 @@ public sealed class PhysicsWorld
             // contacts at one moment are handled in turn: each sees the velocity the one before left
             // (a ball into a corner mirrors off both faces), while a ball taken off the field keeps
             // the velocity it struck with
-            if (circles[slot].Collider == ball) v = body.Velocity;
+            if (bindings[slot].Collider == ball) v = body.Velocity;
             var n = new Vector2((float)m.Nx, (float)m.Ny);
             var rel = (m.Box.AttachedBody?.Velocity ?? Vector2.Zero) - v;
             var contact = new ContactPoint2D(new Vector2((float)m.Cx, (float)m.Cy), n);
@@ -417,7 +421,7 @@ public sealed class PhysicsWorld
             boxView.Set(ball, m.Box, contact, rel);
             Dispatch(m.Box.GameObject, m.WasActive, boxView);
             // A ball already leaving this surface keeps its velocity: mirroring it would turn it back in.
-            if (circles[slot].Collider == ball && Vector2.Dot(v, n) >= 0 && Vector2.Dot(body.Velocity, n) < 0) body.Velocity = v;
+            if (bindings[slot].Collider == ball && Vector2.Dot(v, n) >= 0 && Vector2.Dot(body.Velocity, n) < 0) body.Velocity = v;
         }
     }
 
@@ -493,7 +497,7 @@ public sealed class PhysicsWorld
         }
         for (int i = 0; i < circleHighWater; i++)
         {
-            var c = circles[i].Collider;
+            var c = bindings[i].Collider;
             if (c == null || !LayerMask.Contains(layerMask, c.GameObject.Layer)) continue;
             var p = c.WorldCenter;
             double dx = p.X - (double)center.X, dy = p.Y - (double)center.Y, reach = (double)c.WorldRadius + radius;
@@ -524,7 +528,7 @@ public sealed class PhysicsWorld
         }
         for (int i = 0; i < circleHighWater; i++)
         {
-            var c = circles[i].Collider;
+            var c = bindings[i].Collider;
             if (c == null || !LayerMask.Contains(layerMask, c.GameObject.Layer)) continue;
             var p = c.WorldCenter;
             if (SweepMath.SignedDistance(p.X, p.Y, query) <= c.WorldRadius) { results.Add(c); added++; }
@@ -561,7 +565,7 @@ public sealed class PhysicsWorld
         }
         for (int i = 0; i < circleHighWater; i++)
         {
-            var c = circles[i].Collider;
+            var c = bindings[i].Collider;
             if (c == null || !LayerMask.Contains(layerMask, c.GameObject.Layer)) continue;
             double d = Vector2.Distance(c.WorldCenter, origin);
             if (d <= c.WorldRadius + QuerySlop && d < bestDistance) { bestDistance = d; best = c; }
@@ -588,7 +592,7 @@ public sealed class PhysicsWorld
         }
         for (int i = 0; i < circleHighWater; i++)
         {
-            var c = circles[i].Collider;
+            var c = bindings[i].Collider;
             if (c == null || !LayerMask.Contains(layerMask, c.GameObject.Layer)) continue;
             var p = c.WorldCenter;
             double fx = origin.X - (double)p.X, fy = origin.Y - (double)p.Y;
