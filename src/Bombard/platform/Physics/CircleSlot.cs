@@ -3,8 +3,8 @@ using System.Runtime.Intrinsics;
 namespace Bombard.Platform;
 
 /// <summary>What the physics world reads of a registered circle in every step: where it is, how it
-/// moves and whether it may just move. A cache line each; its collider and body are kept beside
-/// the slots (<see cref="CircleBinding"/>), its touches too (<see cref="TouchSet"/>).</summary>
+/// moves and whether it may just move. A cache line each; its collider, body and touches are kept
+/// beside the slots (<see cref="CircleBinding"/>).</summary>
 /// <remarks>Centre and velocity are kept as (x, y, −x, −y): the rectangle a path sweeps, in the form
 /// the box index compares, is then the larger of start and end plus the reach, one instruction each.</remarks>
 internal struct CircleSlot
@@ -37,7 +37,8 @@ internal struct CircleSlot
     public static Vector128<float> Spread(Vector2 v) => Vector128.Create(v.X, v.Y, -v.X, -v.Y);
 }
 
-/// <summary>What a circle's slot belongs to, read only when the ball needs more than its free move.</summary>
+/// <summary>What a circle's slot belongs to and what it touches, read only when the ball needs
+/// more than its free move: all that a touch reads of the ball, on as few cache lines as can be.</summary>
 internal struct CircleBinding
 {
     public CircleCollider2D? Collider;
@@ -45,4 +46,6 @@ internal struct CircleBinding
     public float Radius;
     /// <summary>The step during which it was registered; a ball enabled by a handler moves from the next step on.</summary>
     public int AddedInStep;
+    /// <summary>The boxes it touches.</summary>
+    public TouchSet Touches;
 }

@@ -39,8 +39,6 @@ public sealed class PhysicsWorld
     private readonly StaticBoxIndex boxes = new();
     private CircleSlot[] circles = new CircleSlot[16];
     private CircleBinding[] bindings = new CircleBinding[16];
-    // the boxes each ball touches, by slot, beside the slots: the step reads only CircleSlot.Touching
-    private TouchSet[] touchSets = new TouchSet[16];
     private int circleHighWater;
     private int[] freeCircles = new int[16];
     private int freeCircleCount;
@@ -111,7 +109,6 @@ public sealed class PhysicsWorld
                 {
                     Array.Resize(ref circles, circles.Length * 2);
                     Array.Resize(ref bindings, circles.Length);
-                    Array.Resize(ref touchSets, circles.Length);
                 }
                 slot = circleHighWater++;
             }
@@ -132,7 +129,7 @@ public sealed class PhysicsWorld
             s.Free = false;
             s.Object.RegisteredCircles++;
             circlesMoved = true;
-            touchSets[slot].Clear();
+            bindings[slot].Touches.Clear();
             s.Touching = false;
             c.WorldSlot = slot;
             CircleCount++;
@@ -159,7 +156,7 @@ public sealed class PhysicsWorld
             b.Collider = null;
             b.Body = null;
             s.Object = null!;
-            touchSets[c.WorldSlot].Clear();
+            bindings[c.WorldSlot].Touches.Clear();
             s.Touching = false;
             if (freeCircleCount == freeCircles.Length) Array.Resize(ref freeCircles, freeCircles.Length * 2);
             freeCircles[freeCircleCount++] = c.WorldSlot;
@@ -338,7 +335,7 @@ public sealed class PhysicsWorld
             {
                 int s = candidates[k];
                 ref var shape = ref boxes[s];
-                if (shape.Collider == null || touchSets[slot].Contains(TouchSet.Key(s, shape.Generation))) continue;
+                if (shape.Collider == null || bindings[slot].Touches.Contains(TouchSet.Key(s, shape.Generation))) continue;
                 double gap = SweepMath.SignedDistance(px, py, shape) - r;
                 if (gap <= ContactSkin)
                 {
@@ -392,7 +389,7 @@ public sealed class PhysicsWorld
             int s = candidates[k];
             if (s == boxSlot) continue;
             ref var shape = ref boxes[s];
-            if (shape.Collider == null || touchSets[slot].Contains(TouchSet.Key(s, shape.Generation))) continue;
+            if (shape.Collider == null || bindings[slot].Touches.Contains(TouchSet.Key(s, shape.Generation))) continue;
             if (SweepMath.SignedDistance(px, py, shape) - r > ContactSkin) continue;
             SweepMath.Contact(px, py, shape, out double ox, out double oy, out double onx, out double ony);
             AddAtOnce(ref found, s, ox, oy, onx, ony);
@@ -400,7 +397,7 @@ public sealed class PhysicsWorld
         for (int k = 0; k < found; k++)
         {
             ref var m = ref atOnce[k];
-            touchSets[slot].Add(TouchSet.Key(m.Slot, boxes[m.Slot].Generation));
+            bindings[slot].Touches.Add(TouchSet.Key(m.Slot, boxes[m.Slot].Generation));
         }
         circles[slot].Touching = true;
 
@@ -463,7 +460,7 @@ public sealed class PhysicsWorld
 
     private void ForgetSeparated(int slot, double px, double py, double r)
     {
-        ref var touches = ref touchSets[slot];
+        ref var touches = ref bindings[slot].Touches;
         for (int i = touches.Count - 1; i >= 0; i--)
         {
             long key = touches[i];
