@@ -247,24 +247,50 @@ public sealed class PhysicsWorld
             var centre = s.CentreXY;
             ForgetSeparated(i, centre.X, centre.Y, b.Radius);
         }
-        if (s.Touching || !TryMoveFreely(ref s, ref b, body, dt)) Sweep(i, b.Collider!, body, dt);
+        int held = -1;
+        if (s.Touching || !TryMoveFreely(ref s, ref b, body, dt, ref held)) Sweep(i, b.Collider!, body, dt, held);
         // handlers may have grown the tables
         ref var after = ref circles[i];
         after.Free = bindings[i].Body != null && after.VelocityMirrored && after.Plain && !after.Touching
             && after.Object.TransformVersion == after.Version;
     }
 
-    /// <summary>A ball that touches nothing and whose path comes nowhere near a box just moves.</summary>
-    private bool TryMoveFreely(ref CircleSlot s, ref CircleBinding b, Rigidbody2D body, float dt)
+    /// <summary>A ball that touches nothing and whose path comes nowhere near a box just moves.
+    /// Near one, the boxes are gathered as the sweep's first pass would: when none is there (a
+    /// ball in a gap among the bricks) it moves as the sweep would have moved it, else the sweep
+    /// takes the <paramref name="held"/> candidates.</summary>
+    private bool TryMoveFreely(ref CircleSlot s, ref CircleBinding b, Rigidbody2D body, float dt, ref int held)
     {
         if (MayHaveMoved(ref s)) Read(ref s, ref b);
         var v = VelocityOf(ref s, body);
         if (v == Vector2.Zero) return true;
         var c = s.Centre;
         var e = c + CircleSlot.Spread(v) * Vector128.Create(dt);
-        if (boxes.MayMeet(Vector128.MaxNative(c, e) + Vector128.Create(s.Shift.GetElement(3)))) return false;
-        MoveTo(ref s, e);
+        if (!boxes.MayMeet(Vector128.MaxNative(c, e) + Vector128.Create(s.Shift.GetElement(3))))
+        {
+            MoveTo(ref s, e);
+            return true;
+        }
+        SyncTransforms();
+        var centre = s.CentreXY;
+        double px = centre.X, py = centre.Y, mx = v.X * (double)dt, my = v.Y * (double)dt;
+        PathBounds(px, py, mx, my, b.Radius, out float minX, out float minY, out float maxX, out float maxY);
+        held = boxes.Gather(minX, minY, maxX, maxY);
+        if (held > 0) return false;
+        if (mx != 0 || my != 0) Write(ref s, px + mx, py + my);
         return true;
+    }
+
+    /// <summary>What a sweep gathers for the path (mx, my) from p of a ball of radius r: wide
+    /// enough to hold every box the ball may touch where it comes to rest, so that the touch finds
+    /// the boxes struck with it among these candidates.</summary>
+    private static void PathBounds(double px, double py, double mx, double my, double r, out float minX, out float minY, out float maxX, out float maxY)
+    {
+        double pad = r + ContactSkin + TouchMargin;
+        minX = (float)(double.MinNative(px, px + mx) - pad);
+        minY = (float)(double.MinNative(py, py + my) - pad);
+        maxX = (float)(double.MaxNative(px, px + mx) + pad);
+        maxY = (float)(double.MaxNative(py, py + my) + pad);
     }
 
     /// <summary>Whether the ball's object may have been moved by someone else since it was last read or written.</summary>
@@ -295,7 +321,10 @@ public sealed class PhysicsWorld
         s.Centre = centre;
     }
 
-    private void Sweep(int slot, CircleCollider2D ball, Rigidbody2D body, double remaining)
+    /// <summary>Moves a ball by its velocity over <paramref name="remaining"/> seconds, touching
+    /// what it meets; <paramref name="held"/>, unless −1, is how many candidates were gathered for
+    /// the first pass just before.</summary>
+    private void Sweep(int slot, CircleCollider2D ball, Rigidbody2D body, double remaining, int held)
     {
         int count = 0, gathered = boxes.Gathers - 1, placeEpoch = 0;
         float gMinX = 0, gMinY = 0, gMaxX = 0, gMaxY = 0;
@@ -312,15 +341,19 @@ public sealed class PhysicsWorld
             double mx = v.X * remaining, my = v.Y * remaining;
             ForgetSeparated(slot, px, py, r);
 
-            // wide enough to hold every box the ball may touch where it comes to rest, so that
-            // the touch finds the boxes struck with it among these candidates
-            double pad = r + ContactSkin + TouchMargin;
-            float minX = (float)(double.MinNative(px, px + mx) - pad), minY = (float)(double.MinNative(py, py + my) - pad);
-            float maxX = (float)(double.MaxNative(px, px + mx) + pad), maxY = (float)(double.MaxNative(py, py + my) + pad);
+            PathBounds(px, py, mx, my, r, out float minX, out float minY, out float maxX, out float maxY);
+            if (held >= 0)
+            {
+                count = held;
+                held = -1;
+                gathered = boxes.Gathers;
+                placeEpoch = boxes.PlaceEpoch;
+                (gMinX, gMinY, gMaxX, gMaxY) = (minX, minY, maxX, maxY);
+            }
             // After a bounce the rest of the path often lies inside what was gathered for the whole
             // of it; the candidates then still hold every box it may meet, unless a box was placed
             // since (one removed leaves an empty slot) or someone else gathered in between.
-            if (boxes.Gathers != gathered || boxes.PlaceEpoch != placeEpoch
+            else if (boxes.Gathers != gathered || boxes.PlaceEpoch != placeEpoch
                 || !(minX >= gMinX && minY >= gMinY && maxX <= gMaxX && maxY <= gMaxY))
             {
                 count = boxes.Gather(minX, minY, maxX, maxY);
