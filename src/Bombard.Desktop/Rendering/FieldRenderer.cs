@@ -20,6 +20,8 @@ public sealed class FieldRenderer
     private readonly FontCache fonts;
     private readonly Dictionary<UiElement, AnchoredText> texts = new();
     private readonly List<UiElement> stale = new();
+    // forgotten texts' caches, kept with their buffers for the texts that come next
+    private readonly Stack<AnchoredText> spareTexts = new();
     private DrawItem[] items = new DrawItem[256];
     private int itemCount;
     private TrailRenderer[] trails = new TrailRenderer[64];
@@ -185,10 +187,11 @@ public sealed class FieldRenderer
 
     private void DrawText(SpriteBatch batch, Camera camera, UiText t, float alpha)
     {
-        if (t.Text.Length == 0) return;
+        var chars = t.Chars;
+        if (chars.Length == 0) return;
         if (!texts.TryGetValue(t, out var cache))
         {
-            cache = new AnchoredText();
+            cache = spareTexts.Count > 0 ? spareTexts.Pop().Reset() : new AnchoredText();
             texts[t] = cache;
         }
         cache.Frame = frame;
@@ -197,7 +200,9 @@ public sealed class FieldRenderer
             cache.Version = t.Version;
             cache.Scale = view.Scale;
             cache.Font = fonts.Get(t.FontSize * view.Scale);
-            if (RichTextConverter.NeedsConversion(t.Text))
+            // a brick's hit points change with every hit: plain characters are copied, not made a string
+            cache.Plain.Clear().Append(chars);
+            if (RichTextConverter.NeedsConversion(chars))
             {
                 cache.Layout ??= new RichTextLayout();
                 cache.Layout.Font = cache.Font;
@@ -208,7 +213,7 @@ public sealed class FieldRenderer
             else
             {
                 cache.Layout = null;
-                var m = cache.Font.MeasureString(t.Text);
+                var m = cache.Font.MeasureString(cache.Plain);
                 cache.Size = new Vector2(m.X, m.Y);
             }
         }
@@ -216,7 +221,7 @@ public sealed class FieldRenderer
         var pos = new Xna.Vector2(MathF.Round(p.X), MathF.Round(p.Y));
         var color = t.Color.ToPremultiplied(alpha);
         if (cache.Layout != null) cache.Layout.Draw(batch, pos, color);
-        else cache.Font!.DrawText(batch, t.Text, pos, color);
+        else cache.Font!.DrawText(batch, cache.Plain, pos, color);
         LastTextCount++;
     }
 
@@ -235,7 +240,11 @@ public sealed class FieldRenderer
     {
         stale.Clear();
         foreach (var kv in texts) if (kv.Value.Frame != frame) stale.Add(kv.Key);
-        foreach (var k in stale) texts.Remove(k);
+        foreach (var k in stale)
+        {
+            spareTexts.Push(texts[k]);
+            texts.Remove(k);
+        }
         stale.Clear();
     }
 
@@ -255,5 +264,15 @@ public sealed class FieldRenderer
         public SpriteFontBase? Font;
         public RichTextLayout? Layout;
         public Vector2 Size;
+        public readonly System.Text.StringBuilder Plain = new(16);
+
+        /// <summary>Made ready for another text: measured again at its first draw.</summary>
+        public AnchoredText Reset()
+        {
+            Version = int.MinValue;
+            Scale = float.NaN;
+            Layout = null;
+            return this;
+        }
     }
 }

@@ -22,7 +22,7 @@ public static class RichTextConverter
     };
 
     /// <summary>True when the text needs converting at all; plain texts are used as they are.</summary>
-    public static bool NeedsConversion(string text) => text.AsSpan().IndexOfAny('<', '/') >= 0;
+    public static bool NeedsConversion(ReadOnlySpan<char> text) => text.IndexOfAny('<', '/') >= 0;
 
     public static string ToMyra(string? text)
     {

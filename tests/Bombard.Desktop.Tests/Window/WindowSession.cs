@@ -165,6 +165,8 @@ public sealed class WindowSession : IDisposable
     public bool AddedTextBound { get; private set; }
     public long SyncBytes { get; private set; } = -1;
     public long DrawBytes { get; private set; } = -1;
+    /// <summary>Bytes the field renderer allocated over draws where a world-anchored text's characters changed before each; -1 when the field showed none.</summary>
+    public long ChangingTextDrawBytes { get; private set; } = -1;
     /// <summary>Bytes allocated per whole frame (game step, views, field, Myra, MonoGame), for the record.</summary>
     public long WholeFrameBytes { get; private set; } = -1;
 
@@ -664,7 +666,38 @@ public sealed class WindowSession : IDisposable
         long b0 = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 10; i++) g.Renderer.Draw(batch, scene);
         DrawBytes = GC.GetAllocatedBytesForCurrentThread() - b0;
+
+        // a brick's hit points, written as characters, change between draws as they do in play
+        var hp = FirstAnchoredText(scene.Ui);
+        if (hp != null)
+        {
+            var shown = hp.Text;
+            char[][] values = ["7".ToCharArray(), "12".ToCharArray(), "345".ToCharArray(), "6.78K".ToCharArray()];
+            foreach (var v in values)
+            {
+                hp.SetText(v);
+                g.Renderer.Draw(batch, scene);
+            }
+            long c0 = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 12; i++)
+            {
+                hp.SetText(values[i % values.Length]);
+                g.Renderer.Draw(batch, scene);
+            }
+            ChangingTextDrawBytes = GC.GetAllocatedBytesForCurrentThread() - c0;
+            hp.Text = shown;
+        }
         g.GraphicsDevice.SetRenderTarget(null);
+    }
+
+    private static UiText? FirstAnchoredText(UiGroup group)
+    {
+        foreach (var child in group.Children)
+        {
+            if (child is UiText { Visible: true, WorldAnchor: { ActiveInHierarchy: true } } t) return t;
+            if (child is UiGroup { Visible: true } g && FirstAnchoredText(g) is { } found) return found;
+        }
+        return null;
     }
 
     private FrameCapture Capture(BombardGame g, string name)

@@ -279,12 +279,13 @@ public sealed class WindowSmokeTests(WindowSession session, ITestOutputHelper ou
     }
 
     [SkippableFact]
-    public void A_warm_frame_allocates_nothing_in_the_views_or_the_renderer()
+    public void A_warm_frame_allocates_nothing_in_the_views_or_the_renderer_even_as_hit_points_change()
     {
         RequireWindow();
         output.WriteLine($"whole frame: {session.WholeFrameBytes} bytes");
         Assert.Equal(0, session.SyncBytes);
         Assert.Equal(0, session.DrawBytes);
+        Assert.Equal(0, session.ChangingTextDrawBytes);
     }
 
     [SkippableFact]
