@@ -11,7 +11,8 @@ public sealed class GameObject
     private readonly List<GameObject> children = new();
     private GameObject? parent;
     private bool activeSelf = true;
-    private Vector3 localPosition;
+    // the position and its version side by side: the physics step writes both for every ball
+    private Placement placement;
     private float localRotation;
     private Vector3 localScale = Vector3.One;
 
@@ -31,7 +32,13 @@ public sealed class GameObject
 
     /// <summary>Bumped whenever the transform of this object (or an ancestor) changes; lets
     /// the physics and the renderer notice moves without events.</summary>
-    public int TransformVersion { get; private set; }
+    public int TransformVersion => placement.Version;
+
+    private struct Placement
+    {
+        public Vector3 Local;
+        public int Version;
+    }
 
     public GameObject? Parent => parent;
     public IReadOnlyList<GameObject> Children => children;
@@ -53,8 +60,8 @@ public sealed class GameObject
     /// <summary>Position relative to the parent (world position for a top-level object).</summary>
     public Vector3 LocalPosition
     {
-        get => localPosition;
-        set { localPosition = value; TouchTransform(); }
+        get => placement.Local;
+        set { placement.Local = value; TouchTransform(); }
     }
 
     /// <summary>Rotation about the axis out of the screen, degrees, relative to the parent.</summary>
@@ -74,12 +81,12 @@ public sealed class GameObject
     {
         get
         {
-            if (parent == null) return localPosition;
+            if (parent == null) return placement.Local;
             var p = parent.Position;
             var s = parent.LossyScale;
-            var local = new Vector2(localPosition.X * s.X, localPosition.Y * s.Y);
+            var local = new Vector2(placement.Local.X * s.X, placement.Local.Y * s.Y);
             var rotated = Rotate(local, parent.Rotation);
-            return new Vector3(p.X + rotated.X, p.Y + rotated.Y, p.Z + localPosition.Z);
+            return new Vector3(p.X + rotated.X, p.Y + rotated.Y, p.Z + placement.Local.Z);
         }
         set
         {
@@ -133,8 +140,8 @@ public sealed class GameObject
     /// position and version written, nothing read.</summary>
     internal void PlaceBall(Vector3 position, int version)
     {
-        localPosition = position;
-        TransformVersion = version;
+        placement.Local = position;
+        placement.Version = version;
     }
 
     /// <summary>No parent, no children, no boxes: a move touches nothing but this transform.</summary>
@@ -145,7 +152,7 @@ public sealed class GameObject
     internal void TouchCircles()
     {
         if (RegisteredCircles == 0) return;
-        TransformVersion++;
+        placement.Version++;
         Scene?.Physics.NoteCirclesMoved();
     }
 
@@ -160,8 +167,8 @@ public sealed class GameObject
     {
         // read beside the transform, not the parent reference on another cache line
         if (hasParent || childCount != 0 || RegisteredBoxes > 0) return MoveNested(position);
-        localPosition = position;
-        return ++TransformVersion;
+        placement.Local = position;
+        return ++placement.Version;
     }
 
     private int MoveNested(Vector3 position)
@@ -172,7 +179,7 @@ public sealed class GameObject
 
     private void TouchTransform()
     {
-        TransformVersion++;
+        placement.Version++;
         if (RegisteredBoxes > 0) Scene?.Physics.NoteBoxMoved();
         if (RegisteredCircles > 0) Scene?.Physics.NoteCirclesMoved();
         for (int i = 0; i < children.Count; i++) children[i].TouchTransform();
