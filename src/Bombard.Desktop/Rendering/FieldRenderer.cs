@@ -200,8 +200,6 @@ public sealed class FieldRenderer
             cache.Version = t.Version;
             cache.Scale = view.Scale;
             cache.Font = fonts.Get(t.FontSize * view.Scale);
-            // a brick's hit points change with every hit: plain characters are copied, not made a string
-            cache.Plain.Clear().Append(chars);
             if (RichTextConverter.NeedsConversion(chars))
             {
                 cache.Layout ??= new RichTextLayout();
@@ -213,6 +211,8 @@ public sealed class FieldRenderer
             else
             {
                 cache.Layout = null;
+                // a brick's hit points change with every hit: plain characters are copied, not made a string
+                cache.Plain.Clear().Append(chars);
                 var m = cache.Font.MeasureString(cache.Plain);
                 cache.Size = new Vector2(m.X, m.Y);
             }

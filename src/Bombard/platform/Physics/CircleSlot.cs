@@ -33,6 +33,10 @@ internal struct CircleSlot
 
     public readonly Vector2 CentreXY => Centre.AsVector2();
 
+    /// <summary>The rectangle the path from the centre to <paramref name="end"/> sweeps, grown by
+    /// the reach, as the box index compares it: (maxX, maxY, −minX, −minY). A NaN end stays NaN.</summary>
+    public readonly Vector128<float> PathKey(Vector128<float> end) => Vector128.MaxNative(Centre, end) + Vector128.Create(Shift.GetElement(3));
+
     /// <summary>(x, y, −x, −y) of a point or velocity.</summary>
     public static Vector128<float> Spread(Vector2 v) => Vector128.Create(v.X, v.Y, -v.X, -v.Y);
 }

@@ -214,7 +214,7 @@ public sealed class PhysicsWorld
                     if (v == Vector128<float>.Zero) continue;
                     var c = s.Centre;
                     var e = c + v * motion;
-                    var reach = Vector128.MaxNative(c, e) + Vector128.Create(s.Shift.GetElement(3));
+                    var reach = s.PathKey(e);
                     if (Vector128.LessThanAll(reach, open) && !Vector128.LessThanOrEqualAll(grid, reach))
                     {
                         MoveTo(ref s, e);
@@ -266,7 +266,7 @@ public sealed class PhysicsWorld
         if (v == Vector2.Zero) return true;
         var c = s.Centre;
         var e = c + CircleSlot.Spread(v) * Vector128.Create(dt);
-        if (!boxes.MayMeet(Vector128.MaxNative(c, e) + Vector128.Create(s.Shift.GetElement(3))))
+        if (!boxes.MayMeet(s.PathKey(e)))
         {
             MoveTo(ref s, e);
             return true;
