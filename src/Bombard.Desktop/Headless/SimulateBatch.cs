@@ -120,7 +120,7 @@ public static class SimulateBatch
         var text = new StringBuilder();
         double runs = summary.RunWallSeconds, wall = summary.Batch.WallSeconds;
         text.AppendLine(string.Create(inv,
-            $"{summary.Lines.Count} runs of {o.Minutes:0.##} game minutes from {(o.DataDir == null ? "a fresh game" : "the save")}, autobuy {AutoBuyPolicies.Name(o.AutoBuy)}, {summary.Batch.Parallel} at once: " +
+            $"{summary.Lines.Count} runs of {o.Minutes:0.##} game minutes from {(o.DataDir == null ? "a fresh game" : "the save")}, autobuy {AutoBuyPolicies.Name(o.AutoBuy)}{Taps(o)}, {summary.Batch.Parallel} at once: " +
             $"{wall:0.00} wall s; the runs' own wall times add up to {runs:0.00} s ({(wall > 0 ? runs / wall : 0):0.0} at once on average)"));
         text.AppendLine("    seed  end stage  best stage  prestiges  first prestige  faults    wall s");
         foreach (var l in summary.Lines)
@@ -142,8 +142,16 @@ public static class SimulateBatch
         Spread(text, "first prestige (game min)", summary.FirstPrestigeMinute, "0.0",
             string.Create(inv, $"  ({summary.FirstPrestigeMinute?.Count ?? 0} of {played} runs prestiged)"));
         if (summary.Failed > 0) text.AppendLine(string.Create(inv, $"{summary.Failed} runs stopped before their end"));
+        if (summary.HasMilestones)
+        {
+            text.AppendLine();
+            text.Append(MilestoneTable.Of(summary));
+        }
         return text.ToString();
     }
+
+    private static string Taps(SimulationOptions o) =>
+        o.AutoBuy == AutoBuyPolicy.Progress ? string.Create(CultureInfo.InvariantCulture, $" with {o.TapsPerSecond:0.##} boss taps a second") : "";
 
     private static void Spread(StringBuilder text, string name, Spread? s, string format, string note)
     {

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Bombard.Desktop.Host;
+using Bombard.Content;
 using Bombard.Headless;
 
 namespace Bombard.Desktop.Headless;
@@ -20,6 +21,11 @@ public static class SimulateCommand
     public const string DataDirWithSeeds = "--data-dir cannot be played by several seeds at once: each run would write the same save. Give one seed, or copy the folder for each run.";
 
     public const string BatchOnly = "--parallel and --summary go with --seeds.";
+
+    public static readonly string TapsOutOfRange =
+        string.Create(CultureInfo.InvariantCulture, $"--taps-per-second must be a number of taps from 0 to {BossTapper.MaxTapsPerSecond}.");
+
+    public const string TapsNeedProgress = "--taps-per-second goes with --autobuy progress: only that player fights bosses.";
 
     public const string ParallelAtLeastOne = "--parallel must be a whole number of runs at once, at least 1.";
 
@@ -50,10 +56,25 @@ public static class SimulateCommand
             "Without it nothing is read or written: a fresh game with no storage");
         var autobuy = new Option<string>("--autobuy")
         {
-            Description = "Spending policy: none; cheapest (whenever affordable, the cheapest main cannon level, then the cheapest gem upgrade); or progress (cheapest, plus challenging a lost boss again after a game minute and prestiging when the offer at least doubles the brick cash or no new stage was reached for ten game minutes)",
+            Description = "Spending policy: none; cheapest (whenever affordable, the cheapest main cannon level, then the cheapest gem upgrade); or progress, " +
+                "a sensible player: claims quests and the free rewards, spends gems on brick cash, the mini cannons and the shop, forges and learns skills, " +
+                "buys the cheapest main cannon level (tap damage only when it taps), challenges a lost boss again after a game minute, and prestiges " +
+                "for the next unlock once its stage is reached, when the offer at least doubles the brick cash, or when no new stage was reached for ten game minutes",
             DefaultValueFactory = _ => "none",
         };
         autobuy.AcceptOnlyFromAmong(AutoBuyPolicies.Names);
+        var taps = new Option<double>("--taps-per-second")
+        {
+            Description = string.Create(CultureInfo.InvariantCulture, $"With --autobuy progress: taps on a boss brick per real second during a boss fight, from 0 to {BossTapper.MaxTapsPerSecond}; ") +
+                "0 (the default) never taps and never buys tap damage",
+            HelpName = "R",
+            DefaultValueFactory = _ => 0,
+        };
+        taps.Validators.Add(r =>
+        {
+            if (r.Tokens.Count != 1 || !double.TryParse(r.Tokens[0].Value, NumberStyles.Float, CultureInfo.InvariantCulture, out double t)) return;
+            if (!(t >= 0 && t <= BossTapper.MaxTapsPerSecond)) r.AddError(TapsOutOfRange);
+        });
         var report = new Option<string?>("--report")
         {
             Description = "Write a JSON report: stage, the four balances, totals and levels every game minute, frames; the wall time in its own \"wall\" object",
@@ -93,7 +114,7 @@ public static class SimulateCommand
             "that moves 1/60 s with every frame, starting at the save's quit time (or 2026-01-01 12:00), so a run is reproducible. " +
             "A progress bar shows on a terminal, not when output is redirected.")
         {
-            minutes, seed, dataDir, autobuy, report, plot, seeds, parallel, summary,
+            minutes, seed, dataDir, autobuy, taps, report, plot, seeds, parallel, summary,
         };
         command.Validators.Add(r =>
         {
@@ -103,6 +124,7 @@ public static class SimulateCommand
             bool batch = r.GetResult(seeds) is { Tokens.Count: > 0 };
             if (batch && r.GetResult(seed) is { Tokens.Count: > 0 }) r.AddError(SeedAndSeeds);
             if (!batch && (r.GetResult(parallel) is { Tokens.Count: > 0 } || r.GetResult(summary) is { Tokens.Count: > 0 })) r.AddError(BatchOnly);
+            if (r.GetResult(taps) is { Tokens.Count: > 0 } && (r.GetResult(autobuy) is not { Tokens: [var policy] } || policy.Value != "progress")) r.AddError(TapsNeedProgress);
             if (r.GetResult(seeds) is { Tokens: [var list] } && SeedList.Parse(list.Value, out _) is { Length: > 1 }
                 && (r.GetResult(dataDir) is { Tokens.Count: > 0 } || r.GetResult(outerDataDir) is { Tokens.Count: > 0 }))
                 r.AddError(DataDirWithSeeds);
@@ -115,6 +137,7 @@ public static class SimulateCommand
                 Seed = r.GetValue(seed),
                 DataDir = r.GetValue(dataDir) ?? r.GetValue(outerDataDir),
                 AutoBuy = AutoBuyPolicies.Parse(r.GetValue(autobuy)),
+                TapsPerSecond = r.GetValue(taps),
             };
             var io = r.InvocationConfiguration;
             if (r.GetValue(seeds) is { } list)

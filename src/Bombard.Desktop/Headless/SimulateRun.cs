@@ -1,5 +1,6 @@
 using System.Globalization;
 using Bombard.Desktop.Host;
+using Bombard.Content;
 using Bombard.Headless;
 
 namespace Bombard.Desktop.Headless;
@@ -64,8 +65,12 @@ public static class SimulateRun
         var inv = CultureInfo.InvariantCulture;
         string At(double? seconds) => seconds is { } s ? (s / 60).ToString("0.#", inv) + " min" : "-";
         string first = p.Prestiges.Count > 0 ? At(p.Prestiges[0].GameSeconds) + " at stage " + p.Prestiges[0].Stage.ToString(inv) : "-";
-        return $"best stage {p.BestStage.ToString(inv)}; {p.Prestiges.Count.ToString(inv)} prestiges, first {first}; unlocked: double shot {At(p.DoubleShotAt)}, " +
-            $"left mini cannon {At(p.LeftMiniCannonAt)}, right mini cannon {At(p.RightMiniCannonAt)}, blacksmith {At(p.BlacksmithAt)}, fire ball {At(p.FireBallAt)}";
+        var unlocks = new System.Text.StringBuilder();
+        for (int i = 0; i < Unlocks.Count; i++) unlocks.Append(i == 0 ? "" : ", ").Append(Unlocks.Names[i]).Append(' ').Append(At(p.UnlockedAt[i]));
+        var bosses = new System.Text.StringBuilder();
+        foreach (var (stage, seconds) in p.BossesBeatenAt) bosses.Append(bosses.Length == 0 ? "" : ", ").Append(stage.ToString(inv)).Append(' ').Append(At(seconds));
+        return $"best stage {p.BestStage.ToString(inv)}; {p.Prestiges.Count.ToString(inv)} prestiges, first {first}; boss fights won {p.BossFightsWon.ToString(inv)}, lost {p.BossFightsLost.ToString(inv)}\n" +
+            $"unlocked: {unlocks}\nbosses first beaten: {(bosses.Length == 0 ? "none" : bosses.ToString())}";
     }
 
     /// <summary>Creates the data folder when missing; why it cannot be used, or null.</summary>

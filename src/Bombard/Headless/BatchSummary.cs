@@ -20,9 +20,24 @@ public sealed record SeedLine(int Seed, bool Played, int EndStage, int BestStage
     int Faults, int LoggedErrors, int LoggedWarnings, double WallSeconds);
 
 /// <summary>The batch in one table: a line per seed and the spread of the stage reached, the
-/// prestiges and the first-prestige time over the runs.</summary>
+/// prestiges and the first-prestige time over the runs, and for the progress policy the spread of
+/// each pacing milestone (<see cref="Headless.Milestones"/>, by name) and of the stretches a player feels.</summary>
 public sealed record BatchSummary(BatchResult Batch, IReadOnlyList<SeedLine> Lines, Spread? BestStage, Spread? EndStage, Spread? Prestiges, Spread? FirstPrestigeMinute)
 {
+    /// <summary>Per milestone of <see cref="Headless.Milestones.Names"/>: its spread in game minutes over the runs that reached it.</summary>
+    public IReadOnlyList<Spread?> Milestones { get; init; } = [];
+    /// <summary>Game minutes of the longest stretch without a new best stage, by run.</summary>
+    public Spread? LongestPlateau { get; init; }
+    /// <summary>Game minutes of the longest wait for something to buy in the first game hour, by run.</summary>
+    public Spread? LongestBuyWait { get; init; }
+    /// <summary>Game seconds of the slowest of the first run's stages below 100, by run.</summary>
+    public Spread? SlowestEarlyStage { get; init; }
+    public Spread? BossFightsLost { get; init; }
+    public Spread? BossFightsWon { get; init; }
+
+    /// <summary>Whether the runs played the progress policy, which alone knows milestones.</summary>
+    public bool HasMilestones => Milestones.Count > 0;
+
     public int Failed
     {
         get
@@ -48,6 +63,10 @@ public sealed record BatchSummary(BatchResult Batch, IReadOnlyList<SeedLine> Lin
     {
         var lines = new List<SeedLine>(batch.Runs.Count);
         List<double> best = new(), end = new(), prestiges = new(), first = new();
+        var milestones = new List<double>[Headless.Milestones.Names.Length];
+        for (int i = 0; i < milestones.Length; i++) milestones[i] = new();
+        List<double> plateau = new(), wait = new(), slowest = new(), lost = new(), won = new();
+        bool progress = false;
         foreach (var run in batch.Runs)
         {
             if (run.Report is not { } r)
@@ -64,7 +83,26 @@ public sealed record BatchSummary(BatchResult Batch, IReadOnlyList<SeedLine> Lin
             end.Add(r.End.Stage);
             if (count is { } c) prestiges.Add(c);
             if (firstAt is { } f) first.Add(f);
+            if (r.Progress is not { } played) continue;
+            progress = true;
+            for (int i = 0; i < milestones.Length; i++)
+                if (Headless.Milestones.MinuteOf(played, i) is { } m) milestones[i].Add(m);
+            plateau.Add(played.LongestPlateauSeconds / 60);
+            wait.Add(played.LongestBuyWaitSeconds / 60);
+            if (played.SlowestEarlyStageSeconds is { } early) slowest.Add(early);
+            lost.Add(played.BossFightsLost);
+            won.Add(played.BossFightsWon);
         }
-        return new BatchSummary(batch, lines, Spread.Of(best), Spread.Of(end), Spread.Of(prestiges), Spread.Of(first));
+        var spreads = new Spread?[progress ? milestones.Length : 0];
+        for (int i = 0; i < spreads.Length; i++) spreads[i] = Spread.Of(milestones[i]);
+        return new BatchSummary(batch, lines, Spread.Of(best), Spread.Of(end), Spread.Of(prestiges), Spread.Of(first))
+        {
+            Milestones = spreads,
+            LongestPlateau = Spread.Of(plateau),
+            LongestBuyWait = Spread.Of(wait),
+            SlowestEarlyStage = Spread.Of(slowest),
+            BossFightsLost = Spread.Of(lost),
+            BossFightsWon = Spread.Of(won),
+        };
     }
 }

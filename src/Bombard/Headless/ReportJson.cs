@@ -26,6 +26,7 @@ public static class ReportJson
             Number(w, "minutes", report.Options.Minutes);
             w.WriteNumber("seed", report.Options.Seed);
             w.WriteString("autobuy", AutoBuyPolicies.Name(report.Options.AutoBuy));
+            Number(w, "tapsPerSecond", report.Options.TapsPerSecond);
             // the folder's name would differ between two copies of one save; whether there was one does not
             w.WriteBoolean("dataDir", report.Options.DataDir != null);
             w.WriteEndObject();
@@ -76,13 +77,27 @@ public static class ReportJson
         }
         w.WriteEndArray();
         w.WriteStartObject("unlockedAtGameMinute");
-        Minute(w, "doubleShot", p.DoubleShotAt);
-        Minute(w, "leftMiniCannon", p.LeftMiniCannonAt);
-        Minute(w, "rightMiniCannon", p.RightMiniCannonAt);
-        Minute(w, "blacksmith", p.BlacksmithAt);
-        Minute(w, "fireBall", p.FireBallAt);
+        for (int i = 0; i < Unlocks.Count; i++) Minute(w, Unlocks.Name((Unlock)i), p.UnlockedAt[i]);
+        w.WriteEndObject();
+        w.WriteStartObject("bossesBeatenAtGameMinute");
+        foreach (var (stage, seconds) in p.BossesBeatenAt) Minute(w, stage.ToString(System.Globalization.CultureInfo.InvariantCulture), seconds);
+        w.WriteEndObject();
+        w.WriteStartObject("bossFights");
+        w.WriteNumber("won", p.BossFightsWon);
+        w.WriteNumber("lost", p.BossFightsLost);
         w.WriteEndObject();
         w.WriteNumber("bestStage", p.BestStage);
+        Number(w, "longestPlateauGameMinutes", p.LongestPlateauSeconds / 60);
+        Number(w, "longestBuyWaitFirstHourGameMinutes", p.LongestBuyWaitSeconds / 60);
+        if (p.SlowestEarlyStageSeconds is { } slowest) Number(w, "slowestEarlyStageGameSeconds", slowest);
+        else w.WriteNull("slowestEarlyStageGameSeconds");
+        w.WriteNumber("taps", p.Taps);
+        w.WriteNumber("questsClaimed", p.QuestsClaimed);
+        w.WriteNumber("freeRewardsTaken", p.FreeRewardsTaken);
+        w.WriteNumber("shopPacksBought", p.PacksBought);
+        w.WriteNumber("miniCannonLevelsBought", p.MiniCannonLevelsBought);
+        w.WriteNumber("enhancements", p.Enhancements);
+        w.WriteNumber("skillLevelsLearnt", p.SkillLevels);
         w.WriteEndObject();
     }
 

@@ -20,10 +20,12 @@ public static class Simulation
     {
         if (!(options.Minutes >= 0 && options.Minutes <= SimulationOptions.MaxMinutes))
             throw new ArgumentOutOfRangeException(nameof(options), options.Minutes, $"Minutes must be from 0 to {SimulationOptions.MaxMinutes}.");
+        if (!(options.TapsPerSecond >= 0 && options.TapsPerSecond <= BossTapper.MaxTapsPerSecond))
+            throw new ArgumentOutOfRangeException(nameof(options), options.TapsPerSecond, $"Taps per second must be from 0 to {BossTapper.MaxTapsPerSecond}.");
         log ??= new GameLog();
         using var headless = HeadlessGame.Start(options.Seed, options.DataDir, log);
         var game = headless.Game;
-        var player = options.AutoBuy == AutoBuyPolicy.Progress ? new ProgressPlayer(game) : null;
+        var player = options.AutoBuy == AutoBuyPolicy.Progress ? new ProgressPlayer(game, options.TapsPerSecond) : null;
         var buyer = player?.Buyer ?? (options.AutoBuy == AutoBuyPolicy.Cheapest ? AutoBuyer.For(game) : null);
         long total = HeadlessGame.FramesFor(options.Minutes);
         long perMinute = FramesPerGameMinute;
@@ -40,6 +42,7 @@ public static class Simulation
             if (f % ProgressEvery == 0) progress?.Invoke(f, total);
         }
         watch.Stop();
+        player?.Finish(HeadlessGame.GameSecondsOf(total));
         progress?.Invoke(total, total);
 
         bool saved = false;
@@ -60,7 +63,7 @@ public static class Simulation
             Frames = total,
             GameSeconds = gameSeconds,
             MainCannonLevelsBought = buyer?.MainCannonLevelsBought ?? 0,
-            GemLevelsBought = buyer?.GemLevelsBought ?? 0,
+            GemLevelsBought = player?.Gems.GemLevelsBought ?? buyer?.GemLevelsBought ?? 0,
             Progress = player == null ? null : ProgressSummary.Of(player),
             Faults = game.Scene.FaultCount,
             LoggedErrors = log.CountOf(LogLevel.Error),

@@ -12,4 +12,6 @@ public sealed record SimulationOptions
     /// <summary>The folder of the save to start from and write back to; null: no storage at all.</summary>
     public string? DataDir { get; init; }
     public AutoBuyPolicy AutoBuy { get; init; } = AutoBuyPolicy.None;
+    /// <summary>Taps on a boss brick per real second during a boss fight (progress policy only; 0: never, and no tap damage bought).</summary>
+    public double TapsPerSecond { get; init; }
 }

@@ -23,6 +23,7 @@ public static class SummaryJson
             w.WriteStartObject("options");
             w.WriteNumber("minutes", o.Minutes);
             w.WriteString("autobuy", AutoBuyPolicies.Name(o.AutoBuy));
+            w.WriteNumber("tapsPerSecond", o.TapsPerSecond);
             w.WriteBoolean("dataDir", o.DataDir != null);
             w.WriteStartArray("seeds");
             foreach (var line in summary.Lines) w.WriteNumberValue(line.Seed);
@@ -51,6 +52,18 @@ public static class SummaryJson
             Spread(w, "prestiges", summary.Prestiges);
             Spread(w, "firstPrestigeGameMinute", summary.FirstPrestigeMinute);
             w.WriteEndObject();
+            if (summary.HasMilestones)
+            {
+                // in game minutes, over the runs that reached each; null where none did
+                w.WriteStartObject("milestones");
+                for (int i = 0; i < summary.Milestones.Count; i++) Reached(w, Milestones.Names[i], summary.Milestones[i]);
+                w.WriteEndObject();
+                Range(w, "longestPlateau", summary.LongestPlateau);
+                Range(w, "longestBuyWaitFirstHour", summary.LongestBuyWait);
+                Range(w, "slowestEarlyStageGameSeconds", summary.SlowestEarlyStage);
+                Range(w, "bossFightsWon", summary.BossFightsWon);
+                Range(w, "bossFightsLost", summary.BossFightsLost);
+            }
             if (includeWall)
             {
                 w.WriteStartObject(ReportJson.WallField);
@@ -77,6 +90,35 @@ public static class SummaryJson
         }
         w.WriteStartObject(name);
         w.WriteNumber("count", s.Count);
+        w.WriteNumber("min", s.Min);
+        w.WriteNumber("median", s.Median);
+        w.WriteNumber("max", s.Max);
+        w.WriteEndObject();
+    }
+
+    private static void Reached(Utf8JsonWriter w, string name, Spread? s)
+    {
+        if (s == null)
+        {
+            w.WriteNull(name);
+            return;
+        }
+        w.WriteStartObject(name);
+        w.WriteNumber("reached", s.Count);
+        w.WriteNumber("min", s.Min);
+        w.WriteNumber("median", s.Median);
+        w.WriteNumber("max", s.Max);
+        w.WriteEndObject();
+    }
+
+    private static void Range(Utf8JsonWriter w, string name, Spread? s)
+    {
+        if (s == null)
+        {
+            w.WriteNull(name);
+            return;
+        }
+        w.WriteStartObject(name);
         w.WriteNumber("min", s.Min);
         w.WriteNumber("median", s.Median);
         w.WriteNumber("max", s.Max);

@@ -24,10 +24,14 @@ public sealed class AutoBuyer
     public int GemLevelsBought { get; private set; }
 
     /// <summary>Spends while anything is affordable; returns the levels bought by this call.</summary>
-    public int BuyAffordable()
+    public int BuyAffordable() => BuyCannonLevels() + BuyGemLevels();
+
+    /// <summary>The cheapest main cannon level while the cash above <paramref name="reserve"/>
+    /// covers it; tap damage only when <paramref name="withTapDamage"/>. Returns the levels bought.</summary>
+    public int BuyCannonLevels(double reserve = 0, bool withTapDamage = true)
     {
         int main = 0;
-        while (CheapestMainCannonLevel(mainUpgrades) is { } stat && Affordable(MainCannonStats.Cost(mainUpgrades, stat), wallet.cash))
+        while (CheapestMainCannonLevel(mainUpgrades, withTapDamage) is { } stat && Affordable(MainCannonStats.Cost(mainUpgrades, stat) + reserve, wallet.cash))
         {
             int before = MainCannonStats.Level(mainUpgrades, stat);
             MainCannonStats.Upgrade(mainUpgrades, stat);
@@ -39,7 +43,13 @@ public sealed class AutoBuyer
             mainUpgrades.UpdateUpgradeTexts();
             mainUpgrades.UpdateCostTexts();
         }
+        MainCannonLevelsBought += main;
+        return main;
+    }
 
+    /// <summary>The cheapest gem upgrade while the gems cover it; returns the levels bought.</summary>
+    public int BuyGemLevels()
+    {
         int gems = 0;
         while (CheapestGemUpgrade(cashUpgrades) is { } stat && Affordable(CashUpgradeStats.Cost(cashUpgrades, stat), wallet.gem))
         {
@@ -48,21 +58,20 @@ public sealed class AutoBuyer
             if (CashUpgradeStats.Level(cashUpgrades, stat) == before) break;
             gems++;
         }
-        MainCannonLevelsBought += main;
         GemLevelsBought += gems;
-        return main + gems;
+        return gems;
     }
 
     /// <summary>The lowest-priced stat the panel offers (unlocked, below its label maximum);
     /// the first in panel order on a tie; none when all are capped.</summary>
-    public static MainCannonStat? CheapestMainCannonLevel(MainCannonUpgradeScript u)
+    public static MainCannonStat? CheapestMainCannonLevel(MainCannonUpgradeScript u, bool withTapDamage = true)
     {
         MainCannonStat? best = null;
         double bestCost = double.PositiveInfinity;
         for (int i = 0; i < MainCannonStats.Count; i++)
         {
             var stat = (MainCannonStat)i;
-            if (!MainCannonStats.IsOffered(u, stat)) continue;
+            if (!MainCannonStats.IsOffered(u, stat) || (stat == MainCannonStat.TapDamage && !withTapDamage)) continue;
             double cost = MainCannonStats.Cost(u, stat);
             if (best == null || cost < bestCost)
             {
@@ -92,5 +101,5 @@ public sealed class AutoBuyer
     }
 
     // the purchase rules refuse an empty balance even for a free level
-    private static bool Affordable(double cost, double balance) => cost <= balance && balance != 0;
+    internal static bool Affordable(double cost, double balance) => cost <= balance && balance != 0;
 }

@@ -1,0 +1,95 @@
+namespace Bombard.Content;
+
+/// <summary>
+/// What a progress run reached and when, watched between frames: the eight unlocks, each boss
+/// stage the first time it is beaten, the boss fights won and lost, the longest stretch without a
+/// new best stage, the longest wait for something to buy in the first game hour, and the slowest
+/// of the first run's first hundred stages. Times are game seconds from the start of the run.
+/// </summary>
+public sealed class RunMilestones
+{
+    /// <summary>Game seconds of the early game whose waits between purchases are watched.</summary>
+    public const double FirstHourSeconds = 3600;
+
+    private readonly GameScene game;
+    private readonly double?[] unlockedAt = new double?[Unlocks.Count];
+    private readonly SortedDictionary<int, double> bossesBeaten = new();
+    private int fightStage;
+    private bool wasFailed;
+    private double lastBestAt;
+    private double lastPurchaseAt;
+    private int earlyStage;
+    private double earlyStageAt;
+
+    public RunMilestones(GameScene game)
+    {
+        this.game = game;
+        BestStage = game.LevelGenerator.currentStage;
+        wasFailed = game.LevelGenerator.bossFightFailed;
+        earlyStage = BestStage;
+        // a save may bring unlocks with it: they count from the start of the run
+        NoteUnlocks(0);
+    }
+
+    /// <summary>The highest stage any run reached.</summary>
+    public int BestStage { get; private set; }
+    public double? UnlockedAt(Unlock unlock) => unlockedAt[(int)unlock];
+    /// <summary>Each boss stage beaten, with the game seconds of its first win.</summary>
+    public IReadOnlyDictionary<int, double> BossesBeaten => bossesBeaten;
+    public int BossFightsWon { get; private set; }
+    public int BossFightsLost { get; private set; }
+    public double LongestPlateauSeconds { get; private set; }
+    public double LongestBuyWaitSeconds { get; private set; }
+    /// <summary>Null until the first run has cleared a stage below 100.</summary>
+    public double? SlowestEarlyStageSeconds { get; private set; }
+    /// <summary>Whether the first prestige has happened: the early stages are those before it.</summary>
+    public bool Prestiged { get; set; }
+
+    /// <summary>Between two frames: what the last frame changed.</summary>
+    public void Observe(double gameSeconds)
+    {
+        var stages = game.LevelGenerator;
+        int stage = stages.currentStage;
+        if (fightStage > 0 && !stages.isBossFightActive)
+        {
+            if (stage == fightStage + 1)
+            {
+                BossFightsWon++;
+                bossesBeaten.TryAdd(fightStage, gameSeconds);
+            }
+            fightStage = 0;
+        }
+        if (stages.isBossFightActive) fightStage = stage;
+        if (stages.bossFightFailed && !wasFailed) BossFightsLost++;
+        wasFailed = stages.bossFightFailed;
+
+        if (stage > BestStage)
+        {
+            BestStage = stage;
+            lastBestAt = gameSeconds;
+        }
+        LongestPlateauSeconds = Math.Max(LongestPlateauSeconds, gameSeconds - lastBestAt);
+
+        if (!Prestiged && stage > earlyStage && stage <= 100)
+        {
+            SlowestEarlyStageSeconds = Math.Max(SlowestEarlyStageSeconds ?? 0, gameSeconds - earlyStageAt);
+            earlyStage = stage;
+            earlyStageAt = gameSeconds;
+        }
+        if (gameSeconds <= FirstHourSeconds) LongestBuyWaitSeconds = Math.Max(LongestBuyWaitSeconds, gameSeconds - lastPurchaseAt);
+        NoteUnlocks(gameSeconds);
+    }
+
+    /// <summary>Something was bought at <paramref name="gameSeconds"/>.</summary>
+    public void Bought(double gameSeconds)
+    {
+        if (gameSeconds <= FirstHourSeconds) LongestBuyWaitSeconds = Math.Max(LongestBuyWaitSeconds, gameSeconds - lastPurchaseAt);
+        lastPurchaseAt = gameSeconds;
+    }
+
+    private void NoteUnlocks(double gameSeconds)
+    {
+        for (int i = 0; i < Unlocks.Count; i++)
+            if (unlockedAt[i] == null && Unlocks.IsOpen(game, (Unlock)i)) unlockedAt[i] = gameSeconds;
+    }
+}
