@@ -1,5 +1,6 @@
 using System.CommandLine;
 using BenchmarkDotNet.Running;
+using Bombard.Bench.Balance;
 using Bombard.Bench.Physics;
 using Bombard.Bench.Quests;
 using Bombard.Bench.Saves;
@@ -26,6 +27,7 @@ public static class Program
         root.Subcommands.Add(ThroughputCommand.Create());
         root.Subcommands.Add(QuestMeasure.Create());
         root.Subcommands.Add(SavesCommand.Create());
+        root.Subcommands.Add(BalanceCommand.Create());
 
         var bdn = new Command("bdn", "BenchmarkDotNet benchmarks; further arguments go to its switcher (e.g. --filter '*Physics*')");
         bdn.TreatUnmatchedTokensAsErrors = false;

@@ -20,5 +20,5 @@ public sealed record BrickKind(
     public static readonly BrickKind ReinforcedBrick = new("ReinforcedBrick", 3f, 10f, 3, 0, false, FieldLayout.BrickSize, Palette.ReinforcedBrick, 17);
 
     /// <summary>The boss of every hundredth stage; blasts set off on it deal a quarter.</summary>
-    public static readonly BrickKind BossBrick = new("BossBrick", 40f, 100f, 25, 5, true, FieldLayout.BossBrickSize, Palette.BossBrick, 34);
+    public static readonly BrickKind BossBrick = new("BossBrick", 22f, 100f, 25, 5, true, FieldLayout.BossBrickSize, Palette.BossBrick, 34);
 }

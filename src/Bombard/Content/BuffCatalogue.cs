@@ -4,7 +4,7 @@ namespace Bombard.Content;
 /// never used; the two instant rewards cool down for five and ten minutes of real time.</summary>
 public static class BuffCatalogue
 {
-    public const float InstantCashCooldown = 300f;
+    public const float InstantCashCooldown = 180f;
     public const float InstantGemCooldown = 600f;
 
     public static List<Buffs> Create() => new()

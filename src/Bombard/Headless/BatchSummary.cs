@@ -33,6 +33,13 @@ public sealed record BatchSummary(BatchResult Batch, IReadOnlyList<SeedLine> Lin
     /// <summary>Game seconds of the slowest of the first run's stages below 100, by run.</summary>
     public Spread? SlowestEarlyStage { get; init; }
     public Spread? BossFightsLost { get; init; }
+    /// <summary>Over every run and each of the bosses 100 to 400 it beat: the fights up to the first win.</summary>
+    public Spread? EarlyBossTries { get; init; }
+    /// <summary>Over the same first wins: the game seconds the winning fight lasted.</summary>
+    public Spread? EarlyBossWinSeconds { get; init; }
+
+    /// <summary>The bosses whose first wins <see cref="EarlyBossTries"/> covers.</summary>
+    public const int EarlyBossesUpTo = 400;
     public Spread? BossFightsWon { get; init; }
 
     /// <summary>Whether the runs played the progress policy, which alone knows milestones.</summary>
@@ -65,7 +72,7 @@ public sealed record BatchSummary(BatchResult Batch, IReadOnlyList<SeedLine> Lin
         List<double> best = new(), end = new(), prestiges = new(), first = new();
         var milestones = new List<double>[Headless.Milestones.Names.Length];
         for (int i = 0; i < milestones.Length; i++) milestones[i] = new();
-        List<double> plateau = new(), wait = new(), slowest = new(), lost = new(), won = new();
+        List<double> plateau = new(), wait = new(), slowest = new(), lost = new(), won = new(), tries = new(), winSeconds = new();
         bool progress = false;
         foreach (var run in batch.Runs)
         {
@@ -91,6 +98,12 @@ public sealed record BatchSummary(BatchResult Batch, IReadOnlyList<SeedLine> Lin
             wait.Add(played.LongestBuyWaitSeconds / 60);
             if (played.SlowestEarlyStageSeconds is { } early) slowest.Add(early);
             lost.Add(played.BossFightsLost);
+            foreach (var (stage, win) in played.FirstWins)
+            {
+                if (stage > EarlyBossesUpTo) continue;
+                tries.Add(win.Tries);
+                winSeconds.Add(win.FightSeconds);
+            }
             won.Add(played.BossFightsWon);
         }
         var spreads = new Spread?[progress ? milestones.Length : 0];
@@ -103,6 +116,8 @@ public sealed record BatchSummary(BatchResult Batch, IReadOnlyList<SeedLine> Lin
             SlowestEarlyStage = Spread.Of(slowest),
             BossFightsLost = Spread.Of(lost),
             BossFightsWon = Spread.Of(won),
+            EarlyBossTries = Spread.Of(tries),
+            EarlyBossWinSeconds = Spread.Of(winSeconds),
         };
     }
 }

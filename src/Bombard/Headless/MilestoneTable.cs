@@ -22,6 +22,8 @@ public static class MilestoneTable
         text.AppendLine(string.Create(inv, $"{"slowest stage below 100",-30} {"",8} {Cells(summary.SlowestEarlyStage, Seconds)}"));
         text.AppendLine(string.Create(inv, $"{"boss fights won",-30} {"",8} {Cells(summary.BossFightsWon, Count)}"));
         text.AppendLine(string.Create(inv, $"{"boss fights lost",-30} {"",8} {Cells(summary.BossFightsLost, Count)}"));
+        text.AppendLine(string.Create(inv, $"{"fights to beat bosses 100-400",-30} {"",8} {Cells(summary.EarlyBossTries, Count)}"));
+        text.AppendLine(string.Create(inv, $"{"their winning fight",-30} {"",8} {Cells(summary.EarlyBossWinSeconds, Seconds)}"));
         return text.ToString();
     }
 
@@ -30,15 +32,17 @@ public static class MilestoneTable
     {
         var text = new StringBuilder();
         int lr = left.Lines.Count - left.Failed, rr = right.Lines.Count - right.Failed;
-        text.AppendLine(string.Create(inv, $"{"milestone (median, min-max)",-30} {leftName,-32} {rightName,-32}"));
+        text.AppendLine(string.Create(inv, $"{"milestone (median, min-max)",-30} {leftName,-40} {rightName,-40}"));
         for (int i = 0; i < Milestones.Names.Length; i++)
-            text.AppendLine(string.Create(inv, $"{Label(i),-30} {Pair(left.Milestones[i], lr, Time),-32} {Pair(right.Milestones[i], rr, Time),-32}"));
-        text.AppendLine(string.Create(inv, $"{"longest plateau",-30} {Pair(left.LongestPlateau, -1, Time),-32} {Pair(right.LongestPlateau, -1, Time),-32}"));
-        text.AppendLine(string.Create(inv, $"{"longest wait to buy, 1st hour",-30} {Pair(left.LongestBuyWait, -1, Time),-32} {Pair(right.LongestBuyWait, -1, Time),-32}"));
-        text.AppendLine(string.Create(inv, $"{"slowest stage below 100",-30} {Pair(left.SlowestEarlyStage, -1, Seconds),-32} {Pair(right.SlowestEarlyStage, -1, Seconds),-32}"));
-        text.AppendLine(string.Create(inv, $"{"boss fights won",-30} {Pair(left.BossFightsWon, -1, Count),-32} {Pair(right.BossFightsWon, -1, Count),-32}"));
-        text.AppendLine(string.Create(inv, $"{"boss fights lost",-30} {Pair(left.BossFightsLost, -1, Count),-32} {Pair(right.BossFightsLost, -1, Count),-32}"));
-        text.AppendLine(string.Create(inv, $"{"best stage",-30} {Pair(left.BestStage, -1, Count),-32} {Pair(right.BestStage, -1, Count),-32}"));
+            text.AppendLine(string.Create(inv, $"{Label(i),-30} {Pair(left.Milestones[i], lr, Time),-40} {Pair(right.Milestones[i], rr, Time),-40}"));
+        text.AppendLine(string.Create(inv, $"{"longest plateau",-30} {Pair(left.LongestPlateau, -1, Time),-40} {Pair(right.LongestPlateau, -1, Time),-40}"));
+        text.AppendLine(string.Create(inv, $"{"longest wait to buy, 1st hour",-30} {Pair(left.LongestBuyWait, -1, Time),-40} {Pair(right.LongestBuyWait, -1, Time),-40}"));
+        text.AppendLine(string.Create(inv, $"{"slowest stage below 100",-30} {Pair(left.SlowestEarlyStage, -1, Seconds),-40} {Pair(right.SlowestEarlyStage, -1, Seconds),-40}"));
+        text.AppendLine(string.Create(inv, $"{"boss fights won",-30} {Pair(left.BossFightsWon, -1, Count),-40} {Pair(right.BossFightsWon, -1, Count),-40}"));
+        text.AppendLine(string.Create(inv, $"{"boss fights lost",-30} {Pair(left.BossFightsLost, -1, Count),-40} {Pair(right.BossFightsLost, -1, Count),-40}"));
+        text.AppendLine(string.Create(inv, $"{"fights to beat bosses 100-400",-30} {Pair(left.EarlyBossTries, -1, Count),-40} {Pair(right.EarlyBossTries, -1, Count),-40}"));
+        text.AppendLine(string.Create(inv, $"{"their winning fight",-30} {Pair(left.EarlyBossWinSeconds, -1, Seconds),-40} {Pair(right.EarlyBossWinSeconds, -1, Seconds),-40}"));
+        text.AppendLine(string.Create(inv, $"{"best stage",-30} {Pair(left.BestStage, -1, Count),-40} {Pair(right.BestStage, -1, Count),-40}"));
         return text.ToString();
     }
 

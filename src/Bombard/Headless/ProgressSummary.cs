@@ -13,6 +13,8 @@ public sealed record ProgressSummary
     public IReadOnlyList<double?> UnlockedAt { get; init; } = new double?[Unlocks.Count];
     /// <summary>Boss stage → game seconds of its first win, in stage order.</summary>
     public IReadOnlyList<KeyValuePair<int, double>> BossesBeatenAt { get; init; } = [];
+    /// <summary>Boss stage → the fights up to its first win and that win's length, in stage order.</summary>
+    public IReadOnlyList<KeyValuePair<int, BossFirstWin>> FirstWins { get; init; } = [];
     public int BossFightsWon { get; init; }
     public int BossFightsLost { get; init; }
     public int BestStage { get; init; }
@@ -52,6 +54,7 @@ public sealed record ProgressSummary
             Prestiges = player.Prestiges.ToArray(),
             UnlockedAt = unlocked,
             BossesBeatenAt = m.BossesBeaten.ToArray(),
+            FirstWins = m.FirstWins.ToArray(),
             BossFightsWon = m.BossFightsWon,
             BossFightsLost = m.BossFightsLost,
             BestStage = m.BestStage,

@@ -82,6 +82,16 @@ public static class ReportJson
         w.WriteStartObject("bossesBeatenAtGameMinute");
         foreach (var (stage, seconds) in p.BossesBeatenAt) Minute(w, stage.ToString(System.Globalization.CultureInfo.InvariantCulture), seconds);
         w.WriteEndObject();
+        // the fights each boss stage took up to its first win, and how long the winning one lasted
+        w.WriteStartObject("bossFirstWins");
+        foreach (var (stage, win) in p.FirstWins)
+        {
+            w.WriteStartObject(stage.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            w.WriteNumber("tries", win.Tries);
+            Number(w, "fightGameSeconds", win.FightSeconds);
+            w.WriteEndObject();
+        }
+        w.WriteEndObject();
         w.WriteStartObject("bossFights");
         w.WriteNumber("won", p.BossFightsWon);
         w.WriteNumber("lost", p.BossFightsLost);

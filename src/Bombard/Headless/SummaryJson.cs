@@ -63,6 +63,8 @@ public static class SummaryJson
                 Range(w, "slowestEarlyStageGameSeconds", summary.SlowestEarlyStage);
                 Range(w, "bossFightsWon", summary.BossFightsWon);
                 Range(w, "bossFightsLost", summary.BossFightsLost);
+                Range(w, "earlyBossTries", summary.EarlyBossTries);
+                Range(w, "earlyBossWinGameSeconds", summary.EarlyBossWinSeconds);
             }
             if (includeWall)
             {

@@ -12,8 +12,12 @@ public sealed class ProgressPlayer
 {
     /// <summary>Game seconds of farming the stage before a lost boss, buying levels, before the retry.</summary>
     public const double RetrySeconds = 60;
-    /// <summary>Game seconds without a new best stage in a run that count as a stalled run.</summary>
-    public const double StallSeconds = 600;
+    /// <summary>Game seconds in which a run neither reached a new stage nor came closer to the boss
+    /// that stops it: a stalled run. A lost boss fight that took more of the boss than every earlier
+    /// try at that stage counts as coming closer: farming pays, so the player farms on.</summary>
+    public const double StallSeconds = 1800;
+    /// <summary>How much more of the boss than the best earlier try a try must take to count as closer (2 %).</summary>
+    public const double CloserBy = 1.02;
     /// <summary>Game seconds of a boss fight left at which a fight at an unlock's stage is taken as
     /// lost and the player prestiges while the stage still counts.</summary>
     public const double LastMomentSeconds = 0.5;
@@ -31,6 +35,9 @@ public sealed class ProgressPlayer
     private double runBestAt;
     private double lostBossAt = -1;
     private double incomeFrom = double.NaN, incomeCash, income;
+    private double bossTaken, bestTaken;
+    private int wallStage;
+    private bool wasFailed;
 
     public ProgressPlayer(GameScene game, double tapsPerSecond = 0)
     {
@@ -69,6 +76,7 @@ public sealed class ProgressPlayer
             runBest = stages.currentStage;
             runBestAt = gameSeconds;
         }
+        WatchTheBoss(gameSeconds);
 
         chores.Do();
         int bought = forge.Work();
@@ -102,6 +110,34 @@ public sealed class ProgressPlayer
     }
 
     public bool ShouldPrestige(double gameSeconds) => PrestigeReason(gameSeconds) != null;
+
+    // how much of the boss a fight takes; a lost try that takes more than any before counts as progress
+    private void WatchTheBoss(double gameSeconds)
+    {
+        var stages = game.LevelGenerator;
+        if (stages.isBossFightActive)
+        {
+            double hp = 0, max = 0;
+            foreach (var go in stages.brickList)
+                if (go.GetComponent<BrickScript>() is { } boss)
+                {
+                    hp += Math.Max(0, boss.currentHp);
+                    max += boss.maxHp;
+                }
+            bossTaken = max > 0 ? 1 - hp / max : 1;
+            if (stages.currentStage != wallStage)
+            {
+                wallStage = stages.currentStage;
+                bestTaken = 0;
+            }
+        }
+        if (stages.bossFightFailed && !wasFailed)
+        {
+            if (bossTaken > bestTaken * CloserBy) runBestAt = gameSeconds;
+            bestTaken = Math.Max(bestTaken, bossTaken);
+        }
+        wasFailed = stages.bossFightFailed;
+    }
 
     private void ChallengeAgain(double gameSeconds)
     {

@@ -14,7 +14,10 @@ public sealed class RunMilestones
     private readonly GameScene game;
     private readonly double?[] unlockedAt = new double?[Unlocks.Count];
     private readonly SortedDictionary<int, double> bossesBeaten = new();
+    private readonly SortedDictionary<int, BossFirstWin> firstWins = new();
+    private readonly Dictionary<int, int> tries = new();
     private int fightStage;
+    private float fightLeft;
     private bool wasFailed;
     private double lastBestAt;
     private double lastPurchaseAt;
@@ -36,6 +39,8 @@ public sealed class RunMilestones
     public double? UnlockedAt(Unlock unlock) => unlockedAt[(int)unlock];
     /// <summary>Each boss stage beaten, with the game seconds of its first win.</summary>
     public IReadOnlyDictionary<int, double> BossesBeaten => bossesBeaten;
+    /// <summary>Each boss stage beaten: the fights it took up to the first win and how long that win took.</summary>
+    public IReadOnlyDictionary<int, BossFirstWin> FirstWins => firstWins;
     public int BossFightsWon { get; private set; }
     public int BossFightsLost { get; private set; }
     public double LongestPlateauSeconds { get; private set; }
@@ -50,16 +55,22 @@ public sealed class RunMilestones
     {
         var stages = game.LevelGenerator;
         int stage = stages.currentStage;
-        if (fightStage > 0 && !stages.isBossFightActive)
+        if (fightStage > 0 && (!stages.isBossFightActive || stage != fightStage))
         {
             if (stage == fightStage + 1)
             {
                 BossFightsWon++;
-                bossesBeaten.TryAdd(fightStage, gameSeconds);
+                if (bossesBeaten.TryAdd(fightStage, gameSeconds))
+                    firstWins[fightStage] = new BossFirstWin(tries[fightStage], stages.bossFightDuration - fightLeft);
             }
             fightStage = 0;
         }
-        if (stages.isBossFightActive) fightStage = stage;
+        if (stages.isBossFightActive)
+        {
+            if (fightStage != stage) tries[stage] = tries.GetValueOrDefault(stage) + 1;
+            fightStage = stage;
+            fightLeft = stages.bossFightTimer;
+        }
         if (stages.bossFightFailed && !wasFailed) BossFightsLost++;
         wasFailed = stages.bossFightFailed;
 
@@ -93,3 +104,7 @@ public sealed class RunMilestones
             if (unlockedAt[i] == null && Unlocks.IsOpen(game, (Unlock)i)) unlockedAt[i] = gameSeconds;
     }
 }
+
+/// <summary>A boss stage's first win: the fights it took, the winning one included, and the game
+/// seconds that fight lasted.</summary>
+public readonly record struct BossFirstWin(int Tries, double FightSeconds);
