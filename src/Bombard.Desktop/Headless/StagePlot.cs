@@ -3,7 +3,8 @@ using ScottPlot;
 
 namespace Bombard.Desktop.Headless;
 
-/// <summary>Stage (left axis) and cash (right axis, logarithmic) over game minutes, as a PNG.</summary>
+/// <summary>Stage and the best stage so far (left axis) and cash (right axis, logarithmic) over
+/// game minutes, as a PNG; over more than two days the time axis is in game hours.</summary>
 public static class StagePlot
 {
     public const int Width = 1000;
@@ -15,6 +16,7 @@ public static class StagePlot
         int n = report.Samples.Count;
         var minutes = new double[n];
         var stage = new double[n];
+        var best = new double[n];
         var cash = new double[n];
         var total = new double[n];
         for (int i = 0; i < n; i++)
@@ -22,14 +24,23 @@ public static class StagePlot
             var s = report.Samples[i];
             minutes[i] = s.GameMinute;
             stage[i] = s.Stage;
+            best[i] = Math.Max(s.Stage, i > 0 ? best[i - 1] : 0);
             cash[i] = Log(s.Cash);
             total[i] = Log(s.TotalCash);
         }
 
+        // a week in minutes is a row of unreadable numbers: hours from two days on
+        bool hours = n > 0 && minutes[n - 1] > 2 * 24 * 60;
+        if (hours)
+            for (int i = 0; i < n; i++) minutes[i] /= 60;
         var plot = new Plot();
+        var bestLine = plot.Add.Scatter(minutes, best);
+        bestLine.LegendText = "best stage";
+        bestLine.LineWidth = 2;
+        bestLine.MarkerSize = 0;
         var stageLine = plot.Add.Scatter(minutes, stage);
         stageLine.LegendText = "stage";
-        stageLine.LineWidth = 2;
+        stageLine.LineWidth = 1;
         stageLine.MarkerSize = n > 120 ? 0 : 4;
         var cashLine = plot.Add.Scatter(minutes, cash);
         cashLine.LegendText = "cash";
@@ -53,9 +64,10 @@ public static class StagePlot
         };
         plot.Axes.Left.Label.Text = "stage";
         plot.Axes.Right.Label.Text = "cash";
-        plot.Axes.Bottom.Label.Text = "game minutes";
+        plot.Axes.Bottom.Label.Text = hours ? "game hours" : "game minutes";
         var o = report.Options;
-        plot.Title($"{(report.StartedFromSave ? "from a save" : "fresh game")}, seed {o.Seed}, autobuy {AutoBuyPolicies.Name(o.AutoBuy)}");
+        string taps = o.AutoBuy == AutoBuyPolicy.Progress ? $", {o.TapsPerSecond.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture)} boss taps/s" : "";
+        plot.Title($"{(report.StartedFromSave ? "from a save" : "fresh game")}, seed {o.Seed}, autobuy {AutoBuyPolicies.Name(o.AutoBuy)}{taps}");
         plot.ShowLegend(Alignment.UpperLeft);
 
         return plot.GetImage(Width, Height).GetImageBytes(ImageFormat.Png);

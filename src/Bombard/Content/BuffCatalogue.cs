@@ -13,7 +13,7 @@ public static class BuffCatalogue
         new Buffs { buffName = "CashBuff" },
         new Buffs { buffName = "FireRateBuff" },
         new Buffs { buffName = "GameSpeedBuff" },
-        new Buffs { buffName = "InstantCash", buffDuration = InstantCashCooldown },
-        new Buffs { buffName = "InstantGem", buffDuration = InstantGemCooldown },
+        new Buffs { buffName = "InstantCash", buffDuration = Pacing.InstantCashCooldown },
+        new Buffs { buffName = "InstantGem", buffDuration = Pacing.InstantGemCooldown },
     };
 }

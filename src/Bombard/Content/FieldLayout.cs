@@ -7,8 +7,9 @@ public static class FieldLayout
     public const float WorldWidth = 10f;
     public const float CameraSize = 8.8889f;
 
-    public const int Columns = 9;
-    public const int StartRows = 1;
+    /// <summary>Bricks in a row and a new game's rows are pace as much as layout: set in <see cref="Pacing"/>.</summary>
+    public const int Columns = Pacing.Columns;
+    public const int StartRows = Pacing.StartRows;
     public const int MaxRows = 12;
     public const float ColumnSpacing = 1.0f;
     /// <summary>Half the row spacing: rows sit 0.6 apart.</summary>

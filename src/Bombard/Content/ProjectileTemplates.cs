@@ -3,17 +3,12 @@ namespace Bombard.Content;
 /// <summary>Builds the six projectile kinds: body, circle collider, sprite, trail and the kind's script.</summary>
 public static class ProjectileTemplates
 {
-    public const float BallBlastRadius = 0.6f;
-    public const float FireBlastRadius = 0.8f;
-    public const float MiniBlastRadius = 0.35f;
-    public const float StrongBlastRadius = 0.5f;
-
-    public static GameObject Ball() => Make("Ball", Palette.Ball, new BallScript { explosionRadius = BallBlastRadius });
-    public static GameObject BouncyBall() => Make("BouncyBall", Palette.BouncyBall, new BouncyScript { explosionRadius = BallBlastRadius });
-    public static GameObject FireBall() => Make("FireBall", Palette.FireBall, new FireScript { explosionRadius = FireBlastRadius });
-    public static GameObject MiniBall() => Make("MiniBall", Palette.MiniBall, new MiniballScript { explosionRadius = MiniBlastRadius }, 0.7f);
-    public static GameObject StrongBall() => Make("StrongBall", Palette.StrongBall, new StrongballScript { explosionRadius = StrongBlastRadius }, 1.2f);
-    public static GameObject PoisonShot() => Make("PoisonShot", Palette.PoisonShot, new PoisonBallScript { explosionRadius = StrongBlastRadius }, 1.2f);
+    public static GameObject Ball() => Make("Ball", Palette.Ball, new BallScript { explosionRadius = Pacing.BallBlastRadius });
+    public static GameObject BouncyBall() => Make("BouncyBall", Palette.BouncyBall, new BouncyScript { explosionRadius = Pacing.BallBlastRadius });
+    public static GameObject FireBall() => Make("FireBall", Palette.FireBall, new FireScript { explosionRadius = Pacing.FireBlastRadius });
+    public static GameObject MiniBall() => Make("MiniBall", Palette.MiniBall, new MiniballScript { explosionRadius = Pacing.MiniBlastRadius }, 0.7f);
+    public static GameObject StrongBall() => Make("StrongBall", Palette.StrongBall, new StrongballScript { explosionRadius = Pacing.StrongBlastRadius }, 1.2f);
+    public static GameObject PoisonShot() => Make("PoisonShot", Palette.PoisonShot, new PoisonBallScript { explosionRadius = Pacing.StrongBlastRadius }, 1.2f);
 
     private static GameObject Make(string tag, Color color, ProjectileScript script, float size = 1f)
     {

@@ -31,8 +31,8 @@ public sealed class SaveNotice
         persistence.limits = new SaveLimits
         {
             maxRows = FieldLayout.MaxRows,
-            instantCashCooldown = BuffCatalogue.InstantCashCooldown,
-            instantGemCooldown = BuffCatalogue.InstantGemCooldown,
+            instantCashCooldown = Pacing.InstantCashCooldown,
+            instantGemCooldown = Pacing.InstantGemCooldown,
         };
         return notice;
     }

@@ -46,6 +46,7 @@ public static class SceneBuilder
         var level = new LevelGenerator
         {
             size = new Vector2Int(FieldLayout.Columns, FieldLayout.StartRows),
+            bossFightDuration = Pacing.BossFightSeconds,
             offset = new Vector2(FieldLayout.ColumnSpacing, FieldLayout.HalfRowSpacing),
             spawnYPosition = FieldLayout.SpawnYPosition,
             stageText = hud.StageText,
@@ -62,6 +63,7 @@ public static class SceneBuilder
 
         var wallet = Add(scene, "Wallet", new CashScript
         {
+            maxIdleTime = Pacing.MaxIdleMinutes,
             prestigeScript = prestige,
             levelGenerator = level,
             dataPersistenceManager = persistence,

@@ -143,7 +143,7 @@ public class IronTreeTests
         var near = beside.GetComponent<BoxCollider2D>()!;
         float gap = MathF.Sqrt(MathF.Pow(MathF.Abs(beside.Position.X - contact.X) - near.WorldHalfExtents.X, 2)
             + MathF.Pow(MathF.Max(0, MathF.Abs(beside.Position.Y - contact.Y) - near.WorldHalfExtents.Y), 2));
-        game.MainCannonUpgrades.areaBlast = gap - ProjectileTemplates.BallBlastRadius - 0.05f;
+        game.MainCannonUpgrades.areaBlast = gap - Pacing.BallBlastRadius - 0.05f;
         foreach (var b in bricks) b.Brick().currentHp = 1000f;
 
         Strike(game, target);

@@ -85,8 +85,8 @@ public sealed class LoadedValueTests : IDisposable
         Assert.Equal(MainCannonUpgradeScript.DamageMaxLv, m.damageLv);
         Assert.Equal(0, game.Wallet.cash);
         Assert.Equal(SaveLimits.FireBallCooldownFloor, game.Blacksmith.currentFireBallCooldown);
-        Assert.Equal(BuffCatalogue.InstantCashCooldown, game.Persistence.gameData!.buffData.cashInstantBuffRemainingTime);
-        Assert.True(game.Buffs.cashInstantBuffRemainingTime is > 0 and <= BuffCatalogue.InstantCashCooldown);
+        Assert.Equal(Pacing.InstantCashCooldown, game.Persistence.gameData!.buffData.cashInstantBuffRemainingTime);
+        Assert.True(game.Buffs.cashInstantBuffRemainingTime is > 0 and <= Pacing.InstantCashCooldown);
         foreach (var key in new[] { "fireRate", "cannonBallSpd", "fireRateLv", "damageLv" })
             Assert.Equal(1, Warnings(log, "mainCannonUpgradesData." + key));
         Assert.Equal(1, Warnings(log, "cashData.cash"));

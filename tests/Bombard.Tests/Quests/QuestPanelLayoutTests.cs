@@ -52,11 +52,11 @@ public sealed class QuestPanelLayoutTests
         using var q = new QuestGame(At("2026-01-01 09:00:00"));
         var game = q.Start();
         var panel = game.QuestPanel;
-        Assert.Equal(QuestCatalogue.Daily.Count, panel.DailyRows.Count);
-        Assert.Equal(QuestCatalogue.Repeatable.Count, panel.RepeatRows.Count);
-        for (int i = 0; i < QuestCatalogue.Daily.Count; i++)
+        Assert.Equal(Pacing.DailyQuests.Count, panel.DailyRows.Count);
+        Assert.Equal(Pacing.RepeatableQuests.Count, panel.RepeatRows.Count);
+        for (int i = 0; i < Pacing.DailyQuests.Count; i++)
         {
-            var entry = QuestCatalogue.Daily[i];
+            var entry = Pacing.DailyQuests[i];
             var row = panel.DailyRows[i];
             Assert.Equal(entry.Title, row.Title.Text);
             Assert.EndsWith("/" + entry.Target, row.Progress.Text);
@@ -74,13 +74,13 @@ public sealed class QuestPanelLayoutTests
             QuestCategory.UpgradeWithCash, QuestCategory.UpgradeWithGem, QuestCategory.WatchAd, QuestCategory.ClearStage,
             QuestCategory.BombBricks, QuestCategory.TapTheBricks, QuestCategory.PlayTime,
         };
-        foreach (var c in reported) Assert.Contains(QuestCatalogue.Daily, e => e.Category == c);
+        foreach (var c in reported) Assert.Contains(Pacing.DailyQuests, e => e.Category == c);
         foreach (var c in reported)
-            if (c != QuestCategory.PlayTime) Assert.Contains(QuestCatalogue.Repeatable, e => e.Category == c);
-        Assert.Contains(QuestCatalogue.Repeatable, e => e.Category == QuestCategory.BossFight);
-        Assert.Contains(QuestCatalogue.Repeatable, e => e.Category == QuestCategory.Prestige);
-        Assert.Single(QuestCatalogue.Daily, e => e.Category == QuestCategory.PlayTime);
-        Assert.All(QuestCatalogue.Daily, e => Assert.True(e.Target > 0 && e.Amount > 0));
-        Assert.All(QuestCatalogue.Repeatable, e => Assert.True(e.Target > 0 && e.Amount > 0));
+            if (c != QuestCategory.PlayTime) Assert.Contains(Pacing.RepeatableQuests, e => e.Category == c);
+        Assert.Contains(Pacing.RepeatableQuests, e => e.Category == QuestCategory.BossFight);
+        Assert.Contains(Pacing.RepeatableQuests, e => e.Category == QuestCategory.Prestige);
+        Assert.Single(Pacing.DailyQuests, e => e.Category == QuestCategory.PlayTime);
+        Assert.All(Pacing.DailyQuests, e => Assert.True(e.Target > 0 && e.Amount > 0));
+        Assert.All(Pacing.RepeatableQuests, e => Assert.True(e.Target > 0 && e.Amount > 0));
     }
 }

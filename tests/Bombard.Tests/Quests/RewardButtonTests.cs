@@ -1,3 +1,4 @@
+using Bombard.Content;
 using static Bombard.Tests.Quests.QuestGame;
 
 namespace Bombard.Tests.Quests;
@@ -32,16 +33,20 @@ public sealed class RewardButtonTests : IDisposable
         Assert.False(row.Action.Visible);
         Assert.False(row.Button.CanPress);
         Assert.True(row.Countdown!.IsShown);
-        Assert.Equal("Duration: 05:00", row.Countdown.Text);
+        float cooldown = Pacing.InstantCashCooldown;
+        Assert.Equal(Countdown(cooldown), row.Countdown.Text);
 
         // the cooldown runs in real time and then offers the button again
-        q.Play(150);
-        Assert.Equal("Duration: 02:30", row.Countdown.Text);
-        q.Play(151);
+        q.Play(cooldown / 2);
+        Assert.Equal(Countdown(cooldown / 2), row.Countdown.Text);
+        q.Play(cooldown / 2 + 1);
         Assert.False(Buff("InstantCash").isActive);
         Assert.True(row.Button.CanPress);
         Assert.False(row.Countdown.IsShown);
     }
+
+    private static string Countdown(float seconds) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Duration: {(int)seconds / 60:00}:{(int)seconds % 60:00}");
 
     [Fact]
     public void Instant_gems_add_50_to_the_balance_and_the_total()

@@ -16,8 +16,13 @@ public sealed class ProgressPlayer
     /// that stops it: a stalled run. A lost boss fight that took more of the boss than every earlier
     /// try at that stage counts as coming closer: farming pays, so the player farms on.</summary>
     public const double StallSeconds = 1800;
-    /// <summary>How much more of the boss than the best earlier try a try must take to count as closer (2 %).</summary>
+    /// <summary>How much more of the boss than ever before the running mean of the tries must take to count as closer (2 %).</summary>
     public const double CloserBy = 1.02;
+    /// <summary>The weight of the latest try in that running mean.</summary>
+    public const double TrendWeight = 0.3;
+    /// <summary>A stalled run prestiges only for an offer worth at least this share of the multiplier held: a
+    /// prestige costs the whole climb back, which a few per cent more brick cash never repays.</summary>
+    public const double StallOfferShare = 0.25;
     /// <summary>Game seconds of a boss fight left at which a fight at an unlock's stage is taken as
     /// lost and the player prestiges while the stage still counts.</summary>
     public const double LastMomentSeconds = 0.5;
@@ -35,9 +40,10 @@ public sealed class ProgressPlayer
     private double runBestAt;
     private double lostBossAt = -1;
     private double incomeFrom = double.NaN, incomeCash, income;
-    private double bossTaken, bestTaken;
+    private double bossTaken, trend, bestTrend;
     private int wallStage;
-    private bool wasFailed;
+    private bool wasFailed, wasFighting;
+    private double fightHp;
 
     public ProgressPlayer(GameScene game, double tapsPerSecond = 0)
     {
@@ -94,7 +100,7 @@ public sealed class ProgressPlayer
     public void Finish(double gameSeconds) => Milestones.Observe(gameSeconds);
 
     /// <summary>Why a prestige now, or null: the next unlock's stage is reached, the offer at least
-    /// doubles (1 + bonus), or the run has stalled. A boss fight is fought to its end first, but in
+    /// doubles (1 + bonus), or the run has stalled and the offer is worth having. A boss fight is fought to its end first, but in
     /// its last moment a fight that is still on counts as lost, and the prestige comes while the
     /// boss stage still counts.</summary>
     public string? PrestigeReason(double gameSeconds)
@@ -105,13 +111,13 @@ public sealed class ProgressPlayer
         if (Unlocks.Next(game) is { } next && stages.currentStage >= Unlocks.Stage(next)) return Unlocks.Name(next);
         var p = game.Prestige;
         if (p.prestigeCashBonus >= 1 + p.cashBonus) return "offer";
-        if (gameSeconds - runBestAt >= StallSeconds) return "stall";
+        if (gameSeconds - runBestAt >= StallSeconds && p.prestigeCashBonus >= StallOfferShare * (1 + p.cashBonus)) return "stall";
         return null;
     }
 
     public bool ShouldPrestige(double gameSeconds) => PrestigeReason(gameSeconds) != null;
 
-    // how much of the boss a fight takes; a lost try that takes more than any before counts as progress
+    // how much of the bosses a fight takes, fallen ones included; tries that take more than ever before count as progress
     private void WatchTheBoss(double gameSeconds)
     {
         var stages = game.LevelGenerator;
@@ -124,17 +130,21 @@ public sealed class ProgressPlayer
                     hp += Math.Max(0, boss.currentHp);
                     max += boss.maxHp;
                 }
-            bossTaken = max > 0 ? 1 - hp / max : 1;
+            if (!wasFighting) fightHp = max;
+            bossTaken = fightHp > 0 ? 1 - hp / fightHp : 1;
             if (stages.currentStage != wallStage)
             {
                 wallStage = stages.currentStage;
-                bestTaken = 0;
+                bestTrend = trend = 0;
             }
         }
+        wasFighting = stages.isBossFightActive;
         if (stages.bossFightFailed && !wasFailed)
         {
-            if (bossTaken > bestTaken * CloserBy) runBestAt = gameSeconds;
-            bestTaken = Math.Max(bestTaken, bossTaken);
+            // tries scatter by a fifth with the crits and the bounces: a running mean tells the trend
+            trend = trend == 0 ? bossTaken : trend + TrendWeight * (bossTaken - trend);
+            if (trend > bestTrend * CloserBy) runBestAt = gameSeconds;
+            bestTrend = Math.Max(bestTrend, trend);
         }
         wasFailed = stages.bossFightFailed;
     }

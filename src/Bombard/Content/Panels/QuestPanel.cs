@@ -2,7 +2,7 @@ namespace Bombard.Content;
 
 /// <summary>
 /// The quest board's panel: the time left until the daily reset, a Daily and a Repeatable tab,
-/// and one row per quest. Builds the quests from <see cref="QuestCatalogue"/> as components of
+/// and one row per quest. Builds the quests from the catalogue in <see cref="Pacing"/> as components of
 /// the scene and hands them, with the board's labels, to <see cref="QuestManager"/>. The board's
 /// labels are "!" badges on the menu tab and on the two list tabs.
 /// </summary>
@@ -40,14 +40,14 @@ public sealed class QuestPanel
 
         var holder = new GameObject("QuestBoard");
         scene.Add(holder);
-        for (int i = 0; i < QuestCatalogue.Daily.Count; i++)
+        for (int i = 0; i < Pacing.DailyQuests.Count; i++)
         {
-            var quest = AddQuest(holder, DailyList, dailyRows, "Daily" + i, QuestCatalogue.Daily[i], QuestType.Daily, false, board, wallet);
+            var quest = AddQuest(holder, DailyList, dailyRows, "Daily" + i, Pacing.DailyQuests[i], QuestType.Daily, false, board, wallet);
             board.dailyQuests.Add(quest);
             if (quest.category == QuestCategory.PlayTime) board.weeklyPlaytimeQuest = quest;
         }
-        for (int i = 0; i < QuestCatalogue.Repeatable.Count; i++)
-            board.repeatQuests.Add(AddQuest(holder, RepeatList, repeatRows, "Repeat" + i, QuestCatalogue.Repeatable[i], QuestType.Repeat, true, board, wallet));
+        for (int i = 0; i < Pacing.RepeatableQuests.Count; i++)
+            board.repeatQuests.Add(AddQuest(holder, RepeatList, repeatRows, "Repeat" + i, Pacing.RepeatableQuests[i], QuestType.Repeat, true, board, wallet));
 
         Toggle = menu.AddPanel(scene, "Quests", Root);
         // a white dot with the board's red "!" in it

@@ -181,7 +181,8 @@ public class LevelGeneratorTests
         Assert.False(game.LevelGenerator.bossFightFailed);
         Assert.True(game.LevelGenerator.isBossFightActive);
         Assert.Equal("BossBrick", Assert.Single(game.LevelGenerator.brickList).Tag);
-        Assert.InRange(game.LevelGenerator.brickList[0].Brick().currentHp, 0.85f * 4000 + 100, 4000 + 100);
+        float bossHp = Pacing.BossHpFactor * 100;
+        Assert.InRange(game.LevelGenerator.brickList[0].Brick().currentHp, 0.85f * bossHp + Pacing.BossOriginalHp, bossHp + Pacing.BossOriginalHp + 1);
         Assert.False(game.Hud.ChallengeBossButton.Visible);
     }
 
