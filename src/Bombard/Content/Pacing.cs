@@ -28,9 +28,9 @@ public static class Pacing
 
     /// <summary>A quarter of the bricks from stage 201 on: three times as tough as an ordinary brick
     /// with a few flat hit points more, paying three times the cash, so a field is not all alike.</summary>
-    public const float ReinforcedHpFactor = 3 * BrickHpFactor;
+    public const float ReinforcedHpFactor = 2 * BrickHpFactor;
     public const float ReinforcedOriginalHp = 10f;
-    public const double ReinforcedCash = 3;
+    public const double ReinforcedCash = 2;
     public const double ReinforcedGem = 0;
 
     /// <summary>Hit points per stage of a boss brick: the fight that tests a run. At 26 the

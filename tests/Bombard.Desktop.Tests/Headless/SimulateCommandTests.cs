@@ -29,7 +29,7 @@ public sealed class SimulateCommandTests : IDisposable
         var (code, help, _) = Invoke("simulate", "--help");
 
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--minutes <M>", "--seed <S>", "--data-dir <DIR>", "--autobuy <cheapest|none|progress>", "--report <FILE.json>", "--plot <FILE.png>", "--help" })
+        foreach (var option in new[] { "--minutes <M>", "--seed <S>", "--data-dir <DIR>", "--autobuy <cheapest|none|progress>", "--taps-per-second <R>", "--report <FILE.json>", "--plot <FILE.png>", "--help" })
             Assert.Contains(option, help);
         Assert.Contains("1/60 s", help);
         Assert.Contains("M/1.5 real minutes", help);
@@ -79,6 +79,10 @@ public sealed class SimulateCommandTests : IDisposable
     [InlineData("--data-dir", "--data-dir")]
     [InlineData("--data-dir|--seed|3", LaunchOptions.DataDirNeedsFolder)]
     [InlineData("--turbo", "--turbo")]
+    [InlineData("--autobuy|progress|--taps-per-second|11", "--taps-per-second must be a number of taps from 0 to 10")]
+    [InlineData("--autobuy|progress|--taps-per-second|-1", "--taps-per-second must be a number of taps from 0 to 10")]
+    [InlineData("--taps-per-second|3", "--taps-per-second goes with --autobuy progress")]
+    [InlineData("--autobuy|cheapest|--taps-per-second|3", "--taps-per-second goes with --autobuy progress")]
     public void Options_it_cannot_use_are_refused_before_anything_plays(string line, string named)
     {
         var (code, output, error) = Invoke(["simulate", .. line.Split('|')]);

@@ -1,4 +1,5 @@
 using Bombard.Content;
+using System.Text.Json.Nodes;
 using Bombard.Headless;
 
 namespace Bombard.Tests.Headless;
@@ -113,5 +114,67 @@ public sealed class BatchSimulationTests
         Assert.Equal(new Spread(3, 0, 1, 2), summary.Prestiges);
         Assert.Equal(new Spread(2, 10, 15, 20), summary.FirstPrestigeMinute);
         Assert.Equal(6, summary.RunWallSeconds);
+    }
+
+    [Fact]
+    public void The_summary_s_milestones_are_the_spread_of_what_each_report_says()
+    {
+        static double? Minutes(double? m) => m * 60;
+        static SeedRun Run(int seed, double? prestige, double? boss200, double? leftMini, double? fireBall, double plateau, int lost)
+        {
+            var unlocked = new double?[Unlocks.Count];
+            unlocked[(int)Unlock.LeftMiniCannon] = Minutes(leftMini);
+            unlocked[(int)Unlock.FireBall] = Minutes(fireBall);
+            var beaten = new List<KeyValuePair<int, double>>();
+            if (boss200 is { } b) beaten.Add(new(200, b * 60));
+            return new(seed, new SimulationReport
+            {
+                Options = new SimulationOptions { Seed = seed, AutoBuy = AutoBuyPolicy.Progress },
+                Samples = [new ReportSample { Stage = 300, MainCannonLevels = [], GemLevels = [] }],
+                Progress = new ProgressSummary
+                {
+                    Prestiges = prestige is { } p ? [new PrestigeRecord(p * 60, 100, 1)] : [],
+                    UnlockedAt = unlocked,
+                    BossesBeatenAt = beaten,
+                    FirstWins = boss200 == null ? [] : [new(200, new BossFirstWin(lost + 1, 40))],
+                    BossFightsLost = lost,
+                    LongestPlateauSeconds = plateau * 60,
+                    BestStage = 300,
+                },
+                Wall = new WallTime(1, 0, 0),
+            }, [], null);
+        }
+
+        var batch = new BatchResult(new SimulationOptions { AutoBuy = AutoBuyPolicy.Progress },
+            [Run(1, 40, 180, 100, null, 600, 2), Run(2, 30, null, 90, null, 900, 0), Run(3, 50, 120, 110, 3000, 300, 5)], 3, 1);
+        var summary = JsonNode.Parse(SummaryJson.Write(BatchSummary.Of(batch), includeWall: false))!;
+        var reports = batch.Runs.Select(r => JsonNode.Parse(ReportJson.Write(r.Report!, includeWall: false))!["progress"]!).ToArray();
+
+        // each milestone as a report names it, read back from the reports' own text
+        double? Reported(JsonNode progress, string name) =>
+            name == "firstPrestige" ? (double?)progress["prestiges"]!.AsArray().FirstOrDefault()?["gameMinute"]
+            : name.StartsWith("boss", StringComparison.Ordinal) ? (double?)progress["bossesBeatenAtGameMinute"]![name[4..]]
+            : (double?)progress["unlockedAtGameMinute"]![name];
+        foreach (var name in Milestones.Names)
+        {
+            var values = reports.Select(r => Reported(r, name)).OfType<double>().Order().ToArray();
+            var written = summary["milestones"]![name];
+            if (values.Length == 0)
+            {
+                Assert.Null(written);
+                continue;
+            }
+            Assert.Equal(values.Length, (int)written!["reached"]!);
+            Assert.Equal(values[0], (double)written["min"]!, 9);
+            Assert.Equal(values.Length % 2 == 1 ? values[values.Length / 2] : (values[values.Length / 2 - 1] + values[values.Length / 2]) / 2, (double)written["median"]!, 9);
+            Assert.Equal(values[^1], (double)written["max"]!, 9);
+        }
+        Assert.Equal(2, (int)summary["milestones"]!["boss200"]!["reached"]!);
+        Assert.Equal(150, (double)summary["milestones"]!["boss200"]!["median"]!);
+        Assert.Equal(300, (double)summary["longestPlateau"]!["min"]!);
+        Assert.Equal(600, (double)summary["longestPlateau"]!["median"]!);
+        Assert.Equal(5, (double)summary["bossFightsLost"]!["max"]!);
+        Assert.Equal(4.5, (double)summary["earlyBossTries"]!["median"]!);
+        Assert.Null(JsonNode.Parse(SummaryJson.Write(BatchSummary.Of(new BatchResult(new SimulationOptions(), [], 1, 0)), includeWall: false))!["milestones"]);
     }
 }

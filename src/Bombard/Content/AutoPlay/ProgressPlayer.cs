@@ -21,7 +21,8 @@ public sealed class ProgressPlayer
     /// <summary>The weight of the latest try in that running mean.</summary>
     public const double TrendWeight = 0.3;
     /// <summary>A stalled run prestiges only for an offer worth at least this share of the multiplier held: a
-    /// prestige costs the whole climb back, which a few per cent more brick cash never repays.</summary>
+    /// prestige costs the whole climb back, which a few per cent more brick cash never repays. Nor
+    /// once every main cannon stat is at its top: the climb back would end at the same wall.</summary>
     public const double StallOfferShare = 0.25;
     /// <summary>Game seconds of a boss fight left at which a fight at an unlock's stage is taken as
     /// lost and the player prestiges while the stage still counts.</summary>
@@ -111,7 +112,7 @@ public sealed class ProgressPlayer
         if (Unlocks.Next(game) is { } next && stages.currentStage >= Unlocks.Stage(next)) return Unlocks.Name(next);
         var p = game.Prestige;
         if (p.prestigeCashBonus >= 1 + p.cashBonus) return "offer";
-        if (gameSeconds - runBestAt >= StallSeconds && p.prestigeCashBonus >= StallOfferShare * (1 + p.cashBonus)) return "stall";
+        if (gameSeconds - runBestAt >= StallSeconds && p.prestigeCashBonus >= StallOfferShare * (1 + p.cashBonus) && CannonCanGrow()) return "stall";
         return null;
     }
 
@@ -148,6 +149,9 @@ public sealed class ProgressPlayer
         }
         wasFailed = stages.bossFightFailed;
     }
+
+    // with every cannon stat at its top, a climb back would end at this same wall: nothing to gain
+    private bool CannonCanGrow() => AutoBuyer.CheapestMainCannonLevel(game.MainCannonUpgrades, tapper.TapsPerSecond > 0) != null;
 
     private void ChallengeAgain(double gameSeconds)
     {
