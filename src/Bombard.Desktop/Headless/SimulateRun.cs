@@ -43,7 +43,7 @@ public static class SimulateRun
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{report.GameSeconds / 60:0.##} game minutes ({report.Frames} frames) from {(report.StartedFromSave ? "the save" : "a fresh game")}, seed {options.Seed}, autobuy {AutoBuyPolicies.Name(options.AutoBuy)}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"stage {start.Stage} -> {end.Stage}; cash {NumberFormatter.Format2(end.Cash)}, gems {NumberFormatter.Format(end.Gem)}, crystals {NumberFormatter.Format(end.Crystal)}, skill points {end.SkillPoint}; bought {report.MainCannonLevelsBought} cannon and {report.GemLevelsBought} gem levels"));
+            $"stage {start.Stage} -> {end.Stage}; cash {ToolAmount.Cash(end.Cash)}, gems {ToolAmount.Count(end.Gem)}, crystals {ToolAmount.Count(end.Crystal)}, skill points {end.SkillPoint}; bought {report.MainCannonLevelsBought} cannon and {report.GemLevelsBought} gem levels"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{report.Wall.Seconds:0.00} wall s, {report.Wall.GameSecondsPerSecond:0} game s per wall s; faults {report.Faults}, logged errors {report.LoggedErrors}, warnings {report.LoggedWarnings}{(options.DataDir == null ? "" : report.Saved ? "; save written back" : "; SAVE NOT WRITTEN")}"));
         if (report.Progress is { } progress) output.WriteLine(ProgressLine(progress));
@@ -67,8 +67,20 @@ public static class SimulateRun
         string first = p.Prestiges.Count > 0 ? At(p.Prestiges[0].GameSeconds) + " at stage " + p.Prestiges[0].Stage.ToString(inv) : "-";
         var unlocks = new System.Text.StringBuilder();
         for (int i = 0; i < Unlocks.Count; i++) unlocks.Append(i == 0 ? "" : ", ").Append(Unlocks.Names[i]).Append(' ').Append(At(p.UnlockedAt[i]));
+        // the bosses up to the last unlock's stage one by one, the rest of a long run in one go
         var bosses = new System.Text.StringBuilder();
-        foreach (var (stage, seconds) in p.BossesBeatenAt) bosses.Append(bosses.Length == 0 ? "" : ", ").Append(stage.ToString(inv)).Append(' ').Append(At(seconds));
+        int more = 0, last = 0;
+        foreach (var (stage, seconds) in p.BossesBeatenAt)
+        {
+            if (stage > FireUpgradeScript.FireballUnlockStage)
+            {
+                more++;
+                last = stage;
+                continue;
+            }
+            bosses.Append(bosses.Length == 0 ? "" : ", ").Append(stage.ToString(inv)).Append(' ').Append(At(seconds));
+        }
+        if (more > 0) bosses.Append(string.Create(inv, $", and {more} more up to {last}"));
         return $"best stage {p.BestStage.ToString(inv)}; {p.Prestiges.Count.ToString(inv)} prestiges, first {first}; boss fights won {p.BossFightsWon.ToString(inv)}, lost {p.BossFightsLost.ToString(inv)}\n" +
             $"unlocked: {unlocks}\nbosses first beaten: {(bosses.Length == 0 ? "none" : bosses.ToString())}";
     }

@@ -60,7 +60,7 @@ public static class StagePlot
         {
             MinorTickGenerator = new ScottPlot.TickGenerators.LogMinorTickGenerator(),
             IntegerTicksOnly = true,
-            LabelFormatter = y => NumberFormatter.Format(Math.Pow(10, y)),
+            LabelFormatter = y => ToolAmount.Count(Math.Pow(10, y)),
         };
         plot.Axes.Left.Label.Text = "stage";
         plot.Axes.Right.Label.Text = "cash";

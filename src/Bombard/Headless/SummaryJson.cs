@@ -56,15 +56,15 @@ public static class SummaryJson
             {
                 // in game minutes, over the runs that reached each; null where none did
                 w.WriteStartObject("milestones");
-                for (int i = 0; i < summary.Milestones.Count; i++) Reached(w, Milestones.Names[i], summary.Milestones[i]);
+                for (int i = 0; i < summary.Milestones.Count; i++) Spread(w, Milestones.Names[i], summary.Milestones[i], "reached");
                 w.WriteEndObject();
-                Range(w, "longestPlateau", summary.LongestPlateau);
-                Range(w, "longestBuyWaitFirstHour", summary.LongestBuyWait);
-                Range(w, "slowestEarlyStageGameSeconds", summary.SlowestEarlyStage);
-                Range(w, "bossFightsWon", summary.BossFightsWon);
-                Range(w, "bossFightsLost", summary.BossFightsLost);
-                Range(w, "earlyBossTries", summary.EarlyBossTries);
-                Range(w, "earlyBossWinGameSeconds", summary.EarlyBossWinSeconds);
+                Spread(w, "longestPlateau", summary.LongestPlateau, countName: null);
+                Spread(w, "longestBuyWaitFirstHour", summary.LongestBuyWait, countName: null);
+                Spread(w, "slowestEarlyStageGameSeconds", summary.SlowestEarlyStage, countName: null);
+                Spread(w, "bossFightsWon", summary.BossFightsWon, countName: null);
+                Spread(w, "bossFightsLost", summary.BossFightsLost, countName: null);
+                Spread(w, "earlyBossTries", summary.EarlyBossTries, countName: null);
+                Spread(w, "earlyBossWinGameSeconds", summary.EarlyBossWinSeconds, countName: null);
             }
             if (includeWall)
             {
@@ -83,7 +83,8 @@ public static class SummaryJson
         return buffer.ToArray();
     }
 
-    private static void Spread(Utf8JsonWriter w, string name, Spread? s)
+    // a spread under its name, its count under countName (none when null), or null when no run had it
+    private static void Spread(Utf8JsonWriter w, string name, Spread? s, string? countName = "count")
     {
         if (s == null)
         {
@@ -91,36 +92,7 @@ public static class SummaryJson
             return;
         }
         w.WriteStartObject(name);
-        w.WriteNumber("count", s.Count);
-        w.WriteNumber("min", s.Min);
-        w.WriteNumber("median", s.Median);
-        w.WriteNumber("max", s.Max);
-        w.WriteEndObject();
-    }
-
-    private static void Reached(Utf8JsonWriter w, string name, Spread? s)
-    {
-        if (s == null)
-        {
-            w.WriteNull(name);
-            return;
-        }
-        w.WriteStartObject(name);
-        w.WriteNumber("reached", s.Count);
-        w.WriteNumber("min", s.Min);
-        w.WriteNumber("median", s.Median);
-        w.WriteNumber("max", s.Max);
-        w.WriteEndObject();
-    }
-
-    private static void Range(Utf8JsonWriter w, string name, Spread? s)
-    {
-        if (s == null)
-        {
-            w.WriteNull(name);
-            return;
-        }
-        w.WriteStartObject(name);
+        if (countName != null) w.WriteNumber(countName, s.Count);
         w.WriteNumber("min", s.Min);
         w.WriteNumber("median", s.Median);
         w.WriteNumber("max", s.Max);
