@@ -49,6 +49,12 @@ public sealed class SaveLimits
         foreach (var limit in Limits()) Clamp(data, start, limit, log);
     }
 
+    /// <summary>Every record key a limit names.</summary>
+    public IEnumerable<(string Record, string Key)> Keys()
+    {
+        foreach (var limit in Limits()) yield return (limit.Record, limit.Key);
+    }
+
     private IEnumerable<Limit> Limits()
     {
         const double NoMax = double.PositiveInfinity;
@@ -133,7 +139,8 @@ public sealed class SaveLimits
         JsonPropertyInfo? key = null;
         foreach (var p in SaveRecords.KeysOf(limit.Record))
             if (p.Name == limit.Key) key = p;
-        if (key == null) return;
+        // a limit on a key the record has not is a slip in this list, never a save's fault
+        if (key == null) throw new InvalidOperationException($"The load limits name {limit.Record}.{limit.Key}, which the record has not.");
         var values = SaveRecords.Get(data, limit.Record)!;
         double min = limit.Floor == Floor.Start ? ToDouble(key.Get!(SaveRecords.Get(start, limit.Record)!)!) : limit.Min;
         var value = key.Get!(values)!;
