@@ -1,7 +1,7 @@
 namespace Bombard.Bench.Physics;
 
 /// <summary>The bench field on Bombard's own collision module, in a headless scene.</summary>
-internal sealed class OurField : BenchField
+internal sealed class OurField : BenchField, IDisposable
 {
     private readonly Scene scene;
     private readonly List<(GameObject brick, long frame)> takenBricks = new(256);
@@ -64,4 +64,6 @@ internal sealed class OurField : BenchField
         if (extra != null) go.AddComponent(extra);
         scene.Add(go);
     }
+
+    public void Dispose() => scene.Dispose();
 }

@@ -1,7 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
-using Bombard.Content;
 using Bombard.Bench.Throughput;
+using Bombard.Content;
 using Bombard.Headless;
 
 namespace Bombard.Bench.Quests;

@@ -51,7 +51,8 @@ public static class FrameStatsCommandLine
             var path = r.GetValue(file);
             if (path == null) return null;
             int w = Host.BombardGame.LogicalWidth, h = Host.BombardGame.LogicalHeight;
-            if (r.GetValue(size) is { } s) TryParseSize(s, out w, out h);
+            // the option's validator lets through only sizes that parse; a failed parse would zero both
+            if (r.GetValue(size) is { } s && TryParseSize(s, out int sw, out int sh)) (w, h) = (sw, sh);
             return new FrameStatsOptions(path, r.GetValue(seconds), r.GetValue(warmup), w, h, r.GetValue(seed));
         };
     }

@@ -1,7 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
-using Bombard.Desktop.Host;
 using Bombard.Content;
+using Bombard.Desktop.Host;
 using Bombard.Headless;
 
 namespace Bombard.Desktop.Headless;

@@ -1,6 +1,6 @@
 using System.Globalization;
-using Bombard.Desktop.Host;
 using Bombard.Content;
+using Bombard.Desktop.Host;
 using Bombard.Headless;
 
 namespace Bombard.Desktop.Headless;

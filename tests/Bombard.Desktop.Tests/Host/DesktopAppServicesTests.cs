@@ -4,13 +4,15 @@ using Bombard.Desktop.Host;
 
 namespace Bombard.Desktop.Tests.Host;
 
-public class DesktopAppServicesTests
+public sealed class DesktopAppServicesTests : IDisposable
 {
     private readonly GameLog log = new();
     private readonly List<ProcessStartInfo> started = new();
     private readonly DesktopAppServices app;
 
     public DesktopAppServicesTests() => app = new DesktopAppServices(log, info => { started.Add(info); return true; });
+
+    public void Dispose() => log.Dispose();
 
     [Theory]
     [InlineData("http://example.com/")]

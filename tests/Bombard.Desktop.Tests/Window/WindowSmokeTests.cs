@@ -1,10 +1,10 @@
+using Bombard.Content;
 using Bombard.Desktop.Audio;
 using Bombard.Desktop.Host;
-using Bombard.Content;
 using Bombard.Desktop.Rendering;
 using Bombard.Desktop.Views;
-using Xna = Microsoft.Xna.Framework;
 using Xunit.Abstractions;
+using Xna = Microsoft.Xna.Framework;
 
 namespace Bombard.Desktop.Tests.Window;
 

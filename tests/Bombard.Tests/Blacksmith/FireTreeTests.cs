@@ -203,8 +203,14 @@ public class FireTreeTests
 
     private static UiText LevelText(FireUpgradeScript f, int i) => i switch
     {
-        0 => f.fireWallLvText!, 1 => f.fireWallDurationLvText!, 2 => f.fireWallDotLvText!, 3 => f.extendedWallLvText!,
-        4 => f.fireBreathLvText!, 5 => f.fireBreathCritChanceLvText!, 6 => f.fireBreathCritDmgLvText!, _ => f.dragonsRoarLvText!,
+        0 => f.fireWallLvText!,
+        1 => f.fireWallDurationLvText!,
+        2 => f.fireWallDotLvText!,
+        3 => f.extendedWallLvText!,
+        4 => f.fireBreathLvText!,
+        5 => f.fireBreathCritChanceLvText!,
+        6 => f.fireBreathCritDmgLvText!,
+        _ => f.dragonsRoarLvText!,
     };
 
     [Fact]

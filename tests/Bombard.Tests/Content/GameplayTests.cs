@@ -1,6 +1,6 @@
 using Bombard.Content;
-using Xunit.Abstractions;
 using Bombard.Tests.Scripts;
+using Xunit.Abstractions;
 
 namespace Bombard.Tests.Content;
 

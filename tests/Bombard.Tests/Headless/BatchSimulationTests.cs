@@ -1,5 +1,5 @@
-using Bombard.Content;
 using System.Text.Json.Nodes;
+using Bombard.Content;
 using Bombard.Headless;
 
 namespace Bombard.Tests.Headless;

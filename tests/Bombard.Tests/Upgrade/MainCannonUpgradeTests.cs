@@ -59,6 +59,8 @@ public class MainCannonUpgradeTests
         Assert.Equal(tenth * atTen + increase, MainCannonStats.Cost(u, stat));
     }
 
+    private static readonly System.Text.Json.JsonSerializerOptions WithFields = new() { IncludeFields = true };
+
     [Fact]
     public void A_new_game_shows_the_six_open_stats_and_locks_the_four_shots()
     {
@@ -169,8 +171,7 @@ public class MainCannonUpgradeTests
         again.LoadData(data);
         var copy = new SaveData();
         again.SaveData(copy);
-        Assert.Equal(System.Text.Json.JsonSerializer.Serialize(d, new System.Text.Json.JsonSerializerOptions { IncludeFields = true }),
-            System.Text.Json.JsonSerializer.Serialize(copy.mainCannonUpgradesData, new System.Text.Json.JsonSerializerOptions { IncludeFields = true }));
+        Assert.Equal(System.Text.Json.JsonSerializer.Serialize(d, WithFields), System.Text.Json.JsonSerializer.Serialize(copy.mainCannonUpgradesData, WithFields));
     }
 
     [Fact]

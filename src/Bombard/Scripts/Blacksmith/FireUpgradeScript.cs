@@ -195,33 +195,63 @@ public sealed class FireUpgradeScript : SkillTreeScript, IDataPersistence
 
     public override UiToggle? ToggleOf(int i) => i switch
     {
-        0 => fireWallButton, 1 => fireWallDurationButton, 2 => fireWallDotButton, 3 => extendedWallButton,
-        4 => fireBreathButton, 5 => fireBreathCritChanceButton, 6 => fireBreathCritDmgButton, 7 => dragonsRoarButton,
+        0 => fireWallButton,
+        1 => fireWallDurationButton,
+        2 => fireWallDotButton,
+        3 => extendedWallButton,
+        4 => fireBreathButton,
+        5 => fireBreathCritChanceButton,
+        6 => fireBreathCritDmgButton,
+        7 => dragonsRoarButton,
         _ => null,
     };
 
     protected override UiText? DescTextOf(int i) => i switch
     {
-        0 => fireWallDescText, 1 => fireWallDurationDescText, 2 => fireWallDotDescText, 3 => extendedWallDescText,
-        4 => fireBreathDescText, 5 => fireBreathCritChanceDescText, 6 => fireBreathCritDmgDescText, _ => dragonsRoarDescText,
+        0 => fireWallDescText,
+        1 => fireWallDurationDescText,
+        2 => fireWallDotDescText,
+        3 => extendedWallDescText,
+        4 => fireBreathDescText,
+        5 => fireBreathCritChanceDescText,
+        6 => fireBreathCritDmgDescText,
+        _ => dragonsRoarDescText,
     };
 
     protected override UiText? LevelTextOf(int i) => i switch
     {
-        0 => fireWallLvText, 1 => fireWallDurationLvText, 2 => fireWallDotLvText, 3 => extendedWallLvText,
-        4 => fireBreathLvText, 5 => fireBreathCritChanceLvText, 6 => fireBreathCritDmgLvText, _ => dragonsRoarLvText,
+        0 => fireWallLvText,
+        1 => fireWallDurationLvText,
+        2 => fireWallDotLvText,
+        3 => extendedWallLvText,
+        4 => fireBreathLvText,
+        5 => fireBreathCritChanceLvText,
+        6 => fireBreathCritDmgLvText,
+        _ => dragonsRoarLvText,
     };
 
     public override float ValueOf(int i) => i switch
     {
-        0 => fireWall, 1 => fireWallDuration, 2 => fireWallDot, 3 => extendedWall,
-        4 => fireBreath, 5 => fireBreathCritChance, 6 => fireBreathCritDmg, _ => dragonsRoar,
+        0 => fireWall,
+        1 => fireWallDuration,
+        2 => fireWallDot,
+        3 => extendedWall,
+        4 => fireBreath,
+        5 => fireBreathCritChance,
+        6 => fireBreathCritDmg,
+        _ => dragonsRoar,
     };
 
     public override int LevelOf(int i) => i switch
     {
-        0 => fireWallLv, 1 => fireWallDurationLv, 2 => fireWallDotLv, 3 => extendedWallLv,
-        4 => fireBreathLv, 5 => fireBreathCritChanceLv, 6 => fireBreathCritDmgLv, _ => dragonsRoarLv,
+        0 => fireWallLv,
+        1 => fireWallDurationLv,
+        2 => fireWallDotLv,
+        3 => extendedWallLv,
+        4 => fireBreathLv,
+        5 => fireBreathCritChanceLv,
+        6 => fireBreathCritDmgLv,
+        _ => dragonsRoarLv,
     };
 
     public override void LoadData(SaveData data)

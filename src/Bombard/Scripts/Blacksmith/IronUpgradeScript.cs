@@ -81,17 +81,27 @@ public sealed class IronUpgradeScript : SkillTreeScript, IDataPersistence
 
     public override UiToggle? ToggleOf(int i) => i switch
     {
-        0 => critChanceButton, 1 => critDmgButton, 2 => bouncyShotButton, 3 => areaBlastButton, _ => null,
+        0 => critChanceButton,
+        1 => critDmgButton,
+        2 => bouncyShotButton,
+        3 => areaBlastButton,
+        _ => null,
     };
 
     protected override UiText? DescTextOf(int i) => i switch
     {
-        0 => critChanceText, 1 => critDmgText, 2 => bouncyShotText, _ => areaBlastText,
+        0 => critChanceText,
+        1 => critDmgText,
+        2 => bouncyShotText,
+        _ => areaBlastText,
     };
 
     protected override UiText? LevelTextOf(int i) => i switch
     {
-        0 => critChanceLvText, 1 => critDmgLvText, 2 => bouncyShotLvText, _ => areaBlastLvText,
+        0 => critChanceLvText,
+        1 => critDmgLvText,
+        2 => bouncyShotLvText,
+        _ => areaBlastLvText,
     };
 
     public override float ValueOf(int i) => i switch { 0 => critChance, 1 => critDmg, 2 => bouncyShot, _ => areaBlast };
