@@ -13,7 +13,7 @@ public sealed class StageProgress : Component
 
     private int stage = -1;
     private int bricksAtStart;
-    private BrickScript? boss;
+    [Optional("the boss standing, looked up during a fight")] private BrickScript? boss;
 
     /// <summary>The share of this stage's bricks still standing, 0..1.</summary>
     public float BricksLeft => bricksLeftBar.FillAmount;

@@ -88,10 +88,37 @@ public sealed class SceneIsolationTests
     }
 
     [Fact]
+    public void Every_reference_the_builder_sets_is_checked_and_named_when_left_out()
+    {
+        using var game = SceneBuilder.Build();
+        var checkedFields = new HashSet<System.Reflection.FieldInfo>();
+        var ctx = new System.Reflection.NullabilityInfoContext();
+        foreach (var c in game.Scene.AllComponents.ToArray())
+            foreach (var f in WiredCheck.CheckedFields(c.GetType()))
+            {
+                var value = f.GetValue(c);
+                Assert.NotNull(value);
+                if (!checkedFields.Add(f)) continue;
+                // a checked reference is read as it is: declared non-nullable
+                Assert.True(ctx.Create(f).WriteState != System.Reflection.NullabilityState.Nullable, $"{f.DeclaringType!.Name}.{f.Name} is checked but declared nullable");
+                f.SetValue(c, null);
+                var e = Assert.Throws<InvalidOperationException>(() => WiredCheck.Assert(game.Scene));
+                Assert.Contains($"{c.GetType().Name}.{f.Name} on {c.GameObject.Name}", e.Message);
+                f.SetValue(c, value);
+            }
+        // every component reference of the game's own types, not just the marked ones
+        Assert.Contains(checkedFields, f => f.Name == "mainCannonUpgradeScript" && f.DeclaringType == typeof(BaseCannon));
+        Assert.True(checkedFields.Count > 100, $"{checkedFields.Count} references checked");
+        WiredCheck.Assert(game.Scene);
+    }
+
+    [Fact]
     public void A_pooled_object_in_a_scene_without_its_collaborators_fails_when_made()
     {
         using var scene = new Scene();
         var go = new GameObject("Ball");
+        // a ball as its template makes it, less the scene it belongs in
+        go.AddComponent(new TrailRenderer());
         go.AddComponent<BallScript>();
         var e = Assert.Throws<InvalidOperationException>(() => scene.Add(go));
         Assert.Contains("IronUpgradeScript", e.Message);

@@ -1,5 +1,7 @@
 namespace Bombard.Tests.Records;
 
+/// <summary>The buffs restored from their record. Partial scenes: the buff component alone with its
+/// configured entries; nothing it is wired to (there is nothing) and no panel.</summary>
 public class BuffRestoreTests
 {
     private static SaveData Saved(float damage = 12f, float cashInstant = 90.5f, float gemInstant = 0f)

@@ -1,5 +1,7 @@
 namespace Bombard.Tests.Records;
 
+/// <summary>The mini cannon manager restored from its record. Partial scenes: the manager with its
+/// cannon objects and widgets only, without the level generator: showing a saved unlock reads no stage.</summary>
 public class MiniCannonLoadTests
 {
     private static GameObject Cannon(Scene scene, string name)

@@ -3,6 +3,8 @@ using Bombard.Tests.Platform;
 
 namespace Bombard.Tests.Records;
 
+/// <summary>The quest board restored from its record and the settings store. Partial scenes: the board
+/// and its quests only, without the wallet and the panel: nothing is claimed here.</summary>
 public class QuestBoardLoadTests : IDisposable
 {
     private readonly TempDir dir = new();

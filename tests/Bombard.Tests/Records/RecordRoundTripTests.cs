@@ -2,6 +2,8 @@ using System.Reflection;
 
 namespace Bombard.Tests.Records;
 
+/// <summary>Record fields out and back through their owner's own copy. Partial scenes: each owner
+/// alone, without its collaborators: only its LoadData and SaveData run, which copy fields.</summary>
 public class RecordRoundTripTests
 {
     private static readonly Dictionary<string, (Func<Component> make, string record)> Owners = new()

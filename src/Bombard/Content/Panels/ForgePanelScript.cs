@@ -8,7 +8,7 @@ namespace Bombard.Content;
 public sealed class ForgePanelScript : Component
 {
     public ForgePanel? panel;
-    public CashScript? cashScript;
+    public CashScript cashScript = null!;
 
     private int shownSkillPoints = -1;
 

@@ -155,7 +155,7 @@ public sealed class PrestigePanel
     /// <summary>What a prestige from the current stage would unlock that is still locked.</summary>
     public static string UnlocksText(PrestigeScript prestige)
     {
-        int stage = prestige.levelGenerator?.currentStage ?? 1;
+        int stage = prestige.levelGenerator.currentStage;
         var names = new StringBuilder();
         var main = prestige.mainCannonUpgradeScript;
         if (main != null)

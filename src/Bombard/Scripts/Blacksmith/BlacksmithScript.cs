@@ -61,7 +61,7 @@ public sealed class BlacksmithScript : BaseUpgradeScript, IDataPersistence
     public UiToggle? blacksmithButton;
     public UiText? unlockBlacksmithText;
 
-    public MainCannon? mainCannon;
+    public MainCannon mainCannon = null!;
 
     /// <summary>Raised after the lock state is shown or changes, for the menu to show or hide the tab.</summary>
     public event Action<bool>? UnlockStateShown;
@@ -160,7 +160,7 @@ public sealed class BlacksmithScript : BaseUpgradeScript, IDataPersistence
             FireBallName => EnhanceFireBall(),
             _ => false,
         };
-        if (enhanced) mainCannon?.InitializeProjectiles();
+        if (enhanced) mainCannon.InitializeProjectiles();
         UpdateValues();
     }
 

@@ -25,8 +25,8 @@ public sealed class FireUpgradeScript : SkillTreeScript, IDataPersistence
 
     public bool isFireBallUnlocked;
 
-    public BlacksmithScript? blacksmithScript;
-    public MainCannon? mainCannon;
+    public BlacksmithScript blacksmithScript = null!;
+    public MainCannon mainCannon = null!;
 
     public const string FireWallName = "Fire Wall";
     public const string FireWallDurationName = "Fire Wall Duration";
@@ -169,7 +169,7 @@ public sealed class FireUpgradeScript : SkillTreeScript, IDataPersistence
     public void UnlockFireball()
     {
         UnlockingSkills(ref isFireBallUnlocked, FireballUnlockStage, fireballButton, unlockFireballText, FireBallCaption);
-        mainCannon?.InitializeProjectiles();
+        mainCannon.InitializeProjectiles();
     }
 
     protected override void ClearSkills()

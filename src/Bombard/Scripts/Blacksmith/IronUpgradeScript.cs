@@ -15,7 +15,7 @@ public sealed class IronUpgradeScript : SkillTreeScript, IDataPersistence
     public int bouncyShotLv;
     public int areaBlastLv;
 
-    public BlacksmithScript? blacksmithScript;
+    public BlacksmithScript blacksmithScript = null!;
 
     public const string CritChanceName = "Critical Chance";
     public const string CritDmgName = "Critical Damage";

@@ -23,7 +23,7 @@ public sealed class BrickScript : Component
     public bool isBoss;
     public UiText? hpText;
     public UiText? labelText;
-    public SpriteRenderer? image;
+    public SpriteRenderer image = null!;
     public string whiteSprite = "brick";
     public string redSprite = "brick";
     public GameObject? poisonParticle;
@@ -36,7 +36,7 @@ public sealed class BrickScript : Component
     public float addedHp;
     public float cashDropped = 1f;
     public Color originalColor = Color.White;
-    public Collider2D? collider;
+    public Collider2D collider = null!;
     public CriticalStrike? critStrike;
     public bool isPoison;
     public bool isFire;
@@ -57,9 +57,9 @@ public sealed class BrickScript : Component
     public MiniCannonUpgrades miniCannonUpgrades = null!;
     public BlacksmithScript blacksmithScript = null!;
     public IronUpgradeScript ironUpgradeScript = null!;
-    public AttackScript attackScript = null!;
+    [Optional("taken from its single instance each time the brick is activated")] public AttackScript attackScript = null!;
     /// <summary>The player may switch the critical-hit look off; the hit itself is the same.</summary>
-    public PreferencesManager? preferences;
+    [Optional("a scene without the preferences draws every brick with the defaults")] public PreferencesManager? preferences;
 
     // one fire query at a time per brick
     // a fire wall's row or a breath's column of bricks, and room to spare: it never grows in play
@@ -73,7 +73,7 @@ public sealed class BrickScript : Component
 
     protected internal override void Awake()
     {
-        collider = GetComponent<Collider2D>();
+        collider = GetComponent<Collider2D>() ?? throw new InvalidOperationException($"The brick {GameObject.Name} has no collider.");
         if (labelText != null) originalColor = labelText.Color;
         critStrike = new CriticalStrike(Scene);
         preferences = Scene.Instances.Get<PreferencesManager>();

@@ -33,12 +33,12 @@ public sealed class LevelGenerator : Component, IDataPersistence
     public UiText? bossCountdown;
     public UiButton? challengeBossBtn;
 
-    [Wired] public QuestManager? questManager;
-    [Wired] public SceneLoader? sceneLoader;
-    [Wired] public ObjectPooler? objectPooler;
-    [Wired] public CashScript? cashScript;
-    [Wired] public PrestigeScript? prestigeScript;
-    [Wired] public CannonManager? cannonManager;
+    [Wired] public QuestManager questManager = null!;
+    [Wired] public SceneLoader sceneLoader = null!;
+    [Wired] public ObjectPooler objectPooler = null!;
+    [Wired] public CashScript cashScript = null!;
+    [Wired] public PrestigeScript prestigeScript = null!;
+    [Wired] public CannonManager cannonManager = null!;
 
     private readonly List<Vector2Int> usedPositions = new();
     private int shownCountdown = int.MinValue;
@@ -86,14 +86,14 @@ public sealed class LevelGenerator : Component, IDataPersistence
             currentStage++;
             IncreaseStageSize();
             InitiateLevel();
-            cannonManager?.ResetCannon();
-            cashScript?.StageCompleteCash(); // reads the new stage number
+            cannonManager.ResetCannon();
+            cashScript.StageCompleteCash(); // reads the new stage number
             Scene.Instances.Get<SoundScript>()?.PlaySFX(SoundScript.StageCleared);
         }
         // a failed instant-cash calculation is logged by the wallet and ends this step
         if (cashScript != null && !cashScript.TryInstantCashLogic(out _)) return;
-        questManager?.DailyQuestHandler(QuestCategory.ClearStage, 1);
-        questManager?.RepeatQuestHandler(QuestCategory.ClearStage, 1);
+        questManager.DailyQuestHandler(QuestCategory.ClearStage, 1);
+        questManager.RepeatQuestHandler(QuestCategory.ClearStage, 1);
     }
 
     public void InitiateLevel()
@@ -101,7 +101,7 @@ public sealed class LevelGenerator : Component, IDataPersistence
         while (true)
         {
             InitializeBossFight();
-            prestigeScript?.CheckPrestige();
+            prestigeScript.CheckPrestige();
             StageText();
             CalculateMaxBricksToSpawn();
             if (currentStage % 100 != 0)
@@ -154,7 +154,7 @@ public sealed class LevelGenerator : Component, IDataPersistence
             var cell = GetRandomPosition(size.x, size.y, usedPositions);
             string tag = "Brick";
             if (currentStage > 200 && kinds.Next(0, 100) <= 24) tag = "ReinforcedBrick";
-            var brick = objectPooler?.GetPooledObject(tag);
+            var brick = objectPooler.GetPooledObject(tag);
             if (brick == null)
             {
                 Log.Warning($"The pool has no \"{tag}\" for the stage.");
@@ -193,7 +193,7 @@ public sealed class LevelGenerator : Component, IDataPersistence
 
     private void SpawnOneBoss(Vector3 position)
     {
-        var boss = objectPooler?.GetPooledObject("BossBrick");
+        var boss = objectPooler.GetPooledObject("BossBrick");
         if (boss == null)
         {
             Log.Warning("The pool has no \"BossBrick\" for the stage.");
@@ -228,7 +228,7 @@ public sealed class LevelGenerator : Component, IDataPersistence
 
     public void BossFightFailed()
     {
-        cannonManager?.ResetCannon();
+        cannonManager.ResetCannon();
         isBossFightActive = false;
         bossFightFailed = true;
         if (bossCountdown != null) bossCountdown.Visible = false;
@@ -253,7 +253,7 @@ public sealed class LevelGenerator : Component, IDataPersistence
     public void ChallengeBossAgain()
     {
         bossFightFailed = false;
-        cannonManager?.ResetCannon();
+        cannonManager.ResetCannon();
         RemoveAllBricksInList();
         ClearBricks();
         currentStage++;

@@ -17,7 +17,7 @@ public class BaseCannon : Component
     public List<GameObject> activeMiniBullets = new();
     public List<GameObject> activeStrongBullets = new();
     public List<GameObject> activePoisonBullets = new();
-    public MainCannonUpgradeScript? mainCannonUpgradeScript;
+    public MainCannonUpgradeScript mainCannonUpgradeScript = null!;
 
     public virtual void ShootCannonBalls() { }
 

@@ -6,10 +6,10 @@ public sealed class CannonManager : Component
 {
     public static CannonManager? instance => Scene.InstanceOf<CannonManager>();
 
-    [Wired] public MainCannon? mainCannon;
+    [Wired] public MainCannon mainCannon = null!;
     public List<LeftMiniCannon> miniCannons = new();
     public List<LeftMiniCannon> dualMiniCannons = new();
-    [Wired] public RightMiniCannon? rightCannon;
+    [Wired] public RightMiniCannon rightCannon = null!;
 
     public List<LeftMiniCannon> DualMiniCannons => dualMiniCannons;
 

@@ -12,11 +12,11 @@ public sealed class MainCannon : BaseCannon
     private const float FireRateBuffFactor = 1.5f;
     private const float BurstGap = 0.15f;
 
-    [Wired] public BuffScript? buffScript;
-    [Wired] public BlacksmithScript? blacksmithScript;
-    [Wired] public FireUpgradeScript? fireUpgradeScript;
-    [Wired] public IronUpgradeScript? ironUpgradeScript;
-    public ObjectPooler? objectPooler;
+    [Wired] public BuffScript buffScript = null!;
+    [Wired] public BlacksmithScript blacksmithScript = null!;
+    [Wired] public FireUpgradeScript fireUpgradeScript = null!;
+    [Wired] public IronUpgradeScript ironUpgradeScript = null!;
+    public ObjectPooler objectPooler = null!;
     public List<ProjectileType> projectileTemplates = new();
     public List<ProjectileType> projectiles = new();
     public bool isBouncyshotProc;
@@ -47,7 +47,7 @@ public sealed class MainCannon : BaseCannon
                 }
             }
         }
-        float fireRate = mainCannonUpgradeScript?.fireRate ?? 0f;
+        float fireRate = mainCannonUpgradeScript.fireRate;
         if (timer >= fireRate / FireRateBuffFactor && !isShooting)
         {
             ShootLogic();
@@ -88,9 +88,9 @@ public sealed class MainCannon : BaseCannon
     /// <summary>One draw decides every chance, so the chances overlap instead of adding up.</summary>
     public UpgradeType GetRandomUpgradeType()
     {
-        float d = mainCannonUpgradeScript?.doubleShot ?? 0f;
-        float t = mainCannonUpgradeScript?.tripleShot ?? 0f;
-        float b = (mainCannonUpgradeScript?.bouncyShot ?? 0f) + (ironUpgradeScript?.bouncyShot ?? 0f);
+        float d = mainCannonUpgradeScript.doubleShot;
+        float t = mainCannonUpgradeScript.tripleShot;
+        float b = mainCannonUpgradeScript.bouncyShot + ironUpgradeScript.bouncyShot;
         float r = Random.Range(0f, 100f);
         if (r <= b && r <= t) { isBouncyshotProc = true; return UpgradeType.TripleBouncy; }
         if (r <= b && r <= d) { isBouncyshotProc = true; return UpgradeType.DoubleBouncy; }
@@ -138,13 +138,13 @@ public sealed class MainCannon : BaseCannon
 
     public override void ShootCannonBalls()
     {
-        var ball = objectPooler?.GetPooledObject(isBouncyshotProc ? "BouncyBall" : "Ball");
+        var ball = objectPooler.GetPooledObject(isBouncyshotProc ? "BouncyBall" : "Ball");
         SetBulletPos(ball, activeBullets);
     }
 
     public void ShootElementalProjectile(string projectileName)
     {
-        SetBulletPos(objectPooler?.GetPooledObject(projectileName), activeBullets);
+        SetBulletPos(objectPooler.GetPooledObject(projectileName), activeBullets);
         // the cooldown starts even when the pool had nothing to give
         for (int i = 0; i < projectiles.Count; i++)
         {
@@ -178,7 +178,7 @@ public sealed class MainCannon : BaseCannon
     public bool IsProjectileUnlocked(string projectileName) => projectileName == "FireBall" && IsFireBallUnlocked;
 
     public float GetProjectileCooldown(string projectileName) =>
-        projectileName == "FireBall" ? blacksmithScript?.currentFireBallCooldown ?? 0f : 0f;
+        projectileName == "FireBall" ? blacksmithScript.currentFireBallCooldown : 0f;
 
     public void InitializeProjectile(ProjectileType projectile)
     {

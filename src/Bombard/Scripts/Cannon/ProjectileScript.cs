@@ -9,22 +9,22 @@ public abstract class ProjectileScript : Component
 {
     public const string BombSound = "Bomb";
 
-    public Rigidbody2D? rb;
+    [Optional("looked up at each activation; a projectile without a body does not fly")] public Rigidbody2D? rb;
     /// <summary>World units per second, fixed at activation.</summary>
     public float speedCancel;
     public int nearbyBrickLayer = LayerMask.Of(GameLayers.Enemy);
     /// <summary>World units.</summary>
     public float explosionRadius;
-    public TrailRenderer? trailRenderer;
-    public MainCannonUpgradeScript mainCannonUpgradeScript = null!;
-    public AttackScript attackScript = null!;
+    public TrailRenderer trailRenderer = null!;
+    [Optional("taken from its single instance at each activation")] public MainCannonUpgradeScript mainCannonUpgradeScript = null!;
+    [Optional("taken from its single instance at each activation")] public AttackScript attackScript = null!;
 
     // each projectile keeps its own scratch list so a blast never shares one with another handler;
     // sized for a blast over the whole field, so that it never grows in play
     private readonly List<Collider2D> blastHits = new(BlastCapacity);
     private const int BlastCapacity = 128;
 
-    protected internal override void Awake() => trailRenderer ??= GetComponent<TrailRenderer>();
+    protected internal override void Awake() => trailRenderer ??= GetComponent<TrailRenderer>() ?? throw new InvalidOperationException($"The projectile {GameObject.Name} has no trail.");
 
     protected internal override void OnEnable() => Launch(1f);
 

@@ -18,7 +18,7 @@ public sealed class LeftMiniCannon : BaseCannon
     protected internal override void Update()
     {
         timer += Time.DeltaTime;
-        if (timer < FireRateFactor * (mainCannonUpgradeScript?.fireRate ?? 0f)) return;
+        if (timer < FireRateFactor * mainCannonUpgradeScript.fireRate) return;
         ShootMiniBalls();
         timer = 0;
     }

@@ -23,7 +23,7 @@ public sealed class RightMiniCannon : BaseCannon
     protected internal override void Update()
     {
         timer += Time.DeltaTime;
-        if (timer < FireRateFactor * (mainCannonUpgradeScript?.fireRate ?? 0f)) return;
+        if (timer < FireRateFactor * mainCannonUpgradeScript.fireRate) return;
         ShootingLogic();
         timer = 0;
     }

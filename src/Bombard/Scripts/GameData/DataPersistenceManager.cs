@@ -22,7 +22,7 @@ public sealed class DataPersistenceManager : Component
     public FileDataHandler? dataHandler;
     /// <summary>Tells whether play has started: the idle payout is only worked out then, so the
     /// periodic save waits for it. Without one (a bare test scene) the save runs from the load on.</summary>
-    public GameManager? gameManager;
+    public GameManager gameManager = null!;
     /// <summary>Where the player is told that the game is not being saved.</summary>
     public UiElement? saveBlockedNotice;
     /// <summary>Brings loaded values into the range the game can play.</summary>

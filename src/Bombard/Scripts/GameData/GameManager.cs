@@ -9,16 +9,16 @@ public sealed class GameManager : Component
 {
     public static GameManager? instance => Scene.InstanceOf<GameManager>();
 
-    [Wired] public LevelGenerator? levelGenerator;
-    [Wired] public CashScript? cashScript;
-    [Wired] public BuffScript? buffScript;
-    [Wired] public CashUpgradeScript? cashUpgradeScript;
-    [Wired] public MainCannonUpgradeScript? mainCannonUpgradeScript;
-    [Wired] public MiniCannonManager? miniCannonManager;
-    [Wired] public MiniCannonUpgrades? miniCannonUpgrades;
-    [Wired] public FireUpgradeScript? fireUpgradeScript;
-    [Wired] public QuestManager? questManager;
-    [Wired] public DataPersistenceManager? persistenceManager;
+    [Wired] public LevelGenerator levelGenerator = null!;
+    [Wired] public CashScript cashScript = null!;
+    [Wired] public BuffScript buffScript = null!;
+    [Wired] public CashUpgradeScript cashUpgradeScript = null!;
+    [Wired] public MainCannonUpgradeScript mainCannonUpgradeScript = null!;
+    [Wired] public MiniCannonManager miniCannonManager = null!;
+    [Wired] public MiniCannonUpgrades miniCannonUpgrades = null!;
+    [Wired] public FireUpgradeScript fireUpgradeScript = null!;
+    [Wired] public QuestManager questManager = null!;
+    [Wired] public DataPersistenceManager persistenceManager = null!;
     /// <summary>Developer switch: load and set up play as soon as this component first becomes active.</summary>
     public bool TestMode;
 
@@ -32,7 +32,7 @@ public sealed class GameManager : Component
     protected internal override void Start()
     {
         if (!TestMode) return;
-        persistenceManager?.LoadGame();
+        persistenceManager.LoadGame();
         LoadData();
         if (fireUpgradeScript != null) fireUpgradeScript.isFireBallUnlocked = true;
     }
@@ -41,14 +41,14 @@ public sealed class GameManager : Component
     {
         if (playSetUp) return;
         playSetUp = true;
-        Step("build the stage", () => levelGenerator?.InitiateLevel());
-        Step("load the wallet", () => cashScript?.LoadCashData());
-        Step("apply the buffs", () => buffScript?.LoadBuffData());
-        Step("show the cash upgrades", () => cashUpgradeScript?.LoadUpgradeTexts());
-        Step("show the main cannon upgrades", () => mainCannonUpgradeScript?.LoadMainCannonData());
-        Step("set up the mini cannons", () => miniCannonManager?.LoadMiniCannon());
-        Step("show the mini cannon upgrades", () => miniCannonUpgrades?.LoadMiniCannonUpgrades());
-        Step("load the quests", () => questManager?.LoadQuestsData());
+        Step("build the stage", () => levelGenerator.InitiateLevel());
+        Step("load the wallet", () => cashScript.LoadCashData());
+        Step("apply the buffs", () => buffScript.LoadBuffData());
+        Step("show the cash upgrades", () => cashUpgradeScript.LoadUpgradeTexts());
+        Step("show the main cannon upgrades", () => mainCannonUpgradeScript.LoadMainCannonData());
+        Step("set up the mini cannons", () => miniCannonManager.LoadMiniCannon());
+        Step("show the mini cannon upgrades", () => miniCannonUpgrades.LoadMiniCannonUpgrades());
+        Step("load the quests", () => questManager.LoadQuestsData());
     }
 
     private void Step(string what, Action step)

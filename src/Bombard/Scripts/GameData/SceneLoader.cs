@@ -11,8 +11,8 @@ public sealed class SceneLoader : Component
 {
     public static SceneLoader? instance => Scene.InstanceOf<SceneLoader>();
 
-    public DataPersistenceManager? persistenceManager;
-    public GameManager? gameManager;
+    public DataPersistenceManager persistenceManager = null!;
+    public GameManager gameManager = null!;
     public UiSlider? loadingBar;
     /// <summary>The opening screen's interface.</summary>
     public UiGroup? openingScene;
@@ -52,7 +52,7 @@ public sealed class SceneLoader : Component
     private IEnumerator<Wait> LoadAsync()
     {
         if (loadingBar != null) loadingBar.Visible = true;
-        persistenceManager?.LoadGame();
+        persistenceManager.LoadGame();
         while (true)
         {
             if (progress > targetProgress)
@@ -94,6 +94,6 @@ public sealed class SceneLoader : Component
         mainScene?.SetActive(true);
         Show(mainSceneUi, true);
         isDoneLoading = true;
-        gameManager?.LoadData();
+        gameManager.LoadData();
     }
 }

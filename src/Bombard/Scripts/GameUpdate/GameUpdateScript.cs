@@ -10,8 +10,8 @@ public sealed class GameUpdateScript : Component, IDataPersistence
 
     public UiElement? compensationGo;
     public UiElement? gameUpdateGo;
-    [Wired] public CashScript? cashScript;
-    [Wired] public LevelGenerator? levelGenerator;
+    [Wired] public CashScript cashScript = null!;
+    [Wired] public LevelGenerator levelGenerator = null!;
 
     public bool hasReadCompensation;
     public bool hasReadGameUpdate;
@@ -66,11 +66,11 @@ public sealed class GameUpdateScript : Component, IDataPersistence
     /// the current one as it is.</summary>
     public void GetCompensation(double amountCash, double amountGem, int currentStage)
     {
-        var wallet = cashScript ?? throw new InvalidOperationException("The compensation has no wallet.");
+        var wallet = cashScript;
         wallet.AddCash(amountCash);
         wallet.AddGem(amountGem);
         if (currentStage < 1) return;
-        var stages = levelGenerator ?? throw new InvalidOperationException("The compensation has no stage generator.");
+        var stages = levelGenerator;
         stages.CurrentStage = currentStage;
     }
 

@@ -3,15 +3,15 @@ namespace Bombard;
 /// <summary>Opens the unread notices once, when play begins on the loaded save.</summary>
 public sealed class UpdateNoticeScript : Component
 {
-    [Wired] public GameUpdateScript? gameUpdateScript;
-    [Wired] public DataPersistenceManager? persistenceManager;
+    [Wired] public GameUpdateScript gameUpdateScript = null!;
+    [Wired] public DataPersistenceManager persistenceManager = null!;
     /// <summary>Content: whether this version offers a compensation.</summary>
     public bool offerCompensation;
 
     protected internal override void Start()
     {
-        var update = gameUpdateScript ?? throw new InvalidOperationException("The notices have no game update component.");
-        var persistence = persistenceManager ?? throw new InvalidOperationException("The notices have no persistence manager.");
+        var update = gameUpdateScript;
+        var persistence = persistenceManager;
         // a new player has nothing to catch up on: this version's notes count as read
         if (persistence.gameData == null) update.hasReadGameUpdate = true;
         update.GameUpdate();

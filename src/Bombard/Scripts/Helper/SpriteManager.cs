@@ -16,7 +16,7 @@ public sealed class SpriteManager : Component
 
     public float UnitsSize = 1f;
     public Constraint constraint = Constraint.Portrait;
-    public Camera? camera;
+    public Camera camera = null!;
     public bool executeInUpdate;
 
     public float Width { get; private set; }
@@ -34,7 +34,7 @@ public sealed class SpriteManager : Component
     protected internal override void Awake()
     {
         if (!ClaimSingleInstance(this)) return;
-        camera ??= GetComponent<Camera>();
+        camera ??= GetComponent<Camera>() ?? throw new InvalidOperationException($"{GameObject.Name} has no camera to fit.");
         ComputeResolution();
     }
 

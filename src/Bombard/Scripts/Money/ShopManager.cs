@@ -10,8 +10,8 @@ public sealed class ShopManager : Component
 
     public static ShopManager? instance => Scene.InstanceOf<ShopManager>();
 
-    [Wired] public CashScript? cashScript;
-    [Wired] public LevelGenerator? levelGenerator;
+    [Wired] public CashScript cashScript = null!;
+    [Wired] public LevelGenerator levelGenerator = null!;
     public UiText? cash1AmountText, cash2AmountText, cash3AmountText, cash4AmountText;
 
     protected internal override void Awake() => SetSingleInstance(this);
@@ -31,7 +31,7 @@ public sealed class ShopManager : Component
     public double CalculateCash(float percentage)
     {
         var wallet = Wallet;
-        int stage = levelGenerator?.currentStage ?? 1;
+        int stage = levelGenerator.currentStage;
         // the factor is single precision: 0.01f widens to 0.009999999776482582
         double baseCash = wallet.totalCash * 0.01f + 10000 + stage;
         return baseCash + baseCash * percentage;
@@ -50,5 +50,5 @@ public sealed class ShopManager : Component
         if (text != null) NumberFormatter.FormatNumber3(CalculateCash(percentage), text, AmountSuffix);
     }
 
-    private CashScript Wallet => cashScript ?? throw new InvalidOperationException("The shop has no wallet.");
+    private CashScript Wallet => cashScript;
 }

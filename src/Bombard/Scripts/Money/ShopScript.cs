@@ -11,7 +11,7 @@ public sealed class ShopScript : Component
         cash4,
     }
 
-    [Wired] public ShopManager? shopManager;
+    [Wired] public ShopManager shopManager = null!;
     public CurrencyType currencyType;
 
     public void Purchase()

@@ -3,7 +3,7 @@ namespace Bombard;
 /// <summary>The fire-breath effect: reaches further as Dragon's Roar grows.</summary>
 public sealed class FireBreathParticle : ParticleScript
 {
-    public FireUpgradeScript fireUpgradeScript = null!;
+    [Optional("taken from its single instance each time the effect is shown")] public FireUpgradeScript fireUpgradeScript = null!;
 
     protected internal override void OnEnable()
     {

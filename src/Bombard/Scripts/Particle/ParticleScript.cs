@@ -4,9 +4,9 @@ namespace Bombard;
 /// which returns it to the pool.</summary>
 public class ParticleScript : Component
 {
-    public ParticleEmitter? particleSystem;
+    public ParticleEmitter particleSystem = null!;
 
-    protected internal override void Awake() => particleSystem ??= GetComponent<ParticleEmitter>();
+    protected internal override void Awake() => particleSystem ??= GetComponent<ParticleEmitter>() ?? throw new InvalidOperationException($"The effect {GameObject.Name} has no particle emitter.");
 
     protected internal override void OnEnable() => StartDeactivation();
 
@@ -16,7 +16,7 @@ public class ParticleScript : Component
     {
         var r = (deactivations ??= Scene.Routines.PoolOf<DeactivateRoutine>()).Take();
         r.effect = GameObject;
-        r.seconds = particleSystem?.Duration ?? 0f;
+        r.seconds = particleSystem.Duration;
         StartRoutine(r);
     }
 

@@ -20,7 +20,7 @@ public sealed class QuestManager : Component, IDataPersistence
 
     public List<QuestScript> dailyQuests = new();
     public List<QuestScript> repeatQuests = new();
-    public QuestScript? weeklyPlaytimeQuest;
+    public QuestScript weeklyPlaytimeQuest = null!;
     public DateTime resetDailyQuest = DateTime.MinValue;
     public DateTime nextResetTime;
     public UiText? timerText;

@@ -24,8 +24,8 @@ public sealed class QuestScript : Component
     public bool hasNotification;
 
     // the wallet that pays and the board that recolours its labels
-    [Wired] public CashScript? cashScript;
-    [Wired] public QuestManager? questManager;
+    [Wired] public CashScript cashScript = null!;
+    [Wired] public QuestManager questManager = null!;
 
     public string Title { get => title; set => title = value; }
     public int TargetProgress { get => targetProgress; set => targetProgress = value; }
@@ -164,7 +164,7 @@ public sealed class QuestScript : Component
         isCompleted = false;
         hasNotification = false;
         QuestNotification();
-        questManager?.CheckNotification();
+        questManager.CheckNotification();
     }
 
     // the share of a repeatable quest's reward: whole targets and the fraction beyond, in single precision
@@ -180,5 +180,5 @@ public sealed class QuestScript : Component
 
     public void GemReward(double amount) => Wallet.AddGem(amount);
 
-    private CashScript Wallet => cashScript ?? throw new InvalidOperationException($"Quest \"{title}\" has no wallet to pay its reward.");
+    private CashScript Wallet => cashScript;
 }

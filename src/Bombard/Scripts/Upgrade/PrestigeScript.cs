@@ -22,15 +22,15 @@ public sealed class PrestigeScript : Component, IDataPersistence
     public UiElement? resultGO;
     public UiText? cashEarnedText, gemsEarnedText, crystalsEarnedText, cashBonusText;
 
-    [Wired] public MainCannonUpgradeScript? mainCannonUpgradeScript;
-    [Wired] public MiniCannonManager? miniCannonManager;
-    [Wired] public CashScript? cashScript;
+    [Wired] public MainCannonUpgradeScript mainCannonUpgradeScript = null!;
+    [Wired] public MiniCannonManager miniCannonManager = null!;
+    [Wired] public CashScript cashScript = null!;
     [Wired] public LevelGenerator levelGenerator = null!;
-    [Wired] public CannonManager? cannonManager;
-    [Wired] public CashUpgradeScript? cashUpgradeScript;
-    [Wired] public QuestManager? questManager;
-    [Wired] public BlacksmithScript? blacksmithScript;
-    [Wired] public FireUpgradeScript? fireUpgradeScript;
+    [Wired] public CannonManager cannonManager = null!;
+    [Wired] public CashUpgradeScript cashUpgradeScript = null!;
+    [Wired] public QuestManager questManager = null!;
+    [Wired] public BlacksmithScript blacksmithScript = null!;
+    [Wired] public FireUpgradeScript fireUpgradeScript = null!;
 
     public float CashBonus { get => cashBonus; set => cashBonus = value; }
 
@@ -84,24 +84,24 @@ public sealed class PrestigeScript : Component, IDataPersistence
     /// </summary>
     public void Prestige()
     {
-        questManager?.QuestHandler(QuestCategory.Prestige, 1, questManager.repeatQuests);
+        questManager.QuestHandler(QuestCategory.Prestige, 1, questManager.repeatQuests);
         PrestigeResults();
-        mainCannonUpgradeScript?.ResetUpgrades();
+        mainCannonUpgradeScript.ResetUpgrades();
 
         // the unlocks read the stage, so they come before it is reset
-        mainCannonUpgradeScript?.UnlockSkills();
-        miniCannonManager?.UnlockLeftMiniCannon();
-        miniCannonManager?.UnlockRightMiniCannon();
-        blacksmithScript?.UnlockBlacksmith();
-        fireUpgradeScript?.UnlockFireball();
+        mainCannonUpgradeScript.UnlockSkills();
+        miniCannonManager.UnlockLeftMiniCannon();
+        miniCannonManager.UnlockRightMiniCannon();
+        blacksmithScript.UnlockBlacksmith();
+        fireUpgradeScript.UnlockFireball();
 
         cashBonus += prestigeCashBonus;
         cashToGet = 0;
         CheckPrestige();
-        cashScript?.ResetCash();
-        levelGenerator?.ResetStage();
-        cannonManager?.ResetCannon();
-        if (cashScript != null && cashUpgradeScript != null) cashScript.AddCash(cashUpgradeScript.startCash);
+        cashScript.ResetCash();
+        levelGenerator.ResetStage();
+        cannonManager.ResetCannon();
+        cashScript.AddCash(cashUpgradeScript.startCash);
         Scene.Instances.Get<StatisticsScript>()?.Prestiged();
     }
 

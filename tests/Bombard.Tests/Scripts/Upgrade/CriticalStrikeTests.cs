@@ -1,5 +1,6 @@
 namespace Bombard.Tests.Scripts.Upgrade;
 
+/// <summary>Critical hits rolled and sized. Partial scene: an empty one, for its random source only.</summary>
 public class CriticalStrikeTests
 {
     [Theory]
