@@ -205,6 +205,10 @@ public class FireOnTheFieldTests
         Assert.True(target.Brick().isFire);
         Assert.False(right.Brick().onDot);
         Assert.Empty(game.Active("FireBreathParticle"));
+        // the blast's 15, then a quarter of the cannon damage a tick, the first at once and the next half a real second on
+        Assert.Equal(1000f - 15f - 0.25f * 15f, target.Brick().currentHp);
+        game.Play(0.5f);
+        Assert.Equal(1000f - 15f - 2 * 0.25f * 15f, target.Brick().currentHp);
     }
 
     private static Collision2D FireContact(GameScene game, GameObject target)

@@ -56,18 +56,21 @@ public sealed class GoldenRunTests
 }
 
 /// <summary>The pinned runs: three fresh games (the progress player idle and tapping, and the
-/// cheapest buyer) for 20 game minutes, the late-game fixture's save as written, and three game
-/// minutes played from it.</summary>
+/// cheapest buyer) for 20 game minutes, one for 50 through its first prestige, the late-game
+/// fixture's save as written, and three game minutes played from it.</summary>
 public static class GoldenRuns
 {
     public static readonly string[] Names =
-        ["fresh-seed3-progress-20min", "fresh-seed7-attentive-20min", "fresh-seed11-cheapest-20min", "fixture-save-seed1", "fixture-seed1-progress-3min"];
+        ["fresh-seed3-progress-20min", "fresh-seed7-attentive-20min", "fresh-seed11-cheapest-20min", "fresh-seed5-progress-50min",
+            "fixture-save-seed1", "fixture-seed1-progress-3min"];
 
     public static byte[] Play(string name) => name switch
     {
         "fresh-seed3-progress-20min" => Report(new SimulationOptions { Minutes = 20, Seed = 3, AutoBuy = AutoBuyPolicy.Progress }),
         "fresh-seed7-attentive-20min" => Report(new SimulationOptions { Minutes = 20, Seed = 7, AutoBuy = AutoBuyPolicy.Progress, TapsPerSecond = 3 }),
         "fresh-seed11-cheapest-20min" => Report(new SimulationOptions { Minutes = 20, Seed = 11, AutoBuy = AutoBuyPolicy.Cheapest }),
+        // past the first prestige (about 40 game minutes) into the second run
+        "fresh-seed5-progress-50min" => Report(new SimulationOptions { Minutes = 50, Seed = 5, AutoBuy = AutoBuyPolicy.Progress }),
         "fixture-save-seed1" => FixtureSave(),
         "fixture-seed1-progress-3min" => FromFixture(new SimulationOptions { Minutes = 3, Seed = 1, AutoBuy = AutoBuyPolicy.Progress }),
         _ => throw new ArgumentOutOfRangeException(nameof(name), name, "No such pinned run."),

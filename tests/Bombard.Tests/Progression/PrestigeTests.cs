@@ -45,6 +45,7 @@ public class PrestigeTests
         main.damageCost = 5000;
         main.bouncyShotCost = 9000;
         main.areaBlastCost = 9000;
+        var inFlight = game.Fire("Ball");
 
         game.Prestige.Prestige();
 
@@ -77,6 +78,9 @@ public class PrestigeTests
         Assert.Equal("Prestige Cash Bonus: 0.10", panel.PrestigeCashText.Text);
         Assert.Equal("Current Cash Bonus: 1.00", panel.CurrentCashText.Text);
         Assert.False(panel.PrestigeButton.Usable);
+        // the run's balls are withdrawn with it
+        Assert.False(inFlight.ActiveSelf);
+        Assert.Empty(game.MainCannon.activeBullets);
 
         var (paid, unbonused) = game.DestroyOneBrick();
         Assert.True(unbonused > 0);
