@@ -24,7 +24,7 @@ public sealed class CashPanel
         header.At(0, 0, PanelLayout.Width, PanelLayout.HeaderHeight);
         header.Add(new UiText("CashTitle", "Cash Upgrades") { FontSize = 20, Align = TextAlign.Left }).At(10, 2, 300, 30);
 
-        var wallet = upgrades.cash ?? throw new InvalidOperationException("The cash upgrades were built without a wallet.");
+        var wallet = upgrades.cash;
         for (int i = 0; i < rows.Length; i++)
         {
             var stat = (CashUpgradeStat)i;

@@ -39,7 +39,7 @@ public sealed class MainCannonPanel
         upgrades.timesTenToggle = TimesTen;
         upgrades.maxToggle = MaxAmount;
 
-        var wallet = upgrades.cash ?? throw new InvalidOperationException("The main cannon upgrades were built without a wallet.");
+        var wallet = upgrades.cash;
         for (int i = 0; i < rows.Length; i++)
         {
             var stat = (MainCannonStat)i;
