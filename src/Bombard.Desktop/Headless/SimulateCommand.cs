@@ -59,7 +59,8 @@ public static class SimulateCommand
             Description = "Spending policy: none; cheapest (whenever affordable, the cheapest main cannon level, then the cheapest gem upgrade); or progress, " +
                 "a sensible player: claims quests and the free rewards, spends gems on brick cash, the mini cannons and the shop, forges and learns skills, " +
                 "buys the cheapest main cannon level (tap damage only when it taps), challenges a lost boss again after a game minute, and prestiges " +
-                "for the next unlock once its stage is reached, when the offer at least doubles the brick cash, or when no new stage was reached for ten game minutes",
+                "for the next unlock once its stage is reached, when the offer at least doubles the brick cash, or when a stalled run (half an hour with no new stage " +
+                "and no boss try taking more than before) is offered a quarter of the bonus it holds",
             DefaultValueFactory = _ => "none",
         };
         autobuy.AcceptOnlyFromAmong(AutoBuyPolicies.Names);

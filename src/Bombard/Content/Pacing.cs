@@ -15,8 +15,9 @@ public static class Pacing
     /// <summary>Hit points per stage of an ordinary brick. Up to stage 100 one blast destroys a brick
     /// anyway (the cannon's damage outgrows the stage within minutes), so what sets the early pace is
     /// the number of shots; from stage 101 on, where the rules triple the hit points, it is this:
-    /// seven tenths keeps a run's climb from 1000 to 1500, the longest, within a game day for the
-    /// idle player, and its stages at half a minute to two.</summary>
+    /// at seven tenths the longest of the unlock runs, from the blacksmith's prestige to stage 1500,
+    /// takes about 12 game hours for the idle player and 9 for the attentive one, and the plateau
+    /// after it (the climb back and the two bosses of 1500) about as long.</summary>
     public const float BrickHpFactor = 0.7f;
     /// <summary>No flat hit points: stage 1's bricks fall to one blast of a new cannon.</summary>
     public const float BrickOriginalHp = 0f;
@@ -26,8 +27,9 @@ public static class Pacing
     /// is what bricks pay; gems come mostly from quests, bosses and the free reward.</summary>
     public const double BrickGem = 0;
 
-    /// <summary>A quarter of the bricks from stage 201 on: three times as tough as an ordinary brick
-    /// with a few flat hit points more, paying three times the cash, so a field is not all alike.</summary>
+    /// <summary>A quarter of the bricks from stage 201 on: twice as tough as an ordinary brick with a
+    /// few flat hit points more, paying twice the cash, so a field is not all alike. Against three
+    /// times, twice brings the blacksmith and the fire ball about two game hours sooner.</summary>
     public const float ReinforcedHpFactor = 2 * BrickHpFactor;
     public const float ReinforcedOriginalHp = 10f;
     public const double ReinforcedCash = 2;
@@ -35,9 +37,9 @@ public static class Pacing
 
     /// <summary>Hit points per stage of a boss brick: the fight that tests a run. At 26 the
     /// attentive player beats bosses 100 to 400 at the first try in about half the countdown, the
-    /// idle player most often at the second or third, after a few minutes of farming; lower and
-    /// the idle player never loses, higher and the rules' two-boss stages (500, 1000, 1500) hold
-    /// the idle player for days.</summary>
+    /// idle player after about four fights with farming between; at 22 the idle player won nearly
+    /// every first try and the attentive one in about twenty seconds, at 35 the rules' two-boss
+    /// stages (500, 1000, 1500) held the idle player for days.</summary>
     public const float BossHpFactor = 26f;
     /// <summary>Flat hit points of a boss: they make boss 100, the first one, a fight of its own
     /// rather than a few seconds, and vanish beside the stage's share later on.</summary>
@@ -79,8 +81,8 @@ public static class Pacing
     /// cash, so its cooldown sets how fast a long run's cash grows: three minutes lets a run's cannon
     /// keep pace with the stages it reaches; five left every late run short of its next boss.</summary>
     public const float InstantCashCooldown = 180f;
-    /// <summary>Real seconds before the 50 free gems come again: ten minutes makes them about a third
-    /// of a first hour's gems.</summary>
+    /// <summary>Real seconds before the 50 free gems come again: ten minutes, so they add to the quests'
+    /// and bricks' gems without outgrowing them (left as it was).</summary>
     public const float InstantGemCooldown = 600f;
 
     // ---- quests ------------------------------------------------------------------------------

@@ -4,45 +4,61 @@ using System.Text;
 namespace Bombard.Headless;
 
 /// <summary>The pacing milestones of one batch, or of two side by side, as the terminal shows them:
-/// per milestone how many runs reached it and the min, median and max game time.</summary>
+/// per milestone how many runs reached it and the min, median and max game time, then the
+/// stretches a player feels. One list of rows serves both layouts.</summary>
 public static class MilestoneTable
 {
     private static readonly CultureInfo inv = CultureInfo.InvariantCulture;
 
-    /// <summary>One batch: a line per milestone, then the stretches a player feels.</summary>
+    // label, the spread a summary holds for it, how a value reads, and whether runs may miss it
+    private readonly record struct Row(string Label, Func<BatchSummary, Spread?> Of, Func<double, string> Format, bool Reached);
+
+    private static readonly Row[] rows = BuildRows();
+
+    private static Row[] BuildRows()
+    {
+        var list = new List<Row>();
+        for (int i = 0; i < Milestones.Names.Length; i++)
+        {
+            int index = i;
+            list.Add(new(Label(i), s => s.Milestones[index], Time, true));
+        }
+        list.Add(new("longest plateau", s => s.LongestPlateau, Time, false));
+        list.Add(new("longest wait to buy, 1st hour", s => s.LongestBuyWait, Time, false));
+        list.Add(new("slowest stage below 100", s => s.SlowestEarlyStage, Seconds, false));
+        list.Add(new("boss fights won", s => s.BossFightsWon, Count, false));
+        list.Add(new("boss fights lost", s => s.BossFightsLost, Count, false));
+        list.Add(new("fights to beat bosses 100-400", s => s.EarlyBossTries, Count, false));
+        list.Add(new("their winning fight", s => s.EarlyBossWinSeconds, Seconds, false));
+        return list.ToArray();
+    }
+
+    /// <summary>One batch: reached, min, median and max a row.</summary>
     public static string Of(BatchSummary summary)
     {
         var text = new StringBuilder();
-        int runs = summary.Lines.Count - summary.Failed;
+        int runs = Runs(summary);
         text.AppendLine(string.Create(inv, $"{"milestone",-30} {"reached",8} {"min",10} {"median",10} {"max",10}"));
-        for (int i = 0; i < Milestones.Names.Length; i++)
-            text.AppendLine(string.Create(inv, $"{Label(i),-30} {Reached(summary.Milestones[i], runs),8} {Cells(summary.Milestones[i], Time)}"));
-        text.AppendLine(string.Create(inv, $"{"longest plateau",-30} {"",8} {Cells(summary.LongestPlateau, Time)}"));
-        text.AppendLine(string.Create(inv, $"{"longest wait to buy, 1st hour",-30} {"",8} {Cells(summary.LongestBuyWait, Time)}"));
-        text.AppendLine(string.Create(inv, $"{"slowest stage below 100",-30} {"",8} {Cells(summary.SlowestEarlyStage, Seconds)}"));
-        text.AppendLine(string.Create(inv, $"{"boss fights won",-30} {"",8} {Cells(summary.BossFightsWon, Count)}"));
-        text.AppendLine(string.Create(inv, $"{"boss fights lost",-30} {"",8} {Cells(summary.BossFightsLost, Count)}"));
-        text.AppendLine(string.Create(inv, $"{"fights to beat bosses 100-400",-30} {"",8} {Cells(summary.EarlyBossTries, Count)}"));
-        text.AppendLine(string.Create(inv, $"{"their winning fight",-30} {"",8} {Cells(summary.EarlyBossWinSeconds, Seconds)}"));
+        foreach (var row in rows)
+        {
+            var s = row.Of(summary);
+            string reached = row.Reached ? string.Create(inv, $"{s?.Count ?? 0}/{runs}") : "";
+            string cells = s == null ? string.Create(inv, $"{"-",10} {"-",10} {"-",10}")
+                : string.Create(inv, $"{row.Format(s.Min),10} {row.Format(s.Median),10} {row.Format(s.Max),10}");
+            text.AppendLine(string.Create(inv, $"{row.Label,-30} {reached,8} {cells}"));
+        }
         return text.ToString();
     }
 
-    /// <summary>Two batches of the same seeds, one column pair each: reached and median (min–max).</summary>
+    /// <summary>Two batches of the same seeds, a column each: reached and median (min–max), then the best stage.</summary>
     public static string SideBySide(string leftName, BatchSummary left, string rightName, BatchSummary right)
     {
         var text = new StringBuilder();
-        int lr = left.Lines.Count - left.Failed, rr = right.Lines.Count - right.Failed;
         text.AppendLine(string.Create(inv, $"{"milestone (median, min-max)",-30} {leftName,-40} {rightName,-40}"));
-        for (int i = 0; i < Milestones.Names.Length; i++)
-            text.AppendLine(string.Create(inv, $"{Label(i),-30} {Pair(left.Milestones[i], lr, Time),-40} {Pair(right.Milestones[i], rr, Time),-40}"));
-        text.AppendLine(string.Create(inv, $"{"longest plateau",-30} {Pair(left.LongestPlateau, -1, Time),-40} {Pair(right.LongestPlateau, -1, Time),-40}"));
-        text.AppendLine(string.Create(inv, $"{"longest wait to buy, 1st hour",-30} {Pair(left.LongestBuyWait, -1, Time),-40} {Pair(right.LongestBuyWait, -1, Time),-40}"));
-        text.AppendLine(string.Create(inv, $"{"slowest stage below 100",-30} {Pair(left.SlowestEarlyStage, -1, Seconds),-40} {Pair(right.SlowestEarlyStage, -1, Seconds),-40}"));
-        text.AppendLine(string.Create(inv, $"{"boss fights won",-30} {Pair(left.BossFightsWon, -1, Count),-40} {Pair(right.BossFightsWon, -1, Count),-40}"));
-        text.AppendLine(string.Create(inv, $"{"boss fights lost",-30} {Pair(left.BossFightsLost, -1, Count),-40} {Pair(right.BossFightsLost, -1, Count),-40}"));
-        text.AppendLine(string.Create(inv, $"{"fights to beat bosses 100-400",-30} {Pair(left.EarlyBossTries, -1, Count),-40} {Pair(right.EarlyBossTries, -1, Count),-40}"));
-        text.AppendLine(string.Create(inv, $"{"their winning fight",-30} {Pair(left.EarlyBossWinSeconds, -1, Seconds),-40} {Pair(right.EarlyBossWinSeconds, -1, Seconds),-40}"));
-        text.AppendLine(string.Create(inv, $"{"best stage",-30} {Pair(left.BestStage, -1, Count),-40} {Pair(right.BestStage, -1, Count),-40}"));
+        foreach (var row in rows)
+            text.AppendLine(string.Create(inv, $"{row.Label,-30} {Pair(row, left),-40} {Pair(row, right),-40}"));
+        var best = new Row("best stage", s => s.BestStage, Count, false);
+        text.AppendLine(string.Create(inv, $"{best.Label,-30} {Pair(best, left),-40} {Pair(best, right),-40}"));
         return text.ToString();
     }
 
@@ -56,20 +72,18 @@ public static class MilestoneTable
 
     private static string Count(double n) => n.ToString("0.#", inv);
 
+    private static int Runs(BatchSummary summary) => summary.Lines.Count - summary.Failed;
+
     private static string Label(int i)
     {
         string name = Milestones.Names[i];
         return name.StartsWith("boss", StringComparison.Ordinal) ? "boss " + name[4..] + " beaten" : name;
     }
 
-    private static string Reached(Spread? s, int runs) => string.Create(inv, $"{s?.Count ?? 0}/{runs}");
-
-    private static string Cells(Spread? s, Func<double, string> format) =>
-        s == null ? string.Create(inv, $"{"-",10} {"-",10} {"-",10}") : string.Create(inv, $"{format(s.Min),10} {format(s.Median),10} {format(s.Max),10}");
-
-    private static string Pair(Spread? s, int runs, Func<double, string> format)
+    private static string Pair(Row row, BatchSummary summary)
     {
-        string reached = runs >= 0 ? string.Create(inv, $"{s?.Count ?? 0}/{runs} ") : "";
-        return s == null ? reached + "-" : reached + $"{format(s.Median)} ({format(s.Min)}-{format(s.Max)})";
+        var s = row.Of(summary);
+        string reached = row.Reached ? string.Create(inv, $"{s?.Count ?? 0}/{Runs(summary)} ") : "";
+        return s == null ? reached + "-" : reached + $"{row.Format(s.Median)} ({row.Format(s.Min)}-{row.Format(s.Max)})";
     }
 }

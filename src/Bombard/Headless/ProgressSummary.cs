@@ -30,12 +30,6 @@ public sealed record ProgressSummary
     public int Enhancements { get; init; }
     public int SkillLevels { get; init; }
 
-    public double? DoubleShotAt => UnlockedAt[(int)Unlock.DoubleShot];
-    public double? LeftMiniCannonAt => UnlockedAt[(int)Unlock.LeftMiniCannon];
-    public double? RightMiniCannonAt => UnlockedAt[(int)Unlock.RightMiniCannon];
-    public double? BlacksmithAt => UnlockedAt[(int)Unlock.Blacksmith];
-    public double? FireBallAt => UnlockedAt[(int)Unlock.FireBall];
-
     /// <summary>Game seconds of the first win over boss <paramref name="stage"/>, or null.</summary>
     public double? BossBeatenAt(int stage)
     {

@@ -20,8 +20,6 @@ public static class Simulation
     {
         if (!(options.Minutes >= 0 && options.Minutes <= SimulationOptions.MaxMinutes))
             throw new ArgumentOutOfRangeException(nameof(options), options.Minutes, $"Minutes must be from 0 to {SimulationOptions.MaxMinutes}.");
-        if (!(options.TapsPerSecond >= 0 && options.TapsPerSecond <= BossTapper.MaxTapsPerSecond))
-            throw new ArgumentOutOfRangeException(nameof(options), options.TapsPerSecond, $"Taps per second must be from 0 to {BossTapper.MaxTapsPerSecond}.");
         log ??= new GameLog();
         using var headless = HeadlessGame.Start(options.Seed, options.DataDir, log);
         var game = headless.Game;

@@ -119,12 +119,12 @@ public sealed class BatchSimulationTests
     [Fact]
     public void The_summary_s_milestones_are_the_spread_of_what_each_report_says()
     {
-        static double? Minutes(double? m) => m * 60;
+        static double? Seconds(double? minutes) => minutes * 60;
         static SeedRun Run(int seed, double? prestige, double? boss200, double? leftMini, double? fireBall, double plateau, int lost)
         {
             var unlocked = new double?[Unlocks.Count];
-            unlocked[(int)Unlock.LeftMiniCannon] = Minutes(leftMini);
-            unlocked[(int)Unlock.FireBall] = Minutes(fireBall);
+            unlocked[(int)Unlock.LeftMiniCannon] = Seconds(leftMini);
+            unlocked[(int)Unlock.FireBall] = Seconds(fireBall);
             var beaten = new List<KeyValuePair<int, double>>();
             if (boss200 is { } b) beaten.Add(new(200, b * 60));
             return new(seed, new SimulationReport

@@ -242,7 +242,7 @@ public class ProgressPlayerTests
         var report = Simulation.Run(new SimulationOptions { Minutes = 1, Seed = 2, AutoBuy = AutoBuyPolicy.Progress, TapsPerSecond = 2 });
         Assert.NotNull(report.Progress);
         Assert.Empty(report.Progress!.Prestiges);
-        Assert.Null(report.Progress.DoubleShotAt);
+        Assert.Null(report.Progress.UnlockedAt[(int)Unlock.DoubleShot]);
         Assert.True(report.Progress.BestStage > 1);
         Assert.True(report.MainCannonLevelsBought > 0);
         string json = ReportJson.Write(report, includeWall: false);

@@ -9,17 +9,17 @@ namespace Bombard.Content;
 /// </summary>
 public sealed class ForgeWork
 {
-    /// <summary>The order skills are learnt in: tree, skill row, level to reach.</summary>
-    private static readonly (bool fire, int skill, int level)[] learningOrder =
+    /// <summary>The order skills are learnt in, each to its top: tree and skill name.</summary>
+    private static readonly (bool fire, string skill)[] learningOrder =
     [
-        (false, 1, IronUpgradeScript.MaxLevel),  // critical damage
-        (false, 0, IronUpgradeScript.MaxLevel),  // critical chance
-        (true, 0, 10),                           // fire wall
-        (true, 2, 5),                            // fire wall damage over time
-        (true, 1, 5),                            // fire wall duration
-        (true, 3, 10),                           // extended wall
-        (false, 2, IronUpgradeScript.MaxLevel),  // bouncing shot
-        (false, 3, IronUpgradeScript.MaxLevel),  // area blast
+        (false, IronUpgradeScript.CritDmgName),
+        (false, IronUpgradeScript.CritChanceName),
+        (true, FireUpgradeScript.FireWallName),
+        (true, FireUpgradeScript.FireWallDotName),
+        (true, FireUpgradeScript.FireWallDurationName),
+        (true, FireUpgradeScript.ExtendedWallName),
+        (false, IronUpgradeScript.BouncyShotName),
+        (false, IronUpgradeScript.AreaBlastName),
     ];
 
     private readonly GameScene game;
@@ -74,9 +74,11 @@ public sealed class ForgeWork
     {
         if (game.Wallet.skillPoint <= 0) return 0;
         int done = 0;
-        foreach (var (fire, skill, level) in learningOrder)
+        foreach (var (fire, name) in learningOrder)
         {
             if (fire && !game.FireUpgrades.isFireBallUnlocked) continue;
+            int skill = fire ? FireUpgradeScript.IndexOf(name) : IronUpgradeScript.IndexOf(name);
+            int level = (fire ? FireUpgradeScript.Skills : IronUpgradeScript.Skills)[skill].maxLevel;
             SkillTreeScript tree = fire ? game.FireUpgrades : game.IronUpgrades;
             var view = fire ? game.Forge.FireTree : game.Forge.IronTree;
             var tab = fire ? game.Forge.FireTab : game.Forge.IronTab;
@@ -86,7 +88,7 @@ public sealed class ForgeWork
                 if (!tab.IsOn) tab.Press();
                 if (node == null || !node.Usable) break;
                 // a node is a plain toggle: one already on is pressed off and on again to pick it
-                if (tree.skill?.name != Row(fire, skill).name)
+                if (tree.skill?.name != name)
                 {
                     if (node.IsOn) node.Press();
                     node.Press();
@@ -104,6 +106,4 @@ public sealed class ForgeWork
         SkillLevels += done;
         return done;
     }
-
-    private static SkillRow Row(bool fire, int skill) => fire ? FireUpgradeScript.Skills[skill] : IronUpgradeScript.Skills[skill];
 }

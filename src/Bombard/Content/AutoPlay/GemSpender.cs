@@ -13,9 +13,6 @@ public sealed class GemSpender
     /// <summary>Game seconds over which a brick-cash level's extra income is weighed against a pack.</summary>
     public const double PackHorizonSeconds = 3600;
 
-    /// <summary>What one brick-cash level adds to a brick's base cash of 1.</summary>
-    private const double BrickCashPerLevel = 0.05;
-
     private static readonly ShopScript.CurrencyType[] packsLargestFirst =
         [ShopScript.CurrencyType.cash4, ShopScript.CurrencyType.cash3, ShopScript.CurrencyType.cash2, ShopScript.CurrencyType.cash1];
 
@@ -95,7 +92,7 @@ public sealed class GemSpender
             if (!AutoBuyer.Affordable(price + reserve, wallet.gem)) continue;
             double pays = game.Progression.Shop.CalculateCash(ShopScript.PackPercentage(type));
             double levels = CashUpgradeStats.IsOffered(cash, CashUpgradeStat.BrickCash) ? price / Math.Max(1, cash.brickCashCost) : 0;
-            double gain = levels * BrickCashPerLevel / (1 + cash.brickCash) * income * PackHorizonSeconds;
+            double gain = levels * CashUpgradeScript.BrickCashIncrease / (1 + cash.brickCash) * income * PackHorizonSeconds;
             if (pays <= gain) return 0;
             if (!game.Progression.ShopPanel.Row(type).Button.Click()) return 0;
             game.Progression.ShopPanel.Refresh();

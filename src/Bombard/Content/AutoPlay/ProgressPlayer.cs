@@ -41,10 +41,8 @@ public sealed class ProgressPlayer
     private double runBestAt;
     private double lostBossAt = -1;
     private double incomeFrom = double.NaN, incomeCash, income;
-    private double bossTaken, trend, bestTrend;
+    private double trend, bestTrend;
     private int wallStage;
-    private bool wasFailed, wasFighting;
-    private double fightHp;
 
     public ProgressPlayer(GameScene game, double tapsPerSecond = 0)
     {
@@ -66,10 +64,6 @@ public sealed class ProgressPlayer
     public RunMilestones Milestones { get; }
     public IReadOnlyList<PrestigeRecord> Prestiges => prestiges;
     public double TapsPerSecond => tapper.TapsPerSecond;
-    /// <summary>The highest stage any run reached.</summary>
-    public int BestStageEver => Milestones.BestStage;
-    /// <summary>Cash per game second over the last minute of this run.</summary>
-    public double Income => income;
 
     /// <summary>One turn before a frame, at <paramref name="gameSeconds"/> of play: what the last
     /// frame brought is noted, then the player acts.</summary>
@@ -116,38 +110,19 @@ public sealed class ProgressPlayer
         return null;
     }
 
-    public bool ShouldPrestige(double gameSeconds) => PrestigeReason(gameSeconds) != null;
-
-    // how much of the bosses a fight takes, fallen ones included; tries that take more than ever before count as progress
+    // a boss wall's tries, taken from the milestones' watch of each fight: tries that take more than ever before count as progress
     private void WatchTheBoss(double gameSeconds)
     {
-        var stages = game.LevelGenerator;
-        if (stages.isBossFightActive)
+        if (Milestones.FightStage is > 0 and int stage && stage != wallStage)
         {
-            double hp = 0, max = 0;
-            foreach (var go in stages.brickList)
-                if (go.GetComponent<BrickScript>() is { } boss)
-                {
-                    hp += Math.Max(0, boss.currentHp);
-                    max += boss.maxHp;
-                }
-            if (!wasFighting) fightHp = max;
-            bossTaken = fightHp > 0 ? 1 - hp / fightHp : 1;
-            if (stages.currentStage != wallStage)
-            {
-                wallStage = stages.currentStage;
-                bestTrend = trend = 0;
-            }
+            wallStage = stage;
+            bestTrend = trend = 0;
         }
-        wasFighting = stages.isBossFightActive;
-        if (stages.bossFightFailed && !wasFailed)
-        {
-            // tries scatter by a fifth with the crits and the bounces: a running mean tells the trend
-            trend = trend == 0 ? bossTaken : trend + TrendWeight * (bossTaken - trend);
-            if (trend > bestTrend * CloserBy) runBestAt = gameSeconds;
-            bestTrend = Math.Max(bestTrend, trend);
-        }
-        wasFailed = stages.bossFightFailed;
+        if (Milestones.FightLostJustNow is not { } lost) return;
+        // tries scatter by a fifth with the crits and the bounces: a running mean tells the trend
+        trend = trend == 0 ? lost.Taken : trend + TrendWeight * (lost.Taken - trend);
+        if (trend > bestTrend * CloserBy) runBestAt = gameSeconds;
+        bestTrend = Math.Max(bestTrend, trend);
     }
 
     // with every cannon stat at its top, a climb back would end at this same wall: nothing to gain

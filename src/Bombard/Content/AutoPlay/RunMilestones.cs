@@ -18,6 +18,7 @@ public sealed class RunMilestones
     private readonly Dictionary<int, int> tries = new();
     private int fightStage;
     private float fightLeft;
+    private double fightHp, fightTaken;
     private bool wasFailed;
     private double lastBestAt;
     private double lastPurchaseAt;
@@ -49,12 +50,24 @@ public sealed class RunMilestones
     public double? SlowestEarlyStageSeconds { get; private set; }
     /// <summary>Whether the first prestige has happened: the early stages are those before it.</summary>
     public bool Prestiged { get; set; }
+    /// <summary>The stage of the boss fight on now, 0 outside one.</summary>
+    public int FightStage => fightStage;
+    /// <summary>On the turn after a fight was lost: its stage and the share of the bosses' hit points it
+    /// took, fallen bosses included; null on every other turn.</summary>
+    public (int Stage, double Taken)? FightLostJustNow { get; private set; }
 
     /// <summary>Between two frames: what the last frame changed.</summary>
     public void Observe(double gameSeconds)
     {
         var stages = game.LevelGenerator;
         int stage = stages.currentStage;
+        FightLostJustNow = null;
+        if (stages.bossFightFailed && !wasFailed)
+        {
+            BossFightsLost++;
+            FightLostJustNow = (fightStage, fightTaken);
+        }
+        wasFailed = stages.bossFightFailed;
         if (fightStage > 0 && (!stages.isBossFightActive || stage != fightStage))
         {
             if (stage == fightStage + 1)
@@ -65,14 +78,7 @@ public sealed class RunMilestones
             }
             fightStage = 0;
         }
-        if (stages.isBossFightActive)
-        {
-            if (fightStage != stage) tries[stage] = tries.GetValueOrDefault(stage) + 1;
-            fightStage = stage;
-            fightLeft = stages.bossFightTimer;
-        }
-        if (stages.bossFightFailed && !wasFailed) BossFightsLost++;
-        wasFailed = stages.bossFightFailed;
+        if (stages.isBossFightActive) WatchFight(stages, stage);
 
         if (stage > BestStage)
         {
@@ -89,6 +95,25 @@ public sealed class RunMilestones
         }
         if (gameSeconds <= FirstHourSeconds) LongestBuyWaitSeconds = Math.Max(LongestBuyWaitSeconds, gameSeconds - lastPurchaseAt);
         NoteUnlocks(gameSeconds);
+    }
+
+    private void WatchFight(LevelGenerator stages, int stage)
+    {
+        double hp = 0, max = 0;
+        foreach (var go in stages.brickList)
+            if (go.GetComponent<BrickScript>() is { } boss)
+            {
+                hp += Math.Max(0, boss.currentHp);
+                max += boss.maxHp;
+            }
+        if (fightStage != stage)
+        {
+            tries[stage] = tries.GetValueOrDefault(stage) + 1;
+            fightHp = max;
+        }
+        fightStage = stage;
+        fightLeft = stages.bossFightTimer;
+        fightTaken = fightHp > 0 ? 1 - hp / fightHp : 1;
     }
 
     /// <summary>Something was bought at <paramref name="gameSeconds"/>.</summary>

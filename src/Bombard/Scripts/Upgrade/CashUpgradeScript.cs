@@ -9,6 +9,8 @@ public sealed class CashUpgradeScript : BaseUpgradeScript
     public const int StartCashMaxLv = 100000;
     public const int StageEarningsMaxLv = 10000;
     public const int IdleDurationMaxLv = 100;
+    /// <summary>What one brick-cash level adds to a brick's base cash of 1.</summary>
+    public const float BrickCashIncrease = 0.05f;
 
     public static CashUpgradeScript? instance => Scene.InstanceOf<CashUpgradeScript>();
 
@@ -65,7 +67,7 @@ public sealed class CashUpgradeScript : BaseUpgradeScript
     // ---- buying (each bought level refreshes the panel) ---------------------------------
 
     public void UpgradeBrickCash() =>
-        UpgradeStatWithGems(ref brickCash, ref brickCashLv, BrickCashMaxLv, brickCashCost, ref brickCashCost, 0.05f);
+        UpgradeStatWithGems(ref brickCash, ref brickCashLv, BrickCashMaxLv, brickCashCost, ref brickCashCost, BrickCashIncrease);
 
     public void UpgradeStartCash() =>
         UpgradeStatWithGems(ref startCash, ref startCashLv, StartCashMaxLv, startCashCost, ref startCashCost, 50f);
