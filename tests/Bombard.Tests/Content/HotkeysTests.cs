@@ -37,7 +37,7 @@ public sealed class HotkeysTests
         Assert.Equal((1, 0), (u.tapDamageLv, u.damageLv));
 
         // with tap damage at its end, the first row the cash covers is cannon damage
-        u.tapDamageLv = MainCannonUpgradeScript.TapDamageMaxLv;
+        u.tapDamageLv = MainCannonUpgradeScript.Entry(MainCannonStat.TapDamage).MaxLevel;
         game.Wallet.cash = 2;
         game.Scene.Step(GameScene.FrameTime);
         Key(game, GameKey.B);

@@ -82,7 +82,7 @@ public sealed class LoadedValueTests : IDisposable
         Assert.True(m.fireRate > 0.7f && m.fireRate < 0.8f);
         Assert.Equal(1f, m.cannonBallSpd);
         Assert.Equal(0, m.fireRateLv);
-        Assert.Equal(MainCannonUpgradeScript.DamageMaxLv, m.damageLv);
+        Assert.Equal(MainCannonUpgradeScript.Entry(MainCannonStat.Damage).MaxLevel, m.damageLv);
         Assert.Equal(0, game.Wallet.cash);
         Assert.Equal(SaveLimits.FireBallCooldownFloor, game.Blacksmith.currentFireBallCooldown);
         Assert.Equal(Pacing.InstantCashCooldown, game.Persistence.gameData!.buffData.cashInstantBuffRemainingTime);

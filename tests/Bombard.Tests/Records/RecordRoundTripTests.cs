@@ -51,10 +51,10 @@ public class RecordRoundTripTests
             int flag = 0;
             for (int i = 0; i < fields.Length; i++)
             {
-                var own = source.GetType().GetField(fields[i].Name);
+                var own = OwnMember.Of(source.GetType(), fields[i].Name);
                 Assert.True(own != null, $"{owner} has no field {fields[i].Name}");
-                Assert.Equal(fields[i].FieldType, own!.FieldType);
-                expected[i] = Distinct(own.FieldType, i + 1, phase, ref flag);
+                Assert.Equal(fields[i].FieldType, own!.Type);
+                expected[i] = Distinct(own.Type, i + 1, phase, ref flag);
                 own.SetValue(source, expected[i]);
             }
             ((IDataPersistence)source).SaveData(data);
@@ -68,7 +68,7 @@ public class RecordRoundTripTests
             var target = scene.Add(make());
             ((IDataPersistence)target).LoadData(data);
             for (int i = 0; i < fields.Length; i++)
-                Assert.True(Equals(expected[i], target.GetType().GetField(fields[i].Name)!.GetValue(target)), $"{owner}.{fields[i].Name} was not read");
+                Assert.True(Equals(expected[i], OwnMember.Of(target.GetType(), fields[i].Name)!.GetValue(target)), $"{owner}.{fields[i].Name} was not read");
         }
     }
 

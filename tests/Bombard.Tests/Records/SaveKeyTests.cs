@@ -70,19 +70,20 @@ public sealed class SaveKeyTests
 
     private static object Get(Component owner, string record, FieldInfo key) =>
         Mapped.TryGetValue(record + "." + key.Name, out var map) ? map.get(owner)
-        : Field(owner, record, key).GetValue(owner)!;
+        : Member(owner, record, key).GetValue(owner)!;
 
     private static void Set(Component owner, string record, FieldInfo key, object value)
     {
         if (Mapped.TryGetValue(record + "." + key.Name, out var map)) map.set(owner, value);
-        else Field(owner, record, key).SetValue(owner, value);
+        else Member(owner, record, key).SetValue(owner, value);
     }
 
-    private static FieldInfo Field(Component owner, string record, FieldInfo key)
+    // the owner's field of the key's name, or the property of that name over a stat table
+    private static OwnMember Member(Component owner, string record, FieldInfo key)
     {
-        var own = owner.GetType().GetField(key.Name, BindingFlags.Public | BindingFlags.Instance);
+        var own = OwnMember.Of(owner.GetType(), key.Name);
         Assert.True(own != null, $"{owner.GetType().Name} has no field for {record}.{key.Name}");
-        Assert.Equal(key.FieldType, own!.FieldType);
+        Assert.Equal(key.FieldType, own!.Type);
         return own;
     }
 

@@ -19,14 +19,14 @@ public class AutoBuyerTests
 
         u.tapDamageCost = 2;
         Assert.Equal(MainCannonStat.TapDamage, AutoBuyer.CheapestMainCannonLevel(u));
-        u.tapDamageLv = MainCannonUpgradeScript.TapDamageMaxLv;
-        u.damageLv = MainCannonUpgradeScript.DamageLabelMaxLv;
+        u.tapDamageLv = MainCannonUpgradeScript.Entry(MainCannonStat.TapDamage).MaxLevel;
+        u.damageLv = MainCannonUpgradeScript.Entry(MainCannonStat.Damage).LabelMax;
         u.doubleShotCost = 1;
         Assert.Equal(MainCannonStat.CannonBallSpd, AutoBuyer.CheapestMainCannonLevel(u));
         u.isDoubleShotUnlocked = true;
         Assert.Equal(MainCannonStat.DoubleShot, AutoBuyer.CheapestMainCannonLevel(u));
 
-        game.CashUpgrades.brickCashLv = CashUpgradeScript.BrickCashMaxLv;
+        game.CashUpgrades.brickCashLv = CashUpgradeScript.Entry(CashUpgradeStat.BrickCash).MaxLevel;
         Assert.Equal(CashUpgradeStat.StartCash, AutoBuyer.CheapestGemUpgrade(game.CashUpgrades));
     }
 

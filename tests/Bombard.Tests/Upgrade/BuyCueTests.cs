@@ -248,7 +248,7 @@ public class BuyCueTests
         Assert.Equal((true, true, "×10 428.7"), (row.ShowsPrice, row.BulkCost.Visible, row.BulkCost.Text));
 
         var cash = game.CashUpgrades;
-        cash.idleDurationLv = CashUpgradeScript.IdleDurationMaxLv;
+        cash.idleDurationLv = CashUpgradeScript.Entry(CashUpgradeStat.IdleDuration).MaxLevel;
         game.Panels.Cash.Refresh();
         var idle = game.Panels.Cash.Row(CashUpgradeStat.IdleDuration);
         Assert.Equal(("Max", false, false), (idle.Level.Text, idle.Button.Visible, idle.ShowsPrice));
@@ -261,7 +261,7 @@ public class BuyCueTests
     {
         using var game = UpgradeGame.Build(cash: 1e300);
         var panel = game.Panels.MainCannon;
-        game.MainCannonUpgrades.damageLv = MainCannonUpgradeScript.DamageLabelMaxLv;
+        game.MainCannonUpgrades.damageLv = MainCannonUpgradeScript.Entry(MainCannonStat.Damage).LabelMax;
         panel.Refresh();
         var row = panel.Row(MainCannonStat.Damage);
         Assert.Equal(("Max", false, false), (row.Level.Text, row.Button.Visible, row.ShowsPrice));

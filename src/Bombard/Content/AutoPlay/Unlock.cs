@@ -26,12 +26,12 @@ public static class Unlocks
     /// <summary>The stage a prestige must start from to open it.</summary>
     public static int Stage(Unlock unlock) => unlock switch
     {
-        Unlock.DoubleShot => MainCannonUpgradeScript.DoubleShotUnlockStage,
+        Unlock.DoubleShot => MainCannonUpgradeScript.UnlockStage(MainCannonStat.DoubleShot),
         Unlock.LeftMiniCannon => MiniCannonManager.LeftUnlockStage,
-        Unlock.TripleShot => MainCannonUpgradeScript.TripleShotUnlockStage,
+        Unlock.TripleShot => MainCannonUpgradeScript.UnlockStage(MainCannonStat.TripleShot),
         Unlock.RightMiniCannon => MiniCannonManager.RightUnlockStage,
-        Unlock.BouncingShot => MainCannonUpgradeScript.BouncyShotUnlockStage,
-        Unlock.AreaBlast => MainCannonUpgradeScript.AreaBlastUnlockStage,
+        Unlock.BouncingShot => MainCannonUpgradeScript.UnlockStage(MainCannonStat.BouncyShot),
+        Unlock.AreaBlast => MainCannonUpgradeScript.UnlockStage(MainCannonStat.AreaBlast),
         Unlock.Blacksmith => BlacksmithScript.BlacksmithUnlockStage,
         _ => FireUpgradeScript.FireballUnlockStage,
     };

@@ -7,8 +7,6 @@ namespace Bombard.Content;
 /// </summary>
 public sealed class CashPanel
 {
-    private static readonly string[] titles = { "Brick Cash", "Start Cash", "Stage Earnings", "Idle Duration" };
-
     private readonly CashUpgradeScript upgrades;
     private readonly QuickUpgradeScript quick;
     private readonly UpgradeRow[] rows = new UpgradeRow[CashUpgradeStats.Count];
@@ -28,10 +26,10 @@ public sealed class CashPanel
         for (int i = 0; i < rows.Length; i++)
         {
             var stat = (CashUpgradeStat)i;
-            var row = new UpgradeRow(Root, stat.ToString(), i, titles[i], Sprites.IconGem, lockable: false);
+            var row = new UpgradeRow(Root, stat.ToString(), i, CashUpgradeScript.Entry(stat).Title, Sprites.IconGem, lockable: false);
             rows[i] = row;
             cues[i] = new LevelBuyCue(row, () => CashUpgradeStats.CanBuy(upgrades, stat, wallet.gem), () => !CashUpgradeStats.IsOffered(upgrades, stat));
-            Attach(stat, row);
+            upgrades.Stat(stat).Attach(row.Description, row.Level, row.Cost, row.Button, null);
             row.Button.PressStarted += () => Press(stat);
             row.Button.PressEnded += Release;
         }
@@ -63,25 +61,5 @@ public sealed class CashPanel
     {
         upgrades.LoadUpgradeTexts();
         RefreshCues();
-    }
-
-    private void Attach(CashUpgradeStat stat, UpgradeRow row)
-    {
-        var u = upgrades;
-        switch (stat)
-        {
-            case CashUpgradeStat.BrickCash:
-                (u.brickCashText, u.brickCashLvText, u.brickCashCostText, u.brickCashButton) = (row.Description, row.Level, row.Cost, row.Button);
-                break;
-            case CashUpgradeStat.StartCash:
-                (u.startCashText, u.startCashLvText, u.startCashCostText, u.startCashButton) = (row.Description, row.Level, row.Cost, row.Button);
-                break;
-            case CashUpgradeStat.StageEarnings:
-                (u.stageEarningsText, u.stageEarningsLvText, u.stageEarningsCostText, u.stageEarningsButton) = (row.Description, row.Level, row.Cost, row.Button);
-                break;
-            default:
-                (u.idleDurationText, u.idleDurationLvText, u.idleDurationCostText, u.idleDurationButton) = (row.Description, row.Level, row.Cost, row.Button);
-                break;
-        }
     }
 }

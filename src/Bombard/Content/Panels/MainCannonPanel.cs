@@ -8,12 +8,6 @@ namespace Bombard.Content;
 /// </summary>
 public sealed class MainCannonPanel
 {
-    private static readonly string[] titles =
-    {
-        "Tap Damage", "Cannon Damage", "Ball Speed", "Fire Rate", "Critical Chance",
-        "Critical Damage", "Double Shot", "Triple Shot", "Bouncing Shot", "Area Blast",
-    };
-
     private readonly MainCannonUpgradeScript upgrades;
     private readonly QuickUpgradeScript quick;
     private readonly UpgradeRow[] rows = new UpgradeRow[MainCannonStats.Count];
@@ -43,10 +37,10 @@ public sealed class MainCannonPanel
         for (int i = 0; i < rows.Length; i++)
         {
             var stat = (MainCannonStat)i;
-            var row = new UpgradeRow(Root, stat.ToString(), i, titles[i], Sprites.IconCash, MainCannonStats.IsLockable(stat));
+            var row = new UpgradeRow(Root, stat.ToString(), i, MainCannonUpgradeScript.Entry(stat).Title, Sprites.IconCash, MainCannonStats.IsLockable(stat));
             rows[i] = row;
             cues[i] = new MainCannonBuyCue(row, upgrades, stat, this, wallet);
-            Attach(stat, row);
+            upgrades.Stat(stat).Attach(row.Description, row.Level, row.Cost, row.Button, row.Locked);
             row.Button.PressStarted += () => Press(stat);
             row.Button.PressEnded += Release;
         }
@@ -117,47 +111,5 @@ public sealed class MainCannonPanel
         t.At(260 + slot * 70, 2, 68, 30);
         group.Add(t);
         return t;
-    }
-
-    private void Attach(MainCannonStat stat, UpgradeRow row)
-    {
-        var u = upgrades;
-        switch (stat)
-        {
-            case MainCannonStat.TapDamage:
-                (u.tapDamageText, u.tapDamageLvText, u.tapDamageCostText, u.tapDamageButton) = (row.Description, row.Level, row.Cost, row.Button);
-                break;
-            case MainCannonStat.Damage:
-                (u.damageText, u.damageLvText, u.damageCostText, u.damageButton) = (row.Description, row.Level, row.Cost, row.Button);
-                break;
-            case MainCannonStat.CannonBallSpd:
-                (u.cannonBallSpdText, u.cannonBallSpdLvText, u.cannonBallSpdCostText, u.cannonBallSpdButton) = (row.Description, row.Level, row.Cost, row.Button);
-                break;
-            case MainCannonStat.FireRate:
-                (u.fireRateText, u.fireRateLvText, u.fireRateCostText, u.fireRateButton) = (row.Description, row.Level, row.Cost, row.Button);
-                break;
-            case MainCannonStat.CritChance:
-                (u.critChanceText, u.critChanceLvText, u.critChanceCostText, u.critChanceButton) = (row.Description, row.Level, row.Cost, row.Button);
-                break;
-            case MainCannonStat.CritDmg:
-                (u.critDmgText, u.critDmgLvText, u.critDmgCostText, u.critDmgButton) = (row.Description, row.Level, row.Cost, row.Button);
-                break;
-            case MainCannonStat.DoubleShot:
-                (u.doubleShotText, u.doubleShotLvText, u.doubleShotCostText, u.doubleShotButton) = (row.Description, row.Level, row.Cost, row.Button);
-                u.lockedDoubleShotText = row.Locked;
-                break;
-            case MainCannonStat.TripleShot:
-                (u.tripleShotText, u.tripleShotLvText, u.tripleShotCostText, u.tripleShotButton) = (row.Description, row.Level, row.Cost, row.Button);
-                u.lockedTripleShotText = row.Locked;
-                break;
-            case MainCannonStat.BouncyShot:
-                (u.bouncyShotText, u.bouncyShotLvText, u.bouncyShotCostText, u.bouncyShotButton) = (row.Description, row.Level, row.Cost, row.Button);
-                u.lockedBouncyShotText = row.Locked;
-                break;
-            default:
-                (u.areaBlastText, u.areaBlastLvText, u.areaBlastCostText, u.areaBlastButton) = (row.Description, row.Level, row.Cost, row.Button);
-                u.lockedAreaBlastText = row.Locked;
-                break;
-        }
     }
 }

@@ -41,21 +41,18 @@ public sealed class MiniCannonPanel
 
         LeftPage = Page("LeftMiniCannonPage");
         DualCannon = OneTimeRow(LeftPage, "DualCannon", 0, DualCannonTitle, upgrades.PurchaseDualCannon);
-        PiercingShot = ChanceRow(LeftPage, "PiercingShot", 1, "Piercing Shot", MiniCannonStat.PiercingShot);
-        RapidFire = ChanceRow(LeftPage, "RapidFire", 2, "Rapid Fire", MiniCannonStat.RapidFire);
+        PiercingShot = ChanceRow(LeftPage, 1, MiniCannonStat.PiercingShot);
+        RapidFire = ChanceRow(LeftPage, 2, MiniCannonStat.RapidFire);
 
         RightPage = Page("RightMiniCannonPage");
         PowerBall = OneTimeRow(RightPage, "PowerBall", 0, PowerBallTitle, upgrades.PurchasePowerball);
-        PoisonShot = ChanceRow(RightPage, "PoisonShot", 1, "Poison Shot", MiniCannonStat.PoisonShot);
-        DoubleShot = ChanceRow(RightPage, "DoubleShot", 2, "Double Shot", MiniCannonStat.DoubleShot);
+        PoisonShot = ChanceRow(RightPage, 1, MiniCannonStat.PoisonShot);
+        DoubleShot = ChanceRow(RightPage, 2, MiniCannonStat.DoubleShot);
 
         var u = upgrades;
         u.dualCannonUpgradeButton = DualCannon.Button;
         u.powerBallUpgradeButton = PowerBall.Button;
-        (u.piercingShotText, u.piercingShotLvText, u.piercingShotCostText, u.piercingShotUpgradeButton) = Parts(PiercingShot);
-        (u.rapidFireText, u.rapidFireLvText, u.rapidFireCostText, u.rapidFireUpgradeButton) = Parts(RapidFire);
-        (u.poisonShotText, u.poisonShotLvText, u.poisonShotCostText, u.poisonShotUpgradeButton) = Parts(PoisonShot);
-        (u.doubleShotText, u.doubleShotLvText, u.doubleShotCostText, u.doubleShotUpgradeButton) = Parts(DoubleShot);
+        foreach (var (row, stat) in ChanceRows()) u.Stat(stat).Attach(row.Description, row.Level, row.Cost, row.Button, null);
 
         var tabsGo = new GameObject("MiniCannonTabs");
         tabsGo.AddComponent(new MiniCannonTabsScript { panel = this });
@@ -116,9 +113,8 @@ public sealed class MiniCannonPanel
         var wallet = u.cash;
         cues.Add(DualCannon, () => !u.isDualCannonUnlocked && BaseUpgradeScript.CanPurchaseWithGems(u.dualCannonCost, wallet.gem), () => u.isDualCannonUnlocked);
         cues.Add(PowerBall, () => !u.isPowerBallUnlocked && BaseUpgradeScript.CanPurchaseWithGems(u.powerBallCost, wallet.gem), () => u.isPowerBallUnlocked);
-        foreach (var (row, stat) in new[] { (PiercingShot, MiniCannonStat.PiercingShot), (RapidFire, MiniCannonStat.RapidFire),
-                     (PoisonShot, MiniCannonStat.PoisonShot), (DoubleShot, MiniCannonStat.DoubleShot) })
-            cues.Add(row, () => BaseUpgradeScript.CanBuyLevel(MiniCannonStats.Cost(u, stat), wallet.gem, MiniCannonStats.Level(u, stat), MiniCannonUpgrades.MaxLevel),
+        foreach (var (row, stat) in ChanceRows())
+            cues.Add(row, () => BaseUpgradeScript.CanBuyLevel(MiniCannonStats.Cost(u, stat), wallet.gem, MiniCannonStats.Level(u, stat), MiniCannonStats.MaxLevel(stat)),
                 () => !MiniCannonStats.IsOffered(u, stat));
     }
 
@@ -171,7 +167,8 @@ public sealed class MiniCannonPanel
         if (!owned) NumberFormatter.FormatNumber(cost, row.Cost, "");
     }
 
-    private static (UiText, UiText, UiText, UiButton) Parts(UpgradeRow row) => (row.Description, row.Level, row.Cost, row.Button);
+    private (UpgradeRow Row, MiniCannonStat Stat)[] ChanceRows() =>
+        [(PiercingShot, MiniCannonStat.PiercingShot), (RapidFire, MiniCannonStat.RapidFire), (PoisonShot, MiniCannonStat.PoisonShot), (DoubleShot, MiniCannonStat.DoubleShot)];
 
     private UiToggle Tab(UiToggleGroup group, string name, string label, int slot, bool on)
     {
@@ -196,9 +193,9 @@ public sealed class MiniCannonPanel
         return page;
     }
 
-    private UpgradeRow ChanceRow(UiGroup page, string name, int index, string title, MiniCannonStat stat)
+    private UpgradeRow ChanceRow(UiGroup page, int index, MiniCannonStat stat)
     {
-        var row = new UpgradeRow(page, name, index, title, Sprites.IconGem, lockable: false);
+        var row = new UpgradeRow(page, stat.ToString(), index, MiniCannonUpgrades.Entry(stat).Title, Sprites.IconGem, lockable: false);
         row.Button.PressStarted += () => Press(stat);
         row.Button.PressEnded += Release;
         return row;

@@ -160,10 +160,8 @@ public sealed class PrestigePanel
         var main = prestige.mainCannonUpgradeScript;
         if (main != null)
         {
-            Add(names, !main.isDoubleShotUnlocked && stage >= MainCannonUpgradeScript.DoubleShotUnlockStage, "double shot");
-            Add(names, !main.isTripleShotUnlocked && stage >= MainCannonUpgradeScript.TripleShotUnlockStage, "triple shot");
-            Add(names, !main.isBouncyShotUnlocked && stage >= MainCannonUpgradeScript.BouncyShotUnlockStage, "bouncing shot");
-            Add(names, !main.isAreaBlastUnlocked && stage >= MainCannonUpgradeScript.AreaBlastUnlockStage, "area blast");
+            foreach (var s in main.Levels)
+                if (s.Stat.Unlock is { } unlock) Add(names, !s.isUnlocked && stage >= unlock.Stage, unlock.PrestigeName);
         }
         var minis = prestige.miniCannonManager;
         if (minis != null)

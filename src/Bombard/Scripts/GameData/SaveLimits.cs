@@ -21,19 +21,10 @@ public sealed class SaveLimits
     public const int BlacksmithMaxLv = 100;
     public const float FireBallCooldownFloor = 5f;
 
-    /// <summary>The shortest fire interval buying can reach: every level bought, in the single
-    /// precision the purchases add in.</summary>
-    public static readonly float MinFireRate = Reach(2.5f, -0.0175f, MainCannonUpgradeScript.FireRateMaxLv);
+    /// <summary>The shortest fire interval buying can reach.</summary>
+    public static float MinFireRate => MainCannonUpgradeScript.Entry(MainCannonStat.FireRate).Floor;
 
-    private enum Floor
-    {
-        /// <summary>Not below the given minimum.</summary>
-        Value,
-        /// <summary>Not below the component's start value: the stat only grows from there.</summary>
-        Start,
-    }
-
-    private readonly record struct Limit(string Record, string Key, Floor Floor, double Min, double Max);
+    private readonly record struct Limit(string Record, string Key, double Min, double Max);
 
     /// <summary>Changes <paramref name="data"/> in place; <paramref name="start"/> holds the components' start values.</summary>
     public void Apply(SaveData data, SaveData start, GameLog log)
@@ -58,65 +49,44 @@ public sealed class SaveLimits
     private IEnumerable<Limit> Limits()
     {
         const double NoMax = double.PositiveInfinity;
-        yield return new("stageData", "currentStage", Floor.Value, 1, NoMax);
-        yield return new("stageData", "sizeY", Floor.Value, 1, maxRows);
-        yield return new("stageData", "addedHp", Floor.Value, 0, NoMax);
+        yield return new("stageData", "currentStage", 1, NoMax);
+        yield return new("stageData", "sizeY", 1, maxRows);
+        yield return new("stageData", "addedHp", 0, NoMax);
 
         foreach (var key in new[] { "cash", "totalCash", "gem", "totalGem", "crystal", "totalCrystal", "skillPoint", "totalSkillPoint" })
-            yield return new("cashData", key, Floor.Value, 0, NoMax);
+            yield return new("cashData", key, 0, NoMax);
 
-        yield return new("buffData", "cashInstantBuffRemainingTime", Floor.Value, 0, instantCashCooldown);
-        yield return new("buffData", "gemInstantBuffRemainingTime", Floor.Value, 0, instantGemCooldown);
+        yield return new("buffData", "cashInstantBuffRemainingTime", 0, instantCashCooldown);
+        yield return new("buffData", "gemInstantBuffRemainingTime", 0, instantGemCooldown);
         foreach (var key in new[] { "damageBuffRemainingTime", "cashGainBuffRemainingTime", "fireRateBuffRemainingTime", "gameSpeedBuffRemainingTime" })
-            yield return new("buffData", key, Floor.Value, 0, NoMax);
+            yield return new("buffData", key, 0, NoMax);
 
-        const string main = "mainCannonUpgradesData";
-        yield return new(main, "fireRate", Floor.Value, MinFireRate, NoMax);
-        foreach (var key in new[] { "tapDamage", "damage", "cannonBallSpd", "critChance", "critDmg", "doubleShot", "tripleShot", "bouncyShot", "areaBlast" })
-            yield return new(main, key, Floor.Start, 0, NoMax);
-        foreach (var (key, max) in new[]
+        // every panel stat: not below what buying can bring it to, levels within the panel's maximum
+        foreach (var (record, table) in StatTables.All)
         {
-            ("tapDamageLv", MainCannonUpgradeScript.TapDamageMaxLv), ("damageLv", MainCannonUpgradeScript.DamageMaxLv),
-            ("cannonBallSpdLv", MainCannonUpgradeScript.CannonBallSpdMaxLv), ("fireRateLv", MainCannonUpgradeScript.FireRateMaxLv),
-            ("critChanceLv", MainCannonUpgradeScript.CritChanceMaxLv), ("critDmgLv", MainCannonUpgradeScript.CritDmgMaxLv),
-            ("doubleShotLv", MainCannonUpgradeScript.DoubleShotMaxLv), ("tripleShotLv", MainCannonUpgradeScript.TripleShotMaxLv),
-            ("bouncyShotLv", MainCannonUpgradeScript.BouncyShotMaxLv), ("areaBlastLv", MainCannonUpgradeScript.AreaBlastMaxLv),
-        })
-            yield return new(main, key, Floor.Value, 0, max);
+            foreach (var stat in table) yield return new(record, stat.Key, stat.Floor, NoMax);
+            foreach (var stat in table) yield return new(record, stat.LevelKey, 0, stat.MaxLevel);
+        }
 
-        const string cashUpgrades = "upgradeCashData";
-        foreach (var key in new[] { "brickCash", "startCash", "stageEarnings", "idleDuration" })
-            yield return new(cashUpgrades, key, Floor.Start, 0, NoMax);
-        yield return new(cashUpgrades, "brickCashLv", Floor.Value, 0, CashUpgradeScript.BrickCashMaxLv);
-        yield return new(cashUpgrades, "startCashLv", Floor.Value, 0, CashUpgradeScript.StartCashMaxLv);
-        yield return new(cashUpgrades, "stageEarningsLv", Floor.Value, 0, CashUpgradeScript.StageEarningsMaxLv);
-        yield return new(cashUpgrades, "idleDurationLv", Floor.Value, 0, CashUpgradeScript.IdleDurationMaxLv);
-
-        const string mini = "miniCannonUpgradesData";
-        foreach (var key in new[] { "piercingShot", "rapidFire", "poisonShot", "doubleShot" })
-            yield return new(mini, key, Floor.Start, 0, NoMax);
-        foreach (var key in new[] { "piercingShotLv", "rapidFireLv", "poisonShotLv", "doubleShotLv" })
-            yield return new(mini, key, Floor.Value, 0, MiniCannonUpgrades.MaxLevel);
-
-        yield return new("prestigeUnlocksData", "cashBonus", Floor.Value, 0, NoMax);
+        yield return new("prestigeUnlocksData", "cashBonus", 0, NoMax);
 
         // the skill trees can be refunded to their start, never below; their maximum levels are the trees' own
         foreach (var tree in new[] { "ironUpgradeData", "fireUpgradeData" })
             foreach (var key in SaveRecords.KeysOf(tree))
-                if (key.PropertyType != typeof(bool)) yield return new(tree, key.Name, Floor.Value, 0, NoMax);
+                if (key.PropertyType != typeof(bool)) yield return new(tree, key.Name, 0, NoMax);
 
         const string smith = "blacksmithData";
-        yield return new(smith, "ironBallLv", Floor.Value, 0, BlacksmithMaxLv);
-        yield return new(smith, "fireBallLv", Floor.Value, 0, BlacksmithMaxLv);
-        yield return new(smith, "currentFireBallCooldown", Floor.Value, FireBallCooldownFloor, NoMax);
+        yield return new(smith, "ironBallLv", 0, BlacksmithMaxLv);
+        yield return new(smith, "fireBallLv", 0, BlacksmithMaxLv);
+        yield return new(smith, "currentFireBallCooldown", FireBallCooldownFloor, NoMax);
         foreach (var key in new[] { "currentIronBallDamage", "nextIronBallDamage", "currentFireBallDamage", "nextFireBallDamage",
                      "currentIronBallCooldown", "nextIronBallCooldown", "nextFireBallCooldown" })
-            yield return new(smith, key, Floor.Value, 0, NoMax);
+            yield return new(smith, key, 0, NoMax);
 
         // prices: the next level's cost is never negative (0 stays: two of them mean "keep the panel's own")
-        foreach (var record in new[] { main, cashUpgrades, mini, smith })
+        foreach (var record in new[] { MainCannonUpgradeScript.SaveRecord, CashUpgradeScript.SaveRecord, MiniCannonUpgrades.SaveRecord, smith })
             foreach (var key in SaveRecords.KeysOf(record))
-                if (key.PropertyType == typeof(double) && IsPrice(record, key.Name)) yield return new(record, key.Name, Floor.Value, 0, NoMax);
+                if (key.PropertyType == typeof(double) && IsPrice(record, key.Name)) yield return new(record, key.Name, 0, NoMax);
     }
 
     private static bool IsPrice(string record, string key) =>
@@ -142,7 +112,7 @@ public sealed class SaveLimits
         // a limit on a key the record has not is a slip in this list, never a save's fault
         if (key == null) throw new InvalidOperationException($"The load limits name {limit.Record}.{limit.Key}, which the record has not.");
         var values = SaveRecords.Get(data, limit.Record)!;
-        double min = limit.Floor == Floor.Start ? ToDouble(key.Get!(SaveRecords.Get(start, limit.Record)!)!) : limit.Min;
+        double min = limit.Min;
         var value = key.Get!(values)!;
         double v = ToDouble(value);
         if (v >= min && v <= limit.Max) return;
@@ -177,11 +147,4 @@ public sealed class SaveLimits
         IFormattable x => x.ToString(null, CultureInfo.InvariantCulture),
         _ => value.ToString() ?? "",
     };
-
-    private static float Reach(float start, float step, int levels)
-    {
-        float v = start;
-        for (int i = 0; i < levels; i++) v += step;
-        return v;
-    }
 }

@@ -298,12 +298,12 @@ public abstract class BaseUpgradeScript : Component, IDataPersistence
     /// <summary>Clears the panel's press-and-hold flags.</summary>
     public virtual void ResetBools() { }
 
-    /// <summary>Description, the value in its colour tag, then "Lv n" with the button shown, or
-    /// "Max" with it hidden. Panels append their suffix afterwards.</summary>
+    /// <summary>Description, the value in its colour tag and the suffix, then "Lv n" with the button
+    /// shown, or "Max" with it hidden.</summary>
     protected void UpdateUpgradeText(UiButton? upgradeButton, UiText? levelText, int level, int maxLevel, UiText? textField,
-        string description, string format, float value, string color)
+        string description, string format, float value, string color, string suffix = "")
     {
-        if (textField != null) textField.Text = Highlight(description, value, format, color);
+        if (textField != null) textField.Text = Highlight(description, value, format, color) + suffix;
         bool open = level < maxLevel;
         if (upgradeButton != null) upgradeButton.Visible = open;
         if (levelText != null) levelText.Text = open ? "Lv " + level.ToString(CultureInfo.InvariantCulture) : "Max";
