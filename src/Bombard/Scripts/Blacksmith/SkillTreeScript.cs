@@ -1,11 +1,15 @@
 using System.Globalization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Bombard;
 
-/// <summary>One skill of a tree's table: what it is called and says, its cap, its price in skill
-/// points, what a level adds and how its value is written.</summary>
-public readonly struct SkillRow(string name, string description, int maxLevel, int cost, float gain, string format, string suffix)
+/// <summary>One skill of a tree's table, described once: its save key (its level is saved under
+/// the key and "Lv"), what it is called and says, its cap, its price in skill points, what a level
+/// adds, how its value is written and what it starts at (and a reset puts it back to).</summary>
+public readonly struct SkillRow(string key, string name, string description, int maxLevel, int cost, float gain, string format, string suffix,
+    float start = 0f)
 {
+    public readonly string key = key;
     public readonly string name = name;
     public readonly string description = description;
     public readonly int maxLevel = maxLevel;
@@ -13,6 +17,19 @@ public readonly struct SkillRow(string name, string description, int maxLevel, i
     public readonly float gain = gain;
     public readonly string format = format;
     public readonly string suffix = suffix;
+    public readonly float start = start;
+
+    public string LevelKey => key + "Lv";
+}
+
+/// <summary>Where one skill of a tree stands: its value and level, and the node and texts that show it.</summary>
+public sealed class SkillNode(SkillRow row)
+{
+    public readonly SkillRow row = row;
+    public float value = row.start;
+    public int level;
+    public UiToggle? toggle;
+    public UiText? descText, levelText;
 }
 
 /// <summary>
@@ -32,19 +49,42 @@ public abstract class SkillTreeScript : BaseUpgradeScript
     public event Action? SkillSelected;
 
     private readonly Dictionary<UiToggle, Action<bool>> listeners = new();
+    private readonly SkillNode[] nodes;
+    private JsonPropertyInfo[]? keys;
 
+    protected SkillTreeScript(SkillRow[] rows)
+    {
+        nodes = new SkillNode[rows.Length];
+        for (int i = 0; i < nodes.Length; i++) nodes[i] = new SkillNode(rows[i]);
+    }
+
+    /// <summary>The save record holding the tree's skills and its spent points.</summary>
+    protected abstract string Record { get; }
     protected abstract SkillRow[] Rows { get; }
     /// <summary>The blacksmith shows this tree: only then do its learn button and refund act.</summary>
     protected abstract bool IsTreeInView { get; }
-    public abstract UiToggle? ToggleOf(int i);
-    public abstract float ValueOf(int i);
-    public abstract int LevelOf(int i);
-    protected abstract UiText? DescTextOf(int i);
-    protected abstract UiText? LevelTextOf(int i);
+
+    public SkillNode Node(int i) => nodes[i];
+    public UiToggle? ToggleOf(int i) => (uint)i < (uint)nodes.Length ? nodes[i].toggle : null;
+    public float ValueOf(int i) => nodes[i].value;
+    public int LevelOf(int i) => nodes[i].level;
+
     /// <summary>Buys one level of skill <paramref name="i"/> for skill points.</summary>
-    protected abstract void Learn(int i);
+    protected void Learn(int i)
+    {
+        var node = nodes[i];
+        UpgradeStatWithSP(null, ref node.value, ref node.level, node.row.maxLevel, node.row.cost, ref skillPoints, node.row.gain);
+    }
+
     /// <summary>Every skill back to its starting value and level 0.</summary>
-    protected abstract void ClearSkills();
+    protected void ClearSkills()
+    {
+        for (int i = 0; i < nodes.Length; i++)
+        {
+            nodes[i].value = nodes[i].row.start;
+            nodes[i].level = 0;
+        }
+    }
 
     /// <summary>Whether skill <paramref name="i"/> can be learnt now (its branch is open).</summary>
     protected virtual bool IsOpen(int i) => true;
@@ -125,18 +165,12 @@ public abstract class SkillTreeScript : BaseUpgradeScript
         return true;
     }
 
-    protected void LearnWithSP(int i, ref float value, ref int level)
-    {
-        var row = Rows[i];
-        UpgradeStatWithSP(null, ref value, ref level, row.maxLevel, row.cost, ref skillPoints, row.gain);
-    }
-
     public void UpdateDescriptionText(string name)
     {
         int i = RowOf(name);
         if (i < 0) return;
         var row = Rows[i];
-        UpdateSkillText(LevelTextOf(i), LevelOf(i), row.maxLevel, DescTextOf(i), row.description, row.format, row.suffix, ValueOf(i), SkillColor);
+        UpdateSkillText(nodes[i].levelText, LevelOf(i), row.maxLevel, nodes[i].descText, row.description, row.format, row.suffix, ValueOf(i), SkillColor);
     }
 
     /// <summary>Refunds every point spent in this tree, when it is in view, and puts every skill
@@ -151,9 +185,64 @@ public abstract class SkillTreeScript : BaseUpgradeScript
         AfterReset();
     }
 
-    protected int RowOf(string name)
+    public override void LoadData(SaveData data)
     {
-        var rows = Rows;
+        var record = SaveRecords.Get(data, Record)!;
+        var k = Keys();
+        for (int i = 0; i < nodes.Length; i++)
+        {
+            nodes[i].value = (float)k[2 * i].Get!(record)!;
+            nodes[i].level = (int)k[2 * i + 1].Get!(record)!;
+        }
+        skillPoints = (int)k[^1].Get!(record)!;
+    }
+
+    public override void SaveData(SaveData data)
+    {
+        var record = SaveRecords.Get(data, Record)!;
+        var k = Keys();
+        for (int i = 0; i < nodes.Length; i++)
+        {
+            k[2 * i].Set!(record, nodes[i].value);
+            k[2 * i + 1].Set!(record, nodes[i].level);
+        }
+        k[^1].Set!(record, skillPoints);
+    }
+
+    /// <summary>Every save key the tree's table names, each skill's value and level, then the
+    /// spent points; a key the record has not is a slip in the table and fails at once.</summary>
+    public static IEnumerable<string> SaveKeys(SkillRow[] rows, string record)
+    {
+        foreach (var key in KeysOf(rows, record)) yield return key.Name;
+    }
+
+    private JsonPropertyInfo[] Keys() => keys ??= KeysOf(Rows, Record);
+
+    private static JsonPropertyInfo[] KeysOf(SkillRow[] rows, string record)
+    {
+        var all = SaveRecords.KeysOf(record);
+        var result = new JsonPropertyInfo[2 * rows.Length + 1];
+        for (int i = 0; i < rows.Length; i++)
+        {
+            result[2 * i] = Find(all, record, rows[i].key);
+            result[2 * i + 1] = Find(all, record, rows[i].LevelKey);
+        }
+        result[^1] = Find(all, record, "skillPoints");
+        return result;
+    }
+
+    private static JsonPropertyInfo Find(IList<JsonPropertyInfo> keys, string record, string name)
+    {
+        for (int i = 0; i < keys.Count; i++)
+            if (keys[i].Name == name) return keys[i];
+        throw new InvalidOperationException($"The skill table names {record}.{name}, which the record has not.");
+    }
+
+    protected int RowOf(string name) => IndexIn(Rows, name);
+
+    /// <summary>The row of the named skill; -1 for a name the table has not.</summary>
+    protected static int IndexIn(SkillRow[] rows, string name)
+    {
         for (int i = 0; i < rows.Length; i++)
             if (rows[i].name == name) return i;
         return -1;
