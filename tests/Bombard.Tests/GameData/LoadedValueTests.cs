@@ -84,7 +84,7 @@ public sealed class LoadedValueTests : IDisposable
         Assert.Equal(0, m.fireRateLv);
         Assert.Equal(MainCannonUpgradeScript.Entry(MainCannonStat.Damage).MaxLevel, m.damageLv);
         Assert.Equal(0, game.Wallet.cash);
-        Assert.Equal(SaveLimits.FireBallCooldownFloor, game.Blacksmith.currentFireBallCooldown);
+        Assert.Equal(BlacksmithScript.Balls[1].MinCooldown, game.Blacksmith.currentFireBallCooldown);
         Assert.Equal(Pacing.InstantCashCooldown, game.Persistence.gameData!.buffData.cashInstantBuffRemainingTime);
         Assert.True(game.Buffs.cashInstantBuffRemainingTime is > 0 and <= Pacing.InstantCashCooldown);
         foreach (var key in new[] { "fireRate", "cannonBallSpd", "fireRateLv", "damageLv" })

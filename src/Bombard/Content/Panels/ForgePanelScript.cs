@@ -32,13 +32,11 @@ public sealed class ForgePanelScript : Component
         if (p == null || wallet == null) return;
         var b = p.Blacksmith;
         var e = p.Enhancement;
-        bool fire = b.cannonBall?.name == BlacksmithScript.FireBallName;
-        bool iron = b.cannonBall?.name == BlacksmithScript.IronBallName;
-        if (fire || iron)
+        if (b.Selected is { } forge)
         {
-            Mark(e.CrystalCost, wallet.crystal >= (fire ? b.crystalFireBall : b.crystalIronBall));
-            Mark(e.GemCost, wallet.gem >= (fire ? b.gemFireBall : b.gemIronBall));
-            Mark(e.CashCost, wallet.cash >= (fire ? b.cashFireBall : b.cashIronBall));
+            Mark(e.CrystalCost, wallet.crystal >= forge.crystal);
+            Mark(e.GemCost, wallet.gem >= forge.gem);
+            Mark(e.CashCost, wallet.cash >= forge.cash);
         }
         e.Enhance.Usable = b.CanEnhance();
         p.FireTree.Learn.Usable = p.Fire.CanUpgradeSelected();

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization.Metadata;
+
 namespace Bombard;
 
 /// <summary>
@@ -5,26 +7,10 @@ namespace Bombard;
 /// (percent fire damage, shorter cooldown) for crystals, gems and cash, and records which skill
 /// tree is selected.
 /// </summary>
-public sealed class BlacksmithScript : BaseUpgradeScript, IDataPersistence
+public sealed partial class BlacksmithScript : BaseUpgradeScript
 {
     public static BlacksmithScript? instance => Scene.InstanceOf<BlacksmithScript>();
 
-    public double currentIronBallDamage;
-    public double nextIronBallDamage = 5;
-    public float currentIronBallCooldown;
-    public float nextIronBallCooldown;
-    public double currentFireBallDamage;
-    public double nextFireBallDamage = 10;
-    public float currentFireBallCooldown = 30f;
-    public float nextFireBallCooldown = 30f;
-    public int ironBallLv;
-    public int fireBallLv;
-    public double crystalIronBall = 1;
-    public double gemIronBall = 50;
-    public double cashIronBall = 100000;
-    public double crystalFireBall = 2;
-    public double gemFireBall = 100;
-    public double cashFireBall = 500000;
     public bool isBlacksmithUnlocked;
 
     public bool isIronSkillClicked = true;
@@ -43,16 +29,39 @@ public sealed class BlacksmithScript : BaseUpgradeScript, IDataPersistence
     public static readonly CannonBall FireBall = new(FireBallName,
         "The fire cannonball is an incendiary projectile that ignites upon impact, spreading flames to its target.");
 
+    /// <summary>The two balls the forge enhances. The iron ball adds flat damage and has no cooldown;
+    /// the fire ball adds percent fire damage and its cooldown falls a second every fourth level, to 5.</summary>
+    public static readonly BallEnhancement[] Balls =
+    {
+        new(IronBall, "IronBall", DamagePerLevel: 5, CooldownStep: 0f, MinCooldown: 0f, SkillPoints: 1, GemIncrease: 50, CashIncrease: 100000,
+            StartNextDamage: 5, StartCooldown: 0f, StartCrystal: 1, StartGem: 50, StartCash: 100000),
+        new(FireBall, "FireBall", 10, 1f, 5f, 1, 75, 500000, 10, 30f, 2, 100, 500000),
+    };
+
+    public const string SaveRecord = "blacksmithData";
+
+    private readonly BallForge[] forges = [new(Balls[0]), new(Balls[1])];
+    private JsonPropertyInfo[][]? keys;
+
+    public BallForge Iron => forges[0];
+    public BallForge Fire => forges[1];
+
+    /// <summary>The forge of the selected ball; null for the balls still to come.</summary>
+    public BallForge? Selected
+    {
+        get
+        {
+            for (int i = 0; i < forges.Length; i++)
+                if (forges[i].Ball.Ball.name == cannonBall?.name) return forges[i];
+            return null;
+        }
+    }
+
     public Dictionary<UiToggle, CannonBall> cannonBallDict = new();
     public CannonBall? cannonBall;
     public List<UiToggle> ironToggles = new();
     public List<UiToggle> fireToggles = new();
 
-    // one text set per ball; a panel may hand both balls the same widgets
-    public UiText? ironBallLvText, currentIronBallDamageText, nextIronBallDamageText, currentIronBallCooldownText,
-        nextIronBallCooldownText, crystalIronBallText, gemIronBallText, cashIronBallText;
-    public UiText? fireBallLvText, currentFireBallDamageText, nextFireBallDamageText, currentFireBallCooldownText,
-        nextFireBallCooldownText, crystalFireBallText, gemFireBallText, cashFireBallText;
     public UiText? descriptionText, enhanceNameText, skillTreeNameText;
     public UiImage? spriteIcon;
     public string ironBallIcon = "";
@@ -69,9 +78,6 @@ public sealed class BlacksmithScript : BaseUpgradeScript, IDataPersistence
     private readonly Dictionary<UiToggle, Action<bool>> ballListeners = new();
 
     public bool IsBlacksmithUnlocked { get => isBlacksmithUnlocked; set => isBlacksmithUnlocked = value; }
-    public double CurrentIronBallDamage { get => currentIronBallDamage; set => currentIronBallDamage = value; }
-    public double CurrentFireBallDamage { get => currentFireBallDamage; set => currentFireBallDamage = value; }
-    public float CurrentFireBallCooldown { get => currentFireBallCooldown; set => currentFireBallCooldown = value; }
     public bool IsIronSkillClicked { get => isIronSkillClicked; set => isIronSkillClicked = value; }
     public bool IsFireSkillClicked { get => isFireSkillClicked; set => isFireSkillClicked = value; }
 
@@ -131,69 +137,40 @@ public sealed class BlacksmithScript : BaseUpgradeScript, IDataPersistence
 
     public void UpdateValues()
     {
-        switch (cannonBall?.name)
-        {
-            case IronBallName:
-                UpdateBlacksmithValues(ironBallLvText, currentIronBallDamageText, nextIronBallDamageText, currentIronBallCooldownText,
-                    nextIronBallCooldownText, crystalIronBallText, gemIronBallText, cashIronBallText, descriptionText, enhanceNameText,
-                    skillTreeNameText, ironBallLv, MaxBallLevel, currentIronBallDamage, nextIronBallDamage, currentIronBallCooldown,
-                    nextIronBallCooldown, crystalIronBall, gemIronBall, cashIronBall, IronBall.description, IronBall.name, 0f);
-                if (spriteIcon != null) spriteIcon.Sprite = ironBallIcon;
-                break;
-            case FireBallName:
-                UpdateBlacksmithValues(fireBallLvText, currentFireBallDamageText, nextFireBallDamageText, currentFireBallCooldownText,
-                    nextFireBallCooldownText, crystalFireBallText, gemFireBallText, cashFireBallText, descriptionText, enhanceNameText,
-                    skillTreeNameText, fireBallLv, MaxBallLevel, currentFireBallDamage, nextFireBallDamage, currentFireBallCooldown,
-                    nextFireBallCooldown, crystalFireBall, gemFireBall, cashFireBall, FireBall.description, FireBall.name, 5f);
-                if (spriteIcon != null) spriteIcon.Sprite = fireBallIcon;
-                break;
-        }
+        if (Selected is not { } f) return;
+        var b = f.Ball;
+        UpdateBlacksmithValues(f.levelText, f.currentDamageText, f.nextDamageText, f.currentCooldownText, f.nextCooldownText, f.crystalText,
+            f.gemText, f.cashText, descriptionText, enhanceNameText, skillTreeNameText, f.level, MaxBallLevel, f.currentDamage, f.nextDamage,
+            f.currentCooldown, f.nextCooldown, f.crystal, f.gem, f.cash, b.Ball.description, b.Ball.name, b.MinCooldown);
+        if (spriteIcon != null) spriteIcon.Sprite = f == Iron ? ironBallIcon : fireBallIcon;
     }
 
     /// <summary>The enhance button. Only an enhancement that went through rebuilds the cannon's
     /// elemental projectiles: the rebuild readies the fire ball, so a refused press must not.</summary>
     public void UpgradeSkill()
     {
-        bool enhanced = cannonBall?.name switch
-        {
-            IronBallName => EnhanceIronBall(),
-            FireBallName => EnhanceFireBall(),
-            _ => false,
-        };
+        bool enhanced = Selected is { } f && Enhance(f);
         if (enhanced) mainCannon.InitializeProjectiles();
         UpdateValues();
     }
 
     /// <summary>True when the enhancement was bought.</summary>
-    public bool EnhanceIronBall()
-    {
-        int before = ironBallLv;
-        EnhanceStats(null, ref currentIronBallDamage, ref currentIronBallCooldown, ref ironBallLv, MaxBallLevel,
-            crystalIronBall, gemIronBall, cashIronBall, ref crystalIronBall, ref gemIronBall, ref cashIronBall,
-            5, 0f, 0f, 1, 50, 100000);
-        return ironBallLv != before;
-    }
+    public bool EnhanceIronBall() => Enhance(Iron);
 
     /// <summary>True when the enhancement was bought.</summary>
-    public bool EnhanceFireBall()
+    public bool EnhanceFireBall() => Enhance(Fire);
+
+    private bool Enhance(BallForge f)
     {
-        int before = fireBallLv;
-        EnhanceStats(null, ref currentFireBallDamage, ref currentFireBallCooldown, ref fireBallLv, MaxBallLevel,
-            crystalFireBall, gemFireBall, cashFireBall, ref crystalFireBall, ref gemFireBall, ref cashFireBall,
-            10, 1f, 5f, 1, 75, 500000);
-        return fireBallLv != before;
+        int before = f.level;
+        var b = f.Ball;
+        EnhanceStats(null, ref f.currentDamage, ref f.currentCooldown, ref f.level, MaxBallLevel, f.crystal, f.gem, f.cash,
+            ref f.crystal, ref f.gem, ref f.cash, b.DamagePerLevel, b.CooldownStep, b.MinCooldown, b.SkillPoints, b.GemIncrease, b.CashIncrease);
+        return f.level != before;
     }
 
     /// <summary>Whether the wallet covers the next enhancement of the selected ball and it is not at the top level.</summary>
-    public bool CanEnhance()
-    {
-        return cannonBall?.name switch
-        {
-            IronBallName => CanEnhance(cash, crystalIronBall, gemIronBall, cashIronBall, ironBallLv, MaxBallLevel),
-            FireBallName => CanEnhance(cash, crystalFireBall, gemFireBall, cashFireBall, fireBallLv, MaxBallLevel),
-            _ => false,
-        };
-    }
+    public bool CanEnhance() => Selected is { } f && CanEnhance(cash, f.crystal, f.gem, f.cash, f.level, MaxBallLevel);
 
     public void ClickedOnIron()
     {
@@ -218,45 +195,62 @@ public sealed class BlacksmithScript : BaseUpgradeScript, IDataPersistence
 
     public override void LoadData(SaveData data)
     {
-        var d = data.blacksmithData;
-        currentIronBallDamage = d.currentIronBallDamage;
-        nextIronBallDamage = d.nextIronBallDamage;
-        currentFireBallDamage = d.currentFireBallDamage;
-        nextFireBallDamage = d.nextFireBallDamage;
-        currentIronBallCooldown = d.currentIronBallCooldown;
-        nextIronBallCooldown = d.nextIronBallCooldown;
-        currentFireBallCooldown = d.currentFireBallCooldown;
-        nextFireBallCooldown = d.nextFireBallCooldown;
-        ironBallLv = d.ironBallLv;
-        fireBallLv = d.fireBallLv;
-        crystalIronBall = d.crystalIronBall;
-        gemIronBall = d.gemIronBall;
-        cashIronBall = d.cashIronBall;
-        crystalFireBall = d.crystalFireBall;
-        gemFireBall = d.gemFireBall;
-        cashFireBall = d.cashFireBall;
-        isBlacksmithUnlocked = d.isBlacksmithUnlocked;
+        var record = SaveRecords.Get(data, SaveRecord)!;
+        var k = Keys();
+        for (int i = 0; i < forges.Length; i++)
+        {
+            var f = forges[i];
+            var key = k[i];
+            f.currentDamage = (double)key[0].Get!(record)!;
+            f.nextDamage = (double)key[1].Get!(record)!;
+            f.currentCooldown = (float)key[2].Get!(record)!;
+            f.nextCooldown = (float)key[3].Get!(record)!;
+            f.level = (int)key[4].Get!(record)!;
+            f.crystal = (double)key[5].Get!(record)!;
+            f.gem = (double)key[6].Get!(record)!;
+            f.cash = (double)key[7].Get!(record)!;
+        }
+        isBlacksmithUnlocked = data.blacksmithData.isBlacksmithUnlocked;
     }
 
     public override void SaveData(SaveData data)
     {
-        var d = data.blacksmithData;
-        d.currentIronBallDamage = currentIronBallDamage;
-        d.nextIronBallDamage = nextIronBallDamage;
-        d.currentFireBallDamage = currentFireBallDamage;
-        d.nextFireBallDamage = nextFireBallDamage;
-        d.currentIronBallCooldown = currentIronBallCooldown;
-        d.nextIronBallCooldown = nextIronBallCooldown;
-        d.currentFireBallCooldown = currentFireBallCooldown;
-        d.nextFireBallCooldown = nextFireBallCooldown;
-        d.ironBallLv = ironBallLv;
-        d.fireBallLv = fireBallLv;
-        d.crystalIronBall = crystalIronBall;
-        d.gemIronBall = gemIronBall;
-        d.cashIronBall = cashIronBall;
-        d.crystalFireBall = crystalFireBall;
-        d.gemFireBall = gemFireBall;
-        d.cashFireBall = cashFireBall;
-        d.isBlacksmithUnlocked = isBlacksmithUnlocked;
+        var record = SaveRecords.Get(data, SaveRecord)!;
+        var k = Keys();
+        for (int i = 0; i < forges.Length; i++)
+        {
+            var f = forges[i];
+            var key = k[i];
+            key[0].Set!(record, f.currentDamage);
+            key[1].Set!(record, f.nextDamage);
+            key[2].Set!(record, f.currentCooldown);
+            key[3].Set!(record, f.nextCooldown);
+            key[4].Set!(record, f.level);
+            key[5].Set!(record, f.crystal);
+            key[6].Set!(record, f.gem);
+            key[7].Set!(record, f.cash);
+        }
+        data.blacksmithData.isBlacksmithUnlocked = isBlacksmithUnlocked;
+    }
+
+    private JsonPropertyInfo[][] Keys()
+    {
+        if (keys != null) return keys;
+        var all = SaveRecords.KeysOf(SaveRecord);
+        var result = new JsonPropertyInfo[Balls.Length][];
+        for (int i = 0; i < Balls.Length; i++)
+        {
+            var names = Balls[i].SaveKeys;
+            result[i] = new JsonPropertyInfo[names.Length];
+            for (int n = 0; n < names.Length; n++) result[i][n] = Find(all, names[n]);
+        }
+        return keys = result;
+    }
+
+    private static JsonPropertyInfo Find(IList<JsonPropertyInfo> all, string name)
+    {
+        for (int i = 0; i < all.Count; i++)
+            if (all[i].Name == name) return all[i];
+        throw new InvalidOperationException($"The forge names {SaveRecord}.{name}, which the record has not.");
     }
 }

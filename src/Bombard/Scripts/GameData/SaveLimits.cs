@@ -18,8 +18,6 @@ public sealed class SaveLimits
     public float instantCashCooldown = 300f;
     public float instantGemCooldown = 600f;
 
-    public const int BlacksmithMaxLv = 100;
-    public const float FireBallCooldownFloor = 5f;
 
     /// <summary>The shortest fire interval buying can reach.</summary>
     public static float MinFireRate => MainCannonUpgradeScript.Entry(MainCannonStat.FireRate).Floor;
@@ -75,13 +73,15 @@ public sealed class SaveLimits
             foreach (var key in SaveRecords.KeysOf(tree))
                 if (key.PropertyType != typeof(bool)) yield return new(tree, key.Name, 0, NoMax);
 
-        const string smith = "blacksmithData";
-        yield return new(smith, "ironBallLv", 0, BlacksmithMaxLv);
-        yield return new(smith, "fireBallLv", 0, BlacksmithMaxLv);
-        yield return new(smith, "currentFireBallCooldown", FireBallCooldownFloor, NoMax);
-        foreach (var key in new[] { "currentIronBallDamage", "nextIronBallDamage", "currentFireBallDamage", "nextFireBallDamage",
-                     "currentIronBallCooldown", "nextIronBallCooldown", "nextFireBallCooldown" })
-            yield return new(smith, key, 0, NoMax);
+        // the forge: levels within the top level, cooldowns not below their floor, damages not negative
+        const string smith = BlacksmithScript.SaveRecord;
+        foreach (var ball in BlacksmithScript.Balls)
+        {
+            yield return new(smith, ball.LevelKey, 0, BlacksmithScript.MaxBallLevel);
+            yield return new(smith, ball.CurrentCooldownKey, ball.MinCooldown, NoMax);
+            foreach (var key in new[] { ball.CurrentDamageKey, ball.NextDamageKey, ball.NextCooldownKey })
+                yield return new(smith, key, 0, NoMax);
+        }
 
         // prices: the next level's cost is never negative (0 stays: two of them mean "keep the panel's own")
         foreach (var record in new[] { MainCannonUpgradeScript.SaveRecord, CashUpgradeScript.SaveRecord, MiniCannonUpgrades.SaveRecord, smith })
