@@ -24,6 +24,10 @@ public abstract class ProjectileScript : Component
     private readonly List<Collider2D> blastHits = new(BlastCapacity);
     private const int BlastCapacity = 128;
 
+    /// <summary>The kind's <c>CustomDamageHandler</c>, bound once in its constructor so that a blast
+    /// allocates nothing.</summary>
+    protected Action<BrickScript, double> damageHandler = null!;
+
     protected internal override void Awake() => trailRenderer ??= GetComponent<TrailRenderer>() ?? throw new InvalidOperationException($"The projectile {GameObject.Name} has no trail.");
 
     protected internal override void OnEnable() => Launch(1f);
@@ -77,7 +81,9 @@ public abstract class ProjectileScript : Component
         HandleCollision(BombSound, collision);
     }
 
-    public virtual void HandleCollision(string soundName, Collision2D collision) { }
+    /// <summary>The blast of the kind's base radius, each brick in it damaged by the kind's handler.</summary>
+    public virtual void HandleCollision(string soundName, Collision2D collision) =>
+        HandleCollision(soundName, collision, explosionRadius, nearbyBrickLayer, damageHandler);
 
     public virtual void HandleCollision(string soundName, Collision2D collision, float explosionRadius, int nearbyBrickLayer, Action<BrickScript, double> damageHandler)
     {
@@ -108,7 +114,15 @@ public abstract class ProjectileScript : Component
                 HandleGroundCollision();
                 break;
         }
+        if (IsBrick(collision)) OnBrickContact(collision);
     }
 
-    protected static bool IsBrick(Collision2D collision) => collision.Layer == GameLayers.Enemy;
+    /// <summary>A brick was touched: the blast, then back into the pool, unless the kind flies on.</summary>
+    protected virtual void OnBrickContact(Collision2D collision)
+    {
+        HandleBrickCollision(collision);
+        GameObject.SetActive(false);
+    }
+
+    private static bool IsBrick(Collision2D collision) => collision.Layer == GameLayers.Enemy;
 }

@@ -5,23 +5,18 @@ namespace Bombard;
 /// cannon, and on a lucky roll breaks into a rapid fire of volleys a quarter second apart, from
 /// every barrel of the dual cannon once it is bought.
 /// </summary>
-public sealed class LeftMiniCannon : BaseCannon
+public sealed class LeftMiniCannon : BaseMiniCannon
 {
     private const float FireRateFactor = 2f;
     private const float VolleyGap = 0.25f;
 
-    [Wired] public MiniCannonUpgrades miniCannonUpgrades = null!;
     [Wired] public CannonManager cannonManager = null!;
     public float rapidFireDuration = 1f;
     public bool isRapidFiring;
 
-    protected internal override void Update()
-    {
-        timer += Time.DeltaTime;
-        if (timer < FireRateFactor * mainCannonUpgradeScript.fireRate) return;
-        ShootMiniBalls();
-        timer = 0;
-    }
+    public LeftMiniCannon() : base(FireRateFactor) { }
+
+    protected override void FireLoopShot() => ShootMiniBalls();
 
     public override void ShootMiniBalls()
     {
@@ -39,6 +34,8 @@ public sealed class LeftMiniCannon : BaseCannon
         return r;
     }
 
+    // Alike in form with the right cannon's delayed shot on purpose: both are the pooled routine
+    // form (see Routine), so starting one allocates nothing; what they do differs.
     private RoutinePool<RapidFireRoutine>? rapidFires;
 
     private sealed class RapidFireRoutine : Routine

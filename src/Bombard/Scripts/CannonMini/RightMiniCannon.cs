@@ -4,29 +4,21 @@ namespace Bombard;
 /// The right mini cannon: every one and a half shot intervals of the main cannon it fires a
 /// strong ball or, on a lucky roll, a poison shot, and may repeat that shot a quarter second later.
 /// </summary>
-public sealed class RightMiniCannon : BaseCannon
+public sealed class RightMiniCannon : BaseMiniCannon
 {
     private const float FireRateFactor = 1.5f;
     private const float SecondShotDelay = 0.25f;
 
-    [Wired] public MiniCannonUpgrades miniCannonUpgrades = null!;
-
     private readonly Action shootStrong;
     private readonly Action shootPoison;
 
-    public RightMiniCannon()
+    public RightMiniCannon() : base(FireRateFactor)
     {
         shootStrong = ShootStrongBalls;
         shootPoison = ShootPoisonBalls;
     }
 
-    protected internal override void Update()
-    {
-        timer += Time.DeltaTime;
-        if (timer < FireRateFactor * mainCannonUpgradeScript.fireRate) return;
-        ShootingLogic();
-        timer = 0;
-    }
+    protected override void FireLoopShot() => ShootingLogic();
 
     /// <summary>Both draws are made every shot, and both chances are strict: a chance of 100
     /// still misses on a draw of exactly 100.</summary>
@@ -57,6 +49,8 @@ public sealed class RightMiniCannon : BaseCannon
         return r;
     }
 
+    // Alike in form with the left cannon's rapid fire on purpose: both are the pooled routine
+    // form (see Routine), so starting one allocates nothing; what they do differs.
     private RoutinePool<DelayedShotRoutine>? delayedShots;
 
     private sealed class DelayedShotRoutine : Routine

@@ -86,6 +86,33 @@ public class ProjectileTests
         Assert.Equal("Bomb", game.Scene.Audio.Effects.LastOneShot);
     }
 
+    [Theory]
+    [InlineData("Ball", 15f, false, false, false)]
+    [InlineData("BouncyBall", 15f, true, false, false)]
+    [InlineData("FireBall", 15f, false, true, false)]
+    [InlineData("MiniBall", 6f, false, false, false)] // 15 × 0.4, no piercing bought
+    [InlineData("StrongBall", 11.25f, false, false, false)] // 15 × 0.75
+    [InlineData("PoisonShot", 11.25f, false, false, true)]
+    public void A_brick_contact_deals_the_kinds_damage_and_the_kind_decides_whether_the_ball_flies_on(
+        string tag, float damage, bool fliesOn, bool burning, bool poisoned)
+    {
+        using var game = TestGame.Build(out var random);
+        random.PercentDefault = 50f; // no crit, no piercing
+        game.MainCannonUpgrades.damage = 10f; // cannon damage 15
+        game.MiniCannonUpgrades.piercingShot = 0f;
+        foreach (var b in game.LevelGenerator.brickList) b.Brick().currentHp = 100f; // none destroyed by the blast
+        var brick = game.LevelGenerator.brickList[0];
+        var ball = game.Fire(tag);
+
+        ball.GetComponent<ProjectileScript>()!.OnCollisionBegin(Contact.FromBelow(ball, brick));
+
+        Assert.Equal(100f - damage, brick.Brick().currentHp);
+        Assert.Equal(fliesOn, ball.ActiveSelf);
+        Assert.Equal(burning, brick.Brick().isFire);
+        Assert.Equal(poisoned, brick.Brick().isPoison);
+        Assert.Equal("Bomb", game.Scene.Audio.Effects.LastOneShot);
+    }
+
     [Fact]
     public void A_blast_set_off_on_the_boss_deals_a_quarter()
     {
