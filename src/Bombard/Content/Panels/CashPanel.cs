@@ -16,11 +16,7 @@ public sealed class CashPanel
     {
         this.upgrades = upgrades;
         this.quick = quick;
-        Root = canvas.Add(new UiGroup("CashPanel") { Background = PanelLayout.PanelBackground });
-        Root.At(0, PanelLayout.PanelHiddenTop, PanelLayout.Width, PanelLayout.PanelHeight);
-        var header = Root.Add(new UiGroup("CashHeader") { Background = PanelLayout.HeaderBackground });
-        header.At(0, 0, PanelLayout.Width, PanelLayout.HeaderHeight);
-        header.Add(new UiText("CashTitle", "Cash Upgrades") { FontSize = 20, Align = TextAlign.Left }).At(10, 2, 300, 30);
+        Root = PanelLayout.Frame(canvas, "Cash", "Cash Upgrades", titleWidth: 300, out var header);
 
         var wallet = upgrades.cash;
         for (int i = 0; i < rows.Length; i++)

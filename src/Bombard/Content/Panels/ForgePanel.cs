@@ -34,10 +34,7 @@ public sealed class ForgePanel
         this.ads = ads;
         this.adsManager = adsManager;
 
-        Root = scene.Ui.Add(new UiGroup("ForgePanel") { Background = PanelLayout.PanelBackground });
-        Root.At(0, PanelLayout.PanelHiddenTop, PanelLayout.Width, PanelLayout.PanelHeight);
-        var header = Root.Add(new UiGroup("ForgeHeader") { Background = PanelLayout.HeaderBackground });
-        header.At(0, 0, PanelLayout.Width, PanelLayout.HeaderHeight);
+        Root = PanelLayout.Frame(scene.Ui, "Forge", out var header);
         Title = header.Add(new UiText("UnlockBlacksmithText", BlacksmithScript.UnlockedCaption) { FontSize = 20, Align = TextAlign.Left });
         Title.At(10, 2, 200, 30);
         var pages = new UiToggleGroup();

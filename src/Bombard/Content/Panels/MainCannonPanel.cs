@@ -17,12 +17,7 @@ public sealed class MainCannonPanel
     {
         this.upgrades = upgrades;
         this.quick = quick;
-        Root = canvas.Add(new UiGroup("MainCannonPanel") { Background = PanelLayout.PanelBackground });
-        Root.At(0, PanelLayout.PanelHiddenTop, PanelLayout.Width, PanelLayout.PanelHeight);
-
-        var header = Root.Add(new UiGroup("MainCannonHeader") { Background = PanelLayout.HeaderBackground });
-        header.At(0, 0, PanelLayout.Width, PanelLayout.HeaderHeight);
-        header.Add(new UiText("MainCannonTitle", "Main Cannon") { FontSize = 20, Align = TextAlign.Left }).At(10, 2, 170, 30);
+        Root = PanelLayout.Frame(canvas, "MainCannon", "Main Cannon", titleWidth: 170, out var header);
         var amounts = new UiToggleGroup();
         TimesOne = AmountToggle(header, amounts, "TimesOneToggle", "×1", 0, on: true);
         TimesFive = AmountToggle(header, amounts, "TimesFiveToggle", "×5", 1, on: false);

@@ -27,11 +27,7 @@ public sealed class MiniCannonPanel
     {
         this.upgrades = upgrades;
         this.quick = quick;
-        Root = canvas.Add(new UiGroup("MiniCannonPanel") { Background = PanelLayout.PanelBackground });
-        Root.At(0, PanelLayout.PanelHiddenTop, PanelLayout.Width, PanelLayout.PanelHeight);
-        var header = Root.Add(new UiGroup("MiniCannonHeader") { Background = PanelLayout.HeaderBackground });
-        header.At(0, 0, PanelLayout.Width, PanelLayout.HeaderHeight);
-        header.Add(new UiText("MiniCannonTitle", "Mini Cannons") { FontSize = 20, Align = TextAlign.Left }).At(10, 2, 300, 30);
+        Root = PanelLayout.Frame(canvas, "MiniCannon", "Mini Cannons", titleWidth: 300, out var header);
 
         var tabs = new UiToggleGroup();
         LeftToggle = Tab(tabs, "LeftMiniCannonToggle", "Left Cannon", 0, on: true);

@@ -39,4 +39,21 @@ public static class PanelLayout
     public static readonly Color HeaderBackground = Palette.HudBand;
     public static readonly Color Ink = new(0.12f, 0.12f, 0.16f);
     public static readonly Color BuyButton = new(0.20f, 0.45f, 0.30f);
+
+    /// <summary>A tab's panel, hidden below the field until its tab opens it, with the header band
+    /// across its top and, when given, the title at the band's left.</summary>
+    public static UiGroup Frame(UiGroup canvas, string name, out UiGroup header) => Frame(canvas, name, null, 0, null, out header);
+
+    public static UiGroup Frame(UiGroup canvas, string name, string? title, float titleWidth, out UiGroup header) =>
+        Frame(canvas, name, title, titleWidth, null, out header);
+
+    public static UiGroup Frame(UiGroup canvas, string name, string? title, float titleWidth, Color? background, out UiGroup header)
+    {
+        var root = canvas.Add(new UiGroup(name + "Panel") { Background = background ?? PanelBackground });
+        root.At(0, PanelHiddenTop, Width, PanelHeight);
+        header = root.Add(new UiGroup(name + "Header") { Background = HeaderBackground });
+        header.At(0, 0, Width, HeaderHeight);
+        if (title != null) header.Add(new UiText(name + "Title", title) { FontSize = 20, Align = TextAlign.Left }).At(10, 2, titleWidth, 30);
+        return root;
+    }
 }

@@ -25,11 +25,7 @@ public sealed class PrestigePanel
     {
         this.prestige = prestige;
         this.settings = settings;
-        Root = canvas.Add(new UiGroup("PrestigePanel") { Background = PanelLayout.PanelBackground });
-        Root.At(0, PanelLayout.PanelHiddenTop, PanelLayout.Width, PanelLayout.PanelHeight);
-        var header = Root.Add(new UiGroup("PrestigeHeader") { Background = PanelLayout.HeaderBackground });
-        header.At(0, 0, PanelLayout.Width, PanelLayout.HeaderHeight);
-        header.Add(new UiText("PrestigeTitle", "Prestige") { FontSize = 20, Align = TextAlign.Left }).At(10, 2, 300, 30);
+        Root = PanelLayout.Frame(canvas, "Prestige", "Prestige", titleWidth: 300, out var header);
 
         StageText = Line("PrestigeStageText", 0, 22);
         CurrentCashText = Line("CurrentCashBonusText", 1, 18);

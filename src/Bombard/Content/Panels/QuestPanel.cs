@@ -18,11 +18,7 @@ public sealed class QuestPanel
 
     private QuestPanel(Scene scene, MenuBar menu, QuestManager board, CashScript wallet)
     {
-        Root = scene.Ui.Add(new UiGroup("QuestPanel") { Background = Background });
-        Root.At(0, PanelLayout.PanelHiddenTop, PanelLayout.Width, PanelLayout.PanelHeight);
-        var header = Root.Add(new UiGroup("QuestHeader") { Background = PanelLayout.HeaderBackground });
-        header.At(0, 0, PanelLayout.Width, PanelLayout.HeaderHeight);
-        header.Add(new UiText("QuestTitle", "Quests") { FontSize = 20, Align = TextAlign.Left }).At(10, 2, 120, 30);
+        Root = PanelLayout.Frame(scene.Ui, "Quest", "Quests", titleWidth: 120, background: Background, out var header);
         Timer = header.Add(new UiText("QuestResetTimer") { FontSize = 16, Align = TextAlign.Right });
         Timer.At(140, 2, PanelLayout.Width - 150, 30);
 

@@ -18,11 +18,7 @@ public sealed class RewardPanel
     {
         this.ads = ads;
         this.manager = manager;
-        Root = scene.Ui.Add(new UiGroup("RewardPanel") { Background = PanelLayout.PanelBackground });
-        Root.At(0, PanelLayout.PanelHiddenTop, PanelLayout.Width, PanelLayout.PanelHeight);
-        var header = Root.Add(new UiGroup("RewardHeader") { Background = PanelLayout.HeaderBackground });
-        header.At(0, 0, PanelLayout.Width, PanelLayout.HeaderHeight);
-        header.Add(new UiText("RewardTitle", "Free Rewards") { FontSize = 20, Align = TextAlign.Left }).At(10, 2, 300, 30);
+        Root = PanelLayout.Frame(scene.Ui, "Reward", "Free Rewards", titleWidth: 300, out var header);
 
         ads.dmgBuffText = BuffRow(buffs, 0, BuffScript.DamageBuff, "Cannon damage ×1.5", ads.GetDamageBuff).Caption;
         ads.cashBuffText = BuffRow(buffs, 1, BuffScript.CashBuff, "Brick cash ×2", ads.GetCashBuff).Caption;

@@ -21,11 +21,7 @@ public sealed class SettingsPanel
     {
         this.preferences = preferences;
         this.prestigePanel = prestigePanel;
-        Root = scene.Ui.Add(new UiGroup("SettingsPanel") { Background = PanelLayout.PanelBackground });
-        Root.At(0, PanelLayout.PanelHiddenTop, PanelLayout.Width, PanelLayout.PanelHeight);
-        var header = Root.Add(new UiGroup("SettingsHeader") { Background = PanelLayout.HeaderBackground });
-        header.At(0, 0, PanelLayout.Width, PanelLayout.HeaderHeight);
-        header.Add(new UiText("SettingsTitle", "Settings") { FontSize = 20, Align = TextAlign.Left }).At(10, 2, 300, 30);
+        Root = PanelLayout.Frame(scene.Ui, "Settings", "Settings", titleWidth: 300, out var header);
 
         (MusicSlider, MusicToggle) = VolumeRow("Music", 0);
         (SoundSlider, SoundToggle) = VolumeRow("Effects", 1);

@@ -17,11 +17,7 @@ public sealed class ShopPanel
     {
         this.shop = shop;
         this.wallet = wallet;
-        Root = canvas.Add(new UiGroup("ShopPanel") { Background = PanelLayout.PanelBackground });
-        Root.At(0, PanelLayout.PanelHiddenTop, PanelLayout.Width, PanelLayout.PanelHeight);
-        var header = Root.Add(new UiGroup("ShopHeader") { Background = PanelLayout.HeaderBackground });
-        header.At(0, 0, PanelLayout.Width, PanelLayout.HeaderHeight);
-        header.Add(new UiText("ShopTitle", "Cash Shop") { FontSize = 20, Align = TextAlign.Left }).At(10, 2, 300, 30);
+        Root = PanelLayout.Frame(canvas, "Shop", "Cash Shop", titleWidth: 300, out var header);
 
         for (int i = 0; i < rows.Length; i++)
         {

@@ -26,11 +26,7 @@ public sealed class StatisticsPanel : Component
 
     public static StatisticsPanel Build(Scene scene, MenuBar menuBar, StatisticsScript statistics)
     {
-        var root = scene.Ui.Add(new UiGroup("StatisticsPanel") { Background = PanelLayout.PanelBackground });
-        root.At(0, PanelLayout.PanelHiddenTop, PanelLayout.Width, PanelLayout.PanelHeight);
-        var header = root.Add(new UiGroup("StatisticsHeader") { Background = PanelLayout.HeaderBackground });
-        header.At(0, 0, PanelLayout.Width, PanelLayout.HeaderHeight);
-        header.Add(new UiText("StatisticsTitle", "Statistics") { FontSize = 20, Align = TextAlign.Left }).At(10, 2, 200, 30);
+        var root = PanelLayout.Frame(scene.Ui, "Statistics", "Statistics", titleWidth: 200, out var header);
         header.Add(new UiText("StatisticsRunHeading", "This run") { FontSize = 16 }).At(250, 6, 130, 24);
         header.Add(new UiText("StatisticsAllTimeHeading", "All time") { FontSize = 16 }).At(390, 6, 140, 24);
 

@@ -1,6 +1,7 @@
 namespace Bombard;
 
 // The names the rest of the game reads the two balls' enhancements by, each over its forge.
+// One line a name and alike by nature: the names stay as the rules call them, the state lives in the table.
 public sealed partial class BlacksmithScript
 {
     public double currentIronBallDamage { get => Iron.currentDamage; set => Iron.currentDamage = value; }

@@ -1,6 +1,7 @@
 namespace Bombard;
 
 // The names the rest of the game reads the skills by, each over its node of the tree.
+// One line a name and alike by nature: the names stay as the rules call them, the state lives in the table.
 public sealed partial class FireUpgradeScript
 {
     public float fireWall { get => Node(0).value; set => Node(0).value = value; }

@@ -1,6 +1,7 @@
 namespace Bombard;
 
 // The names the rest of the game reads the stats by, each over its row of the table.
+// One line a name and alike by nature: the names stay as the rules call them, the state lives in the table.
 public sealed partial class CashUpgradeScript
 {
     public float brickCash { get => Stat(CashUpgradeStat.BrickCash).value; set => Stat(CashUpgradeStat.BrickCash).value = value; }

@@ -8,10 +8,10 @@ public sealed partial class CashUpgradeScript : LevelStatPanel
     /// A prestige keeps them all.</summary>
     public static readonly LevelStat[] Table =
     {
-        Gems("brickCash", "Brick Cash", cost: 1, increase: 0.05f, max: 10000, "Earn ", " extra cash for blasting bricks"),
-        Gems("startCash", "Start Cash", 1, 50f, 100000, "Start each prestige with ", " bonus cash"),
-        Gems("stageEarnings", "Stage Earnings", 2, 0.05f, 10000, "Earn ", "% more cash each stage"),
-        Gems("idleDuration", "Idle Duration", 2, 3.6f, 100, "Extend your idle duration time by ", " minutes"),
+        LevelStat.Gems("brickCash", "Brick Cash", cost: 1, increase: 0.05f, max: 10000, "Earn ", " extra cash for blasting bricks"),
+        LevelStat.Gems("startCash", "Start Cash", 1, 50f, 100000, "Start each prestige with ", " bonus cash"),
+        LevelStat.Gems("stageEarnings", "Stage Earnings", 2, 0.05f, 10000, "Earn ", "% more cash each stage"),
+        LevelStat.Gems("idleDuration", "Idle Duration", 2, 3.6f, 100, "Extend your idle duration time by ", " minutes"),
     };
 
     public static LevelStat Entry(CashUpgradeStat stat) => Table[(int)stat];
@@ -42,18 +42,4 @@ public sealed partial class CashUpgradeScript : LevelStatPanel
         UpdateUpgradeTexts();
         UpdateCostTexts();
     }
-
-    private static LevelStat Gems(string key, string title, double cost, float increase, int max, string description, string suffix) =>
-        new()
-        {
-            Key = key,
-            Title = title,
-            Currency = StatCurrency.Gems,
-            Start = 0f,
-            StartCost = cost,
-            Increase = increase,
-            MaxLevel = max,
-            Description = description,
-            Suffix = suffix,
-        };
 }

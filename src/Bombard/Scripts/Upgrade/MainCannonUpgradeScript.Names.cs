@@ -1,6 +1,7 @@
 namespace Bombard;
 
 // The names the rest of the game reads the ten stats by, each over its row of the table.
+// One line a name and alike by nature: the names stay as the rules call them, the state lives in the table.
 public sealed partial class MainCannonUpgradeScript
 {
     public float tapDamage { get => Stat(MainCannonStat.TapDamage).value; set => Stat(MainCannonStat.TapDamage).value = value; }

@@ -101,16 +101,5 @@ public sealed partial class MiniCannonUpgrades : LevelStatPanel
 
     // every chance reads in per cent
     private static LevelStat Chance(string key, string title, double cost, float increase, string description) =>
-        new()
-        {
-            Key = key,
-            Title = title,
-            Currency = StatCurrency.Gems,
-            Start = 0f,
-            StartCost = cost,
-            Increase = increase,
-            MaxLevel = MaxLevel,
-            Description = description,
-            Suffix = "%",
-        };
+        LevelStat.Gems(key, title, cost, increase, MaxLevel, description, "%");
 }

@@ -79,4 +79,19 @@ public sealed record LevelStat
             return v;
         }
     }
+
+    /// <summary>A stat bought with gems from a start of 0, which a prestige keeps.</summary>
+    public static LevelStat Gems(string key, string title, double cost, float increase, int max, string description, string suffix) =>
+        new()
+        {
+            Key = key,
+            Title = title,
+            Currency = StatCurrency.Gems,
+            Start = 0f,
+            StartCost = cost,
+            Increase = increase,
+            MaxLevel = max,
+            Description = description,
+            Suffix = suffix,
+        };
 }
