@@ -90,4 +90,11 @@ public class StatTableTests
         Assert.Equal(v, fireRate.Floor);
         Assert.Equal(25f, MainCannonUpgradeScript.Entry(MainCannonStat.CritDmg).Floor);
     }
+
+    [Fact]
+    public void Press_and_hold_tries_the_bouncing_shot_before_the_double_and_triple_shot()
+    {
+        string[] order = LevelStatPanel.QuickOrder(MainCannonUpgradeScript.Table).Select(i => MainCannonUpgradeScript.Table[i].Key).ToArray();
+        Assert.Equal(["tapDamage", "damage", "cannonBallSpd", "fireRate", "critChance", "critDmg", "bouncyShot", "doubleShot", "tripleShot", "areaBlast"], order);
+    }
 }

@@ -22,7 +22,7 @@ public sealed class CashPanel
         for (int i = 0; i < rows.Length; i++)
         {
             var stat = (CashUpgradeStat)i;
-            var row = new UpgradeRow(Root, stat.ToString(), i, CashUpgradeScript.Entry(stat).Title, Sprites.IconGem, lockable: false);
+            var row = new UpgradeRow(Root, CashUpgradeScript.Entry(stat).Name, i, CashUpgradeScript.Entry(stat).Title, Sprites.IconGem, lockable: false);
             rows[i] = row;
             cues[i] = new LevelBuyCue(row, () => CashUpgradeStats.CanBuy(upgrades, stat, wallet.gem), () => !CashUpgradeStats.IsOffered(upgrades, stat));
             upgrades.Stat(stat).Attach(row.Description, row.Level, row.Cost, row.Button, null);

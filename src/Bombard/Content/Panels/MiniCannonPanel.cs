@@ -191,7 +191,7 @@ public sealed class MiniCannonPanel
 
     private UpgradeRow ChanceRow(UiGroup page, int index, MiniCannonStat stat)
     {
-        var row = new UpgradeRow(page, stat.ToString(), index, MiniCannonUpgrades.Entry(stat).Title, Sprites.IconGem, lockable: false);
+        var row = new UpgradeRow(page, MiniCannonUpgrades.Entry(stat).Name, index, MiniCannonUpgrades.Entry(stat).Title, Sprites.IconGem, lockable: false);
         row.Button.PressStarted += () => Press(stat);
         row.Button.PressEnded += Release;
         return row;

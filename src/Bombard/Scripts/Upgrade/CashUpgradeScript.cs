@@ -21,7 +21,7 @@ public sealed partial class CashUpgradeScript : LevelStatPanel
 
     public static CashUpgradeScript? instance => Scene.InstanceOf<CashUpgradeScript>();
 
-    public CashUpgradeScript() : base(Table, [0, 1, 2, 3]) { }
+    public CashUpgradeScript() : base(Table) { }
 
     public const string SaveRecord = "upgradeCashData";
 

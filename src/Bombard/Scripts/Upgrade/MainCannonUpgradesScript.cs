@@ -28,13 +28,10 @@ public sealed partial class MainCannonUpgradeScript : LevelStatPanel
             unlock: new StatUnlock(400, "Prestige at stage \n 400 to unlock", "Tripleshot", "triple shot")) with { KeepsOwnCostWhenUnsaved = true },
         // the two dearest shots come back cheaper after a prestige
         Cash("bouncyShot", "Bouncing Shot", 0f, 100, 0.125f, 200, 100f, 1.75f, 1.45f, "Chance of shooting bouncingshots by ", suffix: "%",
-            unlock: new StatUnlock(600, "Prestige at stage \n 600 to unlock", "Bouncingshot", "bouncing shot"), prestigeCost: 60),
+            unlock: new StatUnlock(600, "Prestige at stage \n 600 to unlock", "Bouncingshot", "bouncing shot"), prestigeCost: 60) with { QuickBefore = "doubleShot" },
         Cash("areaBlast", "Area Blast", 0f, 500, 0.002f, 100, 500f, 2f, 1.6f, "Increase the explosion range by ", "0.000",
             unlock: new StatUnlock(800, "Prestige at stage \n 800 to unlock", "Area Blast", "area blast"), prestigeCost: 100),
     };
-
-    /// <summary>Press-and-hold tries bouncing shot before double and triple shot.</summary>
-    private static readonly int[] QuickOrder = { 0, 1, 2, 3, 4, 5, 8, 6, 7, 9 };
 
     public static LevelStat Entry(MainCannonStat stat) => Table[(int)stat];
 
@@ -45,7 +42,7 @@ public sealed partial class MainCannonUpgradeScript : LevelStatPanel
 
     public UiToggle? timesOneToggle, timesFiveToggle, timesTenToggle, maxToggle;
 
-    public MainCannonUpgradeScript() : base(Table, QuickOrder) { }
+    public MainCannonUpgradeScript() : base(Table) { }
 
     public const string SaveRecord = "mainCannonUpgradesData";
 

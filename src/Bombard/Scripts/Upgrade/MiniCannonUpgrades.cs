@@ -34,7 +34,7 @@ public sealed partial class MiniCannonUpgrades : LevelStatPanel
     public bool IsPowerBallUnlocked { get => isPowerBallUnlocked; set => isPowerBallUnlocked = value; }
     public float Powerball { get => powerball; set => powerball = value; }
 
-    public MiniCannonUpgrades() : base(Table, [0, 1, 2, 3]) { }
+    public MiniCannonUpgrades() : base(Table) { }
 
     public const string SaveRecord = "miniCannonUpgradesData";
 

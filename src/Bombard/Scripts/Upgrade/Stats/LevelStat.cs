@@ -52,6 +52,9 @@ public sealed record LevelStat
 
     public StatUnlock? Unlock { get; init; }
 
+    /// <summary>Press-and-hold tries this stat just before the named one rather than in table order.</summary>
+    public string? QuickBefore { get; init; }
+
     /// <summary>The description before the value, the value's pattern and what follows it.</summary>
     public required string Description { get; init; }
     public string Format { get; init; } = "0.00";
@@ -59,11 +62,14 @@ public sealed record LevelStat
 
     private readonly int? labelMax;
 
+    /// <summary>The row's widget names: the key with a capital ("TapDamage").</summary>
+    public string Name => char.ToUpperInvariant(Key[0]) + Key[1..];
+
     public string CostKey => Key + "Cost";
     public string LevelKey => Key + "Lv";
 
     /// <summary>The saved unlock flag of a lockable stat ("isDoubleShotUnlocked").</summary>
-    public string? UnlockKey => Unlock == null ? null : "is" + char.ToUpperInvariant(Key[0]) + Key[1..] + "Unlocked";
+    public string? UnlockKey => Unlock == null ? null : "is" + Name + "Unlocked";
 
     public CashLevelRule Rule => new(MaxLevel, CostIncrease, Increase, Multiplier10, Multiplier5);
 

@@ -18,12 +18,28 @@ public abstract class LevelStatPanel : BaseUpgradeScript
     private StatKeys[]? keys;
 
     /// <param name="table">The panel's stats in the order of its rows.</param>
-    /// <param name="quickOrder">Which flagged stat press-and-hold buys first, as row indices.</param>
-    protected LevelStatPanel(IReadOnlyList<LevelStat> table, int[] quickOrder)
+    protected LevelStatPanel(IReadOnlyList<LevelStat> table)
     {
         levels = new StatLevel[table.Count];
         for (int i = 0; i < levels.Length; i++) levels[i] = new StatLevel(table[i]);
-        this.quickOrder = quickOrder;
+        quickOrder = QuickOrder(table);
+    }
+
+    /// <summary>Which flagged stat press-and-hold buys first, as row indices: the table's order,
+    /// each stat with <see cref="LevelStat.QuickBefore"/> moved ahead of the one it names.</summary>
+    public static int[] QuickOrder(IReadOnlyList<LevelStat> table)
+    {
+        var order = new List<int>(table.Count);
+        for (int i = 0; i < table.Count; i++)
+            if (table[i].QuickBefore == null) order.Add(i);
+        for (int i = 0; i < table.Count; i++)
+        {
+            if (table[i].QuickBefore is not { } before) continue;
+            int at = order.FindIndex(r => table[r].Key == before);
+            if (at < 0) throw new InvalidOperationException($"{table[i].Key} is bought before {before}, which the table has not.");
+            order.Insert(at, i);
+        }
+        return order.ToArray();
     }
 
     /// <summary>The save record holding the panel's stats.</summary>
