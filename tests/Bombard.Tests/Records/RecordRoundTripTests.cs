@@ -51,7 +51,7 @@ public class RecordRoundTripTests
             int flag = 0;
             for (int i = 0; i < fields.Length; i++)
             {
-                var own = OwnMember.Of(source.GetType(), fields[i].Name);
+                var own = OwnMember.Of(source, fields[i].Name);
                 Assert.True(own != null, $"{owner} has no field {fields[i].Name}");
                 Assert.Equal(fields[i].FieldType, own!.Type);
                 expected[i] = Distinct(own.Type, i + 1, phase, ref flag);
@@ -68,7 +68,7 @@ public class RecordRoundTripTests
             var target = scene.Add(make());
             ((IDataPersistence)target).LoadData(data);
             for (int i = 0; i < fields.Length; i++)
-                Assert.True(Equals(expected[i], OwnMember.Of(target.GetType(), fields[i].Name)!.GetValue(target)), $"{owner}.{fields[i].Name} was not read");
+                Assert.True(Equals(expected[i], OwnMember.Of(target, fields[i].Name)!.GetValue(target)), $"{owner}.{fields[i].Name} was not read");
         }
     }
 

@@ -81,7 +81,7 @@ public sealed class SaveKeyTests
     // the owner's field of the key's name, or the property of that name over a stat table
     private static OwnMember Member(Component owner, string record, FieldInfo key)
     {
-        var own = OwnMember.Of(owner.GetType(), key.Name);
+        var own = OwnMember.Of(owner, key.Name);
         Assert.True(own != null, $"{owner.GetType().Name} has no field for {record}.{key.Name}");
         Assert.Equal(key.FieldType, own!.Type);
         return own;
