@@ -53,6 +53,7 @@ public abstract class UiBinding
         // the field renderer draws it: a hidden widget given new text would still be laid out again
         if (anchored) return;
         ApplyLayout();
+        if (Widget.Tooltip != Model.Tooltip) Widget.Tooltip = Model.Tooltip;
         Apply();
     }
 

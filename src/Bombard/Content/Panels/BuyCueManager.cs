@@ -18,9 +18,9 @@ public sealed class BuyCueManager : Component
 
     /// <summary>A row whose press buys one level: dimmed while <paramref name="canBuy"/> is false,
     /// its price hidden while <paramref name="atMax"/> is true.</summary>
-    public LevelBuyCue Add(UpgradeRow row, Func<bool> canBuy, Func<bool> atMax)
+    public LevelBuyCue Add(UpgradeRow row, Func<bool> canBuy, Func<bool> atMax, StatLevel? stat = null)
     {
-        var cue = new LevelBuyCue(row, canBuy, atMax);
+        var cue = new LevelBuyCue(row, canBuy, atMax, stat);
         Add(cue);
         return cue;
     }

@@ -22,9 +22,11 @@ public sealed class CashPanel
         for (int i = 0; i < rows.Length; i++)
         {
             var stat = (CashUpgradeStat)i;
-            var row = new UpgradeRow(Root, CashUpgradeScript.Entry(stat).Name, i, CashUpgradeScript.Entry(stat).Title, Sprites.IconGem, lockable: false);
+            var entry = CashUpgradeScript.Entry(stat);
+            var row = new UpgradeRow(Root, entry.Name, i, entry.Title, Sprites.IconGem, lockable: false);
+            row.Explain(entry.Help);
             rows[i] = row;
-            cues[i] = new LevelBuyCue(row, () => CashUpgradeStats.CanBuy(upgrades, stat, wallet.gem), () => !CashUpgradeStats.IsOffered(upgrades, stat));
+            cues[i] = new LevelBuyCue(row, () => CashUpgradeStats.CanBuy(upgrades, stat, wallet.gem), () => !CashUpgradeStats.IsOffered(upgrades, stat), upgrades.Stat(stat));
             upgrades.Stat(stat).Attach(row.Description, row.Level, row.Cost, row.Button, null);
             row.Button.PressStarted += () => Press(stat);
             row.Button.PressEnded += Release;

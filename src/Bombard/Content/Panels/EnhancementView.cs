@@ -46,8 +46,12 @@ public sealed class EnhancementView
         CashCost = Price(page, "Cash", Sprites.IconCash, 244);
         Enhance = page.Add(new UiButton("EnhanceButton", "Enhance") { FontSize = 18, Color = PanelLayout.BuyButton });
         Enhance.At(380, 286, 144, 40);
-        page.Add(new UiText("EnhanceNote", "Every enhancement gives 1 skill point.") { FontSize = 13, Align = TextAlign.Left, Color = PanelLayout.Ink })
-            .At(16, 336, 360, 24);
+        Gain = page.Add(new UiText("EnhanceGainText") { FontSize = 13, Align = TextAlign.Left, Color = PanelLayout.GainInk });
+        Gain.At(16, 330, 508, 40);
+        const string damageHelp = "What the ball adds to the cannon's hits; the iron ball's in hit points, the fire ball's in per cent.";
+        const string cooldownHelp = "Seconds between two fire balls; the iron ball flies with every shot.";
+        (CurrentDamage.Tooltip, NextDamage.Tooltip, CurrentCooldown.Tooltip, NextCooldown.Tooltip) = (damageHelp, damageHelp, cooldownHelp, cooldownHelp);
+        Enhance.Tooltip = "Spends the three prices for one level: more damage, a shorter cooldown every fourth level, one skill point.";
 
         var b = blacksmith;
         (b.ironBallButton, b.fireBallButton, b.iceBallButton, b.windBallButton, b.lightningBallButton) = (Iron, Fire, Ice, Wind, Lightning);
@@ -88,6 +92,8 @@ public sealed class EnhancementView
     public UiText GemCost { get; }
     public UiText CashCost { get; }
     public UiButton Enhance { get; }
+    /// <summary>What the next enhancement of the selected ball gives.</summary>
+    public UiText Gain { get; }
 
     private static UiToggle Ball(UiGroup page, UiToggleGroup group, string name, string label, int slot, bool on)
     {

@@ -9,15 +9,26 @@ public sealed class LevelBuyCue : IBuyCue
 {
     private readonly Func<bool> canBuy;
     private readonly Func<bool> atMax;
+    private readonly GainLabel? gain;
 
-    public LevelBuyCue(UpgradeRow row, Func<bool> canBuy, Func<bool> atMax)
+    private readonly StatLevel? stat;
+
+    /// <param name="stat">The stat a press levels, whose gain the row shows; null for a one-time item.</param>
+    public LevelBuyCue(UpgradeRow row, Func<bool> canBuy, Func<bool> atMax, StatLevel? stat = null)
     {
         Row = row;
         this.canBuy = canBuy;
         this.atMax = atMax;
+        this.stat = stat;
+        if (stat != null) gain = new GainLabel(row.Gain, stat.Stat);
     }
 
     public UpgradeRow Row { get; }
 
-    public void Refresh() => Row.ShowOffer(canBuy(), atMax(), bulk: false);
+    public void Refresh()
+    {
+        bool top = atMax();
+        Row.ShowOffer(canBuy(), top, bulk: false);
+        gain?.Show(top ? 0 : 1, stat?.value ?? 0);
+    }
 }

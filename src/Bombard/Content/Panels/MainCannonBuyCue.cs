@@ -14,6 +14,7 @@ public sealed class MainCannonBuyCue : IBuyCue
     private readonly MainCannonStat stat;
     private readonly MainCannonPanel panel;
     private readonly CashScript wallet;
+    private readonly GainLabel gain;
     private Inputs shown;
     private bool hasShown;
     private int prefixLevels = -1;
@@ -23,6 +24,7 @@ public sealed class MainCannonBuyCue : IBuyCue
     public MainCannonBuyCue(UpgradeRow row, MainCannonUpgradeScript upgrades, MainCannonStat stat, MainCannonPanel panel, CashScript wallet)
     {
         Row = row;
+        gain = new GainLabel(row.Gain, MainCannonUpgradeScript.Entry(stat));
         this.upgrades = upgrades;
         this.stat = stat;
         this.panel = panel;
@@ -52,8 +54,10 @@ public sealed class MainCannonBuyCue : IBuyCue
         // a locked row keeps the one-level price beside its unlock note
         bool bulk = now.Amount > 1 && now.Unlocked;
         Row.ShowOffer(quote.Levels > 0, atMax, bulk);
-        if (!bulk || atMax) return;
         int levels = Math.Max(quote.Levels, 1);
+        // a press adds what it buys: the levels the cash covers, or the next one it is saving for
+        gain.Show(atMax || !now.Unlocked ? 0 : bulk ? levels : 1, upgrades.Stat(stat).value);
+        if (!bulk || atMax) return;
         double amount = quote.Levels > 0 ? quote.Spend : now.Cost;
         NumberFormatter.FormatNumber2(amount, Row.BulkCost, Prefix(levels, amount));
     }

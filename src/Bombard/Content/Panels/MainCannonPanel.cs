@@ -32,7 +32,9 @@ public sealed class MainCannonPanel
         for (int i = 0; i < rows.Length; i++)
         {
             var stat = (MainCannonStat)i;
-            var row = new UpgradeRow(Root, MainCannonUpgradeScript.Entry(stat).Name, i, MainCannonUpgradeScript.Entry(stat).Title, Sprites.IconCash, MainCannonStats.IsLockable(stat));
+            var entry = MainCannonUpgradeScript.Entry(stat);
+            var row = new UpgradeRow(Root, entry.Name, i, entry.Title, Sprites.IconCash, MainCannonStats.IsLockable(stat));
+            row.Explain(entry.Help);
             rows[i] = row;
             cues[i] = new MainCannonBuyCue(row, upgrades, stat, this, wallet);
             upgrades.Stat(stat).Attach(row.Description, row.Level, row.Cost, row.Button, row.Locked);

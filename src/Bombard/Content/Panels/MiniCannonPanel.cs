@@ -111,7 +111,7 @@ public sealed class MiniCannonPanel
         cues.Add(PowerBall, () => !u.isPowerBallUnlocked && BaseUpgradeScript.CanPurchaseWithGems(u.powerBallCost, wallet.gem), () => u.isPowerBallUnlocked);
         foreach (var (row, stat) in ChanceRows())
             cues.Add(row, () => BaseUpgradeScript.CanBuyLevel(MiniCannonStats.Cost(u, stat), wallet.gem, MiniCannonStats.Level(u, stat), MiniCannonStats.MaxLevel(stat)),
-                () => !MiniCannonStats.IsOffered(u, stat));
+                () => !MiniCannonStats.IsOffered(u, stat), u.Stat(stat));
     }
 
     /// <summary>The row's button went down: flag the stat and buy its first level through the
@@ -191,7 +191,9 @@ public sealed class MiniCannonPanel
 
     private UpgradeRow ChanceRow(UiGroup page, int index, MiniCannonStat stat)
     {
-        var row = new UpgradeRow(page, MiniCannonUpgrades.Entry(stat).Name, index, MiniCannonUpgrades.Entry(stat).Title, Sprites.IconGem, lockable: false);
+        var entry = MiniCannonUpgrades.Entry(stat);
+        var row = new UpgradeRow(page, entry.Name, index, entry.Title, Sprites.IconGem, lockable: false);
+        row.Explain(entry.Help);
         row.Button.PressStarted += () => Press(stat);
         row.Button.PressEnded += Release;
         return row;

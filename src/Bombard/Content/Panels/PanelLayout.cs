@@ -38,6 +38,7 @@ public static class PanelLayout
     public static readonly Color RowShade = new(0.85f, 0.83f, 0.76f);
     public static readonly Color HeaderBackground = Palette.HudBand;
     public static readonly Color Ink = new(0.12f, 0.12f, 0.16f);
+    public static readonly Color GainInk = new(0.10f, 0.42f, 0.20f);
     public static readonly Color BuyButton = new(0.20f, 0.45f, 0.30f);
 
     /// <summary>A tab's panel, hidden below the field until its tab opens it, with the header band

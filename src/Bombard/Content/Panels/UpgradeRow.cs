@@ -17,7 +17,10 @@ public sealed class UpgradeRow
         Description = Root.Add(new UiText(name + "Text", title) { FontSize = 14, Align = TextAlign.Left, Color = PanelLayout.Ink });
         Description.At(PanelLayout.DescriptionX, 1, PanelLayout.DescriptionWidth, PanelLayout.RowHeight - 2);
         Level = Root.Add(new UiText(name + "LvText") { FontSize = 15, Color = PanelLayout.Ink });
-        Level.At(PanelLayout.LevelX, 4, PanelLayout.LevelWidth, PanelLayout.RowHeight - 8);
+        Level.At(PanelLayout.LevelX, 2, PanelLayout.LevelWidth, PanelLayout.RowHeight / 2 - 2);
+        // under the level: what one press adds to the stat
+        Gain = Root.Add(new UiText(name + "GainText") { FontSize = 12, Color = PanelLayout.GainInk, Visible = false });
+        Gain.At(PanelLayout.LevelX, PanelLayout.RowHeight / 2, PanelLayout.LevelWidth, PanelLayout.RowHeight / 2 - 2);
         CostIcon = Root.Add(new UiImage(name + "CostIcon", currencyIcon));
         CostIcon.At(PanelLayout.CostIconX, (PanelLayout.RowHeight - PanelLayout.CostIconSize) / 2, PanelLayout.CostIconSize, PanelLayout.CostIconSize);
         Cost = Root.Add(new UiText(name + "CostText") { FontSize = 15, Align = TextAlign.Left, Color = PanelLayout.Ink });
@@ -39,6 +42,8 @@ public sealed class UpgradeRow
     public UiGroup Root { get; }
     public UiText Description { get; }
     public UiText Level { get; }
+    /// <summary>What one press adds to the stat ("+0.20"), hidden where a press adds nothing.</summary>
+    public UiText Gain { get; }
     public UiImage CostIcon { get; }
     /// <summary>The price of the next level, as the upgrade rules write it.</summary>
     public UiText Cost { get; }
@@ -46,6 +51,13 @@ public sealed class UpgradeRow
     public UiText BulkCost { get; }
     public UiText? Locked { get; }
     public UiButton Button { get; }
+
+    /// <summary>The plain line on what the stat does, on the row's description and button.</summary>
+    public void Explain(string help)
+    {
+        Description.Tooltip = help;
+        Button.Tooltip = help;
+    }
 
     /// <summary>Whether a press buys anything now; the button of a purchase out of reach is dimmed.</summary>
     public bool Affordable => !Button.Dimmed;

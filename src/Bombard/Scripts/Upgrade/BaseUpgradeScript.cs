@@ -163,7 +163,7 @@ public abstract class BaseUpgradeScript : Component, IDataPersistence
         wallet.PurchaseWithCrystals(crystalCost);
         wallet.AddSkillPoint(skillpoint);
         dmgValue += dmg;
-        if (level % 4 == 0 && cdValue > minCooldown) cdValue -= cooldown;
+        cdValue = CooldownAfterEnhancing(level, cdValue, cooldown, minCooldown);
         level++;
 
         double crystalNext = crystalCost;
@@ -172,6 +172,11 @@ public abstract class BaseUpgradeScript : Component, IDataPersistence
         else if (level % 3 == 0) cashStatCost = cashCost + cashIncrease;
         crystalStatCost = crystalNext;
     }
+
+    /// <summary>The cooldown after enhancing from <paramref name="level"/>: one step shorter on every
+    /// fourth level while above the floor.</summary>
+    public static float CooldownAfterEnhancing(int level, float cooldown, float step, float floor) =>
+        level % 4 == 0 && cooldown > floor ? cooldown - step : cooldown;
 
     /// <summary>A one-time unlock for gems; hides its button once bought.</summary>
     public virtual void PurchaseWithGems(int cost, ref bool isUnlocked, UiElement? button)

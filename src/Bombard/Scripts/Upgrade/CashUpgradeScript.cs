@@ -8,10 +8,14 @@ public sealed partial class CashUpgradeScript : LevelStatPanel
     /// A prestige keeps them all.</summary>
     public static readonly LevelStat[] Table =
     {
-        LevelStat.Gems("brickCash", "Brick Cash", cost: 1, increase: 0.05f, max: 10000, "Earn ", " extra cash for blasting bricks"),
-        LevelStat.Gems("startCash", "Start Cash", 1, 50f, 100000, "Start each prestige with ", " bonus cash"),
-        LevelStat.Gems("stageEarnings", "Stage Earnings", 2, 0.05f, 10000, "Earn ", "% more cash each stage"),
-        LevelStat.Gems("idleDuration", "Idle Duration", 2, 3.6f, 100, "Extend your idle duration time by ", " minutes"),
+        LevelStat.Gems("brickCash", "Brick Cash", 1, 0.05f, 10000, "Earn ", " extra cash for blasting bricks",
+            "Cash added to every brick you blast, on top of its own."),
+        LevelStat.Gems("startCash", "Start Cash", 1, 50f, 100000, "Start each prestige with ", " bonus cash",
+            "Cash you start each prestige with."),
+        LevelStat.Gems("stageEarnings", "Stage Earnings", 2, 0.05f, 10000, "Earn ", "% more cash each stage",
+            "Per cent added to the cash a cleared stage pays."),
+        LevelStat.Gems("idleDuration", "Idle Duration", 2, 3.6f, 100, "Extend your idle duration time by ", " minutes",
+            "Minutes added to how long the cannon earns while you are away."),
     };
 
     public static LevelStat Entry(CashUpgradeStat stat) => Table[(int)stat];

@@ -14,22 +14,22 @@ public sealed partial class MainCannonUpgradeScript : LevelStatPanel
     /// Increases and multipliers are single precision: 1.05f widens to 1.0499999523162842.</summary>
     public static readonly LevelStat[] Table =
     {
-        Cash("tapDamage", "Tap Damage", start: 1f, cost: 1, increase: 0.25f, max: 10000, costIncrease: 1f, m10: 1.15f, m5: 1.05f,
+        Cash("tapDamage", "Tap Damage", "Hit points one tap takes off a brick; a boss takes double.", 1f, 1, 0.25f, 10000, 1f, 1.15f, 1.05f,
             "Increases Tap Damage by ", suffix: ". Deals more damage to bosses"),
         // buying would go on to 100000, the row stops at 10000
-        Cash("damage", "Cannon Damage", 1f, 2, 0.5f, 100000, 2f, 1.15f, 1.05f, "Increases Cannon Damage by ", suffix: ". Deals less damage to bosses") with { LabelMax = 10000 },
-        Cash("cannonBallSpd", "Ball Speed", 1f, 5, 0.09f, 100, 5f, 1.25f, 1.1f, "Increases Cannon Ball Speed by "),
-        Cash("fireRate", "Fire Rate", 2.5f, 7, -0.0175f, 100, 7f, 1.3f, 1.25f, "Shoots every ", suffix: " seconds"),
-        Cash("critChance", "Critical Chance", 0f, 15, 0.2f, 200, 9f, 1.25f, 1.15f, "Increases Critical Chance by "),
-        Cash("critDmg", "Critical Damage", 25f, 20, 0.25f, 10000, 30f, 1.2f, 1.1f, "Increases Critical Damage by ", suffix: "%"),
-        Cash("doubleShot", "Double Shot", 0f, 40, 0.375f, 200, 40f, 1.35f, 1.2f, "Chance of shooting twice by ", "0.000", "%",
+        Cash("damage", "Cannon Damage", "Hit points each cannon ball takes off a brick, on top of the iron ball's.", 1f, 2, 0.5f, 100000, 2f, 1.15f, 1.05f, "Increases Cannon Damage by ", suffix: ". Deals less damage to bosses") with { LabelMax = 10000 },
+        Cash("cannonBallSpd", "Ball Speed", "How fast the cannon's balls fly: a multiple of their base speed.", 1f, 5, 0.09f, 100, 5f, 1.25f, 1.1f, "Increases Cannon Ball Speed by "),
+        Cash("fireRate", "Fire Rate", "Seconds between two shots of the main cannon: fewer is faster.", 2.5f, 7, -0.0175f, 100, 7f, 1.3f, 1.25f, "Shoots every ", suffix: " seconds"),
+        Cash("critChance", "Critical Chance", "Chance, in per cent, that a hit is critical.", 0f, 15, 0.2f, 200, 9f, 1.25f, 1.15f, "Increases Critical Chance by "),
+        Cash("critDmg", "Critical Damage", "Extra damage of a critical hit, in per cent of a plain hit.", 25f, 20, 0.25f, 10000, 30f, 1.2f, 1.1f, "Increases Critical Damage by ", suffix: "%"),
+        Cash("doubleShot", "Double Shot", "Chance, in per cent, that a shot fires two balls.", 0f, 40, 0.375f, 200, 40f, 1.35f, 1.2f, "Chance of shooting twice by ", "0.000", "%",
             new StatUnlock(100, "Prestige at stage \n 100 to unlock", "Doubleshot", "double shot")) with { KeepsOwnCostWhenUnsaved = true },
-        Cash("tripleShot", "Triple Shot", 0f, 50, 0.25f, 200, 45f, 1.4f, 1.25f, "Chance of shooting thrice by ", suffix: "%",
+        Cash("tripleShot", "Triple Shot", "Chance, in per cent, that a shot fires three balls.", 0f, 50, 0.25f, 200, 45f, 1.4f, 1.25f, "Chance of shooting thrice by ", suffix: "%",
             unlock: new StatUnlock(400, "Prestige at stage \n 400 to unlock", "Tripleshot", "triple shot")) with { KeepsOwnCostWhenUnsaved = true },
         // the two dearest shots come back cheaper after a prestige
-        Cash("bouncyShot", "Bouncing Shot", 0f, 100, 0.125f, 200, 100f, 1.75f, 1.45f, "Chance of shooting bouncingshots by ", suffix: "%",
+        Cash("bouncyShot", "Bouncing Shot", "Chance, in per cent, that a shot fires a ball that bounces on after a brick.", 0f, 100, 0.125f, 200, 100f, 1.75f, 1.45f, "Chance of shooting bouncingshots by ", suffix: "%",
             unlock: new StatUnlock(600, "Prestige at stage \n 600 to unlock", "Bouncingshot", "bouncing shot"), prestigeCost: 60) with { QuickBefore = "doubleShot" },
-        Cash("areaBlast", "Area Blast", 0f, 500, 0.002f, 100, 500f, 2f, 1.6f, "Increase the explosion range by ", "0.000",
+        Cash("areaBlast", "Area Blast", "Added to the radius of every ball's blast, in field units (a brick is about 1 wide).", 0f, 500, 0.002f, 100, 500f, 2f, 1.6f, "Increase the explosion range by ", "0.000",
             unlock: new StatUnlock(800, "Prestige at stage \n 800 to unlock", "Area Blast", "area blast"), prestigeCost: 100),
     };
 
@@ -96,12 +96,13 @@ public sealed partial class MainCannonUpgradeScript : LevelStatPanel
         UpdateCostTexts();
     }
 
-    private static LevelStat Cash(string key, string title, float start, double cost, float increase, int max, float costIncrease,
+    private static LevelStat Cash(string key, string title, string help, float start, double cost, float increase, int max, float costIncrease,
         float m10, float m5, string description, string format = "0.00", string suffix = "", StatUnlock? unlock = null, double? prestigeCost = null) =>
         new()
         {
             Key = key,
             Title = title,
+            Help = help,
             Currency = StatCurrency.Cash,
             Start = start,
             StartCost = cost,

@@ -10,10 +10,14 @@ public sealed partial class MiniCannonUpgrades : LevelStatPanel
     /// A prestige keeps them all.</summary>
     public static readonly LevelStat[] Table =
     {
-        Chance("piercingShot", "Piercing Shot", cost: 5, increase: 0.25f, "Chance of shooting through bricks by "),
-        Chance("rapidFire", "Rapid Fire", 10, 0.1f, "Chance of shooting rapidly for a short duration by "),
-        Chance("poisonShot", "Poison Shot", 50, 0.25f, "Chance of poisoning bricks by "),
-        Chance("doubleShot", "Double Shot", 75, 0.5f, "Chance of shooting twice by "),
+        Chance("piercingShot", "Piercing Shot", 5, 0.25f, "Chance of shooting through bricks by ",
+            "Chance, in per cent, that a left mini cannon's ball flies on through the bricks it hits."),
+        Chance("rapidFire", "Rapid Fire", 10, 0.1f, "Chance of shooting rapidly for a short duration by ",
+            "Chance, in per cent, that the left mini cannon fires rapidly for a short while."),
+        Chance("poisonShot", "Poison Shot", 50, 0.25f, "Chance of poisoning bricks by ",
+            "Chance, in per cent, that a right mini cannon's shot poisons the bricks it hits."),
+        Chance("doubleShot", "Double Shot", 75, 0.5f, "Chance of shooting twice by ",
+            "Chance, in per cent, that the right mini cannon fires a second shot."),
     };
 
     public static LevelStat Entry(MiniCannonStat stat) => Table[(int)stat];
@@ -100,6 +104,6 @@ public sealed partial class MiniCannonUpgrades : LevelStatPanel
     }
 
     // every chance reads in per cent
-    private static LevelStat Chance(string key, string title, double cost, float increase, string description) =>
-        LevelStat.Gems(key, title, cost, increase, MaxLevel, description, "%");
+    private static LevelStat Chance(string key, string title, double cost, float increase, string description, string help) =>
+        LevelStat.Gems(key, title, cost, increase, MaxLevel, description, "%", help);
 }

@@ -9,6 +9,7 @@ public abstract class UiElement
 {
     private bool visible = true;
     private float x, y, width, height;
+    private string? tooltip;
 
     protected UiElement(string name) => Name = name;
 
@@ -24,6 +25,13 @@ public abstract class UiElement
 
     /// <summary>Visible, and every enclosing group too.</summary>
     public bool IsShown => visible && (Parent == null || Parent.IsShown);
+
+    /// <summary>One plain line shown while the pointer rests on the element; null for none.</summary>
+    public string? Tooltip
+    {
+        get => tooltip;
+        set => Set(ref tooltip, value);
+    }
 
     public float X { get => x; set => Set(ref x, value); }
     public float Y { get => y; set => Set(ref y, value); }

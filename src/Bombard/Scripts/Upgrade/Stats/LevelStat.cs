@@ -60,6 +60,9 @@ public sealed record LevelStat
     public string Format { get; init; } = "0.00";
     public string Suffix { get; init; } = "";
 
+    /// <summary>One plain line on what the stat does and in what unit, for the row's tooltip.</summary>
+    public string Help { get; init; } = "";
+
     private readonly int? labelMax;
 
     /// <summary>The row's widget names: the key with a capital ("TapDamage").</summary>
@@ -71,6 +74,14 @@ public sealed record LevelStat
     /// <summary>The saved unlock flag of a lockable stat ("isDoubleShotUnlocked").</summary>
     public string? UnlockKey => Unlock == null ? null : "is" + Name + "Unlocked";
 
+    /// <summary>The stat after <paramref name="levels"/> more levels, added one at a time in the
+    /// single precision the purchases add in.</summary>
+    public float After(float value, int levels)
+    {
+        for (int i = 0; i < levels; i++) value += Increase;
+        return value;
+    }
+
     public CashLevelRule Rule => new(MaxLevel, CostIncrease, Increase, Multiplier10, Multiplier5);
 
     /// <summary>The lowest value buying can bring the stat to, in the single precision the
@@ -79,17 +90,15 @@ public sealed record LevelStat
     {
         get
         {
-            if (Increase >= 0) return Start;
-            float v = Start;
-            for (int i = 0; i < MaxLevel; i++) v += Increase;
-            return v;
+            return Increase >= 0 ? Start : After(Start, MaxLevel);
         }
     }
 
     /// <summary>A stat bought with gems from a start of 0, which a prestige keeps.</summary>
-    public static LevelStat Gems(string key, string title, double cost, float increase, int max, string description, string suffix) =>
+    public static LevelStat Gems(string key, string title, double cost, float increase, int max, string description, string suffix, string help) =>
         new()
         {
+            Help = help,
             Key = key,
             Title = title,
             Currency = StatCurrency.Gems,
