@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Bombard.Content;
+using Bombard.Scripts.Helper;
 
 namespace Bombard.Headless;
 

@@ -1,3 +1,7 @@
+using Bombard.Scripts.Blacksmith;
+using Bombard.Scripts.Helper;
+using Bombard.Scripts.Money;
+
 namespace Bombard.Content;
 
 /// <summary>

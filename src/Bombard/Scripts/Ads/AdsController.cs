@@ -1,4 +1,9 @@
-namespace Bombard;
+using Bombard.Scripts.Blacksmith;
+using Bombard.Scripts.Money;
+using Bombard.Scripts.Quests;
+using Bombard.Scripts.Upgrade;
+
+namespace Bombard.Scripts.Ads;
 
 /// <summary>
 /// The dispatcher of the free rewards. A button marks its reward as pending and then asks for

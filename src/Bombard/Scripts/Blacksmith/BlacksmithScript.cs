@@ -1,4 +1,8 @@
-namespace Bombard;
+using Bombard.Scripts.Cannon;
+using Bombard.Scripts.GameData;
+using Bombard.Scripts.Upgrade;
+
+namespace Bombard.Scripts.Blacksmith;
 
 /// <summary>
 /// The blacksmith: forges the iron ball (flat damage for the main cannon) and the fire ball

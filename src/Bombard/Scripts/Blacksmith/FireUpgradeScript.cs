@@ -1,4 +1,7 @@
-namespace Bombard;
+using Bombard.Scripts.Cannon;
+using Bombard.Scripts.GameData;
+
+namespace Bombard.Scripts.Blacksmith;
 
 /// <summary>The fire skill tree (fire wall and fire breath branches) and the unlock of the fire ball.</summary>
 public sealed class FireUpgradeScript : SkillTreeScript, IDataPersistence

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Bombard.Scripts.Upgrade;
 
-namespace Bombard;
+namespace Bombard.Scripts.Blacksmith;
 
 /// <summary>One skill of a tree's table: what it is called and says, its cap, its price in skill
 /// points, what a level adds and how its value is written.</summary>

@@ -1,4 +1,4 @@
-namespace Bombard;
+namespace Bombard.Scripts.Brick;
 
 /// <summary>Maps the collider of every active brick to its brick, so a contact or an overlap query
 /// reaches the brick without searching its object.</summary>

@@ -1,4 +1,13 @@
-namespace Bombard;
+using Bombard.Scripts.Blacksmith;
+using Bombard.Scripts.Helper;
+using Bombard.Scripts.Money;
+using Bombard.Scripts.Quests;
+using Bombard.Scripts.Settings;
+using Bombard.Scripts.Sound;
+using Bombard.Scripts.Stats;
+using Bombard.Scripts.Upgrade;
+
+namespace Bombard.Scripts.Brick;
 
 /// <summary>
 /// A brick on the field. Draws its hit points from the stage each time it is activated, takes

@@ -1,6 +1,15 @@
 using System.Globalization;
+using Bombard.Scripts.Cannon;
+using Bombard.Scripts.GameData;
+using Bombard.Scripts.Helper;
+using Bombard.Scripts.Money;
+using Bombard.Scripts.Prestige;
+using Bombard.Scripts.Quests;
+using Bombard.Scripts.Session;
+using Bombard.Scripts.Sound;
+using Bombard.Scripts.Stats;
 
-namespace Bombard;
+namespace Bombard.Scripts.Brick;
 
 /// <summary>
 /// Owns the stage number and the field: builds each stage as a full grid of pooled bricks in

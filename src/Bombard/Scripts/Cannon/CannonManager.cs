@@ -1,4 +1,6 @@
-namespace Bombard;
+using Bombard.Scripts.CannonMini;
+
+namespace Bombard.Scripts.Cannon;
 
 /// <summary>Knows every cannon and takes all their projectiles off the field on the stage events
 /// and at prestige.</summary>

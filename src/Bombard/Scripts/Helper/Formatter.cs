@@ -1,6 +1,8 @@
 using System.Globalization;
+using Bombard.Scripts.Quests;
+using Bombard.Scripts.Settings;
 
-namespace Bombard;
+namespace Bombard.Scripts.Helper;
 
 /// <summary>
 /// Short labels for the game's big amounts: at most four digits before the point, then a

@@ -1,4 +1,7 @@
-namespace Bombard;
+using Bombard.Scripts.Brick;
+using Bombard.Scripts.Helper;
+
+namespace Bombard.Scripts.Money;
 
 /// <summary>
 /// The cash shop: four packs of cash for gems, each worth more as the stage and the cash of the

@@ -1,6 +1,8 @@
 using System.Globalization;
+using Bombard.Scripts.GameData;
+using Bombard.Scripts.Helper;
 
-namespace Bombard;
+namespace Bombard.Scripts.Quests;
 
 /// <summary>
 /// The quest board: daily and repeatable quests that game events advance by category, and the

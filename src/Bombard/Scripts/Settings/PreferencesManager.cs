@@ -1,4 +1,6 @@
-namespace Bombard;
+using Bombard.Scripts.Helper;
+
+namespace Bombard.Scripts.Settings;
 
 /// <summary>
 /// The player's display and play preferences beside the sound: how numbers are written, which

@@ -1,6 +1,9 @@
 using System.Globalization;
+using Bombard.Scripts.Brick;
+using Bombard.Scripts.Money;
+using Bombard.Scripts.Session;
 
-namespace Bombard;
+namespace Bombard.Scripts.Stats;
 
 /// <summary>The figures the statistics panel shows, for this run and for all time.</summary>
 public enum Statistic

@@ -1,6 +1,12 @@
 using System.Globalization;
+using Bombard.Scripts.Brick;
+using Bombard.Scripts.GameData;
+using Bombard.Scripts.Helper;
+using Bombard.Scripts.Money;
+using Bombard.Scripts.Quests;
+using Bombard.Scripts.Sound;
 
-namespace Bombard;
+namespace Bombard.Scripts.Upgrade;
 
 /// <summary>
 /// Common base of the six upgrade panels: buying one level with cash, gems or skill points,

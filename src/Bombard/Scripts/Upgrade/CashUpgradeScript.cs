@@ -1,4 +1,6 @@
-namespace Bombard;
+using Bombard.Scripts.GameData;
+
+namespace Bombard.Scripts.Upgrade;
 
 /// <summary>The four income upgrades bought with gems: cash per brick, cash at each prestige start,
 /// percent on stage-completion cash and a longer idle earning time.</summary>

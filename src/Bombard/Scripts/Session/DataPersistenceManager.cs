@@ -1,4 +1,14 @@
-namespace Bombard;
+using Bombard.Scripts.Blacksmith;
+using Bombard.Scripts.Brick;
+using Bombard.Scripts.CannonMini;
+using Bombard.Scripts.GameData;
+using Bombard.Scripts.GameUpdate;
+using Bombard.Scripts.Money;
+using Bombard.Scripts.Prestige;
+using Bombard.Scripts.Quests;
+using Bombard.Scripts.Upgrade;
+
+namespace Bombard.Scripts.Session;
 
 /// <summary>
 /// Loads the save file at start-up and hands it to every persistent component, its values first

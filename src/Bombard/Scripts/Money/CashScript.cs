@@ -1,6 +1,14 @@
 using System.Globalization;
+using Bombard.Scripts.Ads;
+using Bombard.Scripts.Brick;
+using Bombard.Scripts.GameData;
+using Bombard.Scripts.Helper;
+using Bombard.Scripts.Prestige;
+using Bombard.Scripts.Session;
+using Bombard.Scripts.Sound;
+using Bombard.Scripts.Upgrade;
 
-namespace Bombard;
+namespace Bombard.Scripts.Money;
 
 /// <summary>
 /// The wallet: cash, gems, crystals and skill points with their running totals, the

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Bombard;
+namespace Bombard.Scripts.Session;
 
 /// <summary>
 /// The opening screen: loads the save while the loading bar fills, then shows the title with a
