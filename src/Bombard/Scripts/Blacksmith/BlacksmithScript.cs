@@ -1,4 +1,3 @@
-using Bombard.Scripts.Cannon;
 using Bombard.Scripts.GameData;
 using Bombard.Scripts.Upgrade;
 
@@ -65,7 +64,9 @@ public sealed class BlacksmithScript : BaseUpgradeScript, IDataPersistence
     public UiToggle? blacksmithButton;
     public UiText? unlockBlacksmithText;
 
-    public MainCannon mainCannon = null!;
+    /// <summary>Raised when the main cannon's elemental projectiles may have changed (a cooldown, an
+    /// unlock): the cannon rebuilds them.</summary>
+    public event Action? ProjectilesChanged;
 
     /// <summary>Raised after the lock state is shown or changes, for the menu to show or hide the tab.</summary>
     public event Action<bool>? UnlockStateShown;
@@ -164,7 +165,7 @@ public sealed class BlacksmithScript : BaseUpgradeScript, IDataPersistence
             FireBallName => EnhanceFireBall(),
             _ => false,
         };
-        if (enhanced) mainCannon.InitializeProjectiles();
+        if (enhanced) ProjectilesChanged?.Invoke();
         UpdateValues();
     }
 

@@ -1,4 +1,3 @@
-using Bombard.Scripts.Cannon;
 using Bombard.Scripts.GameData;
 
 namespace Bombard.Scripts.Blacksmith;
@@ -29,7 +28,9 @@ public sealed class FireUpgradeScript : SkillTreeScript, IDataPersistence
     public bool isFireBallUnlocked;
 
     public BlacksmithScript blacksmithScript = null!;
-    public MainCannon mainCannon = null!;
+    /// <summary>Raised when the main cannon's elemental projectiles may have changed (a cooldown, an
+    /// unlock): the cannon rebuilds them.</summary>
+    public event Action? ProjectilesChanged;
 
     public const string FireWallName = "Fire Wall";
     public const string FireWallDurationName = "Fire Wall Duration";
@@ -172,7 +173,7 @@ public sealed class FireUpgradeScript : SkillTreeScript, IDataPersistence
     public void UnlockFireball()
     {
         UnlockingSkills(ref isFireBallUnlocked, FireballUnlockStage, fireballButton, unlockFireballText, FireBallCaption);
-        mainCannon.InitializeProjectiles();
+        ProjectilesChanged?.Invoke();
     }
 
     protected override void ClearSkills()

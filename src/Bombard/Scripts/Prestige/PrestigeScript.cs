@@ -16,7 +16,7 @@ namespace Bombard.Scripts.Prestige;
 /// The prestige: from stage 100 the run may restart at stage 1 for a lasting cash bonus that grows
 /// with the stage reached. Shows the offer on the prestige panel.
 /// </summary>
-public sealed class PrestigeScript : Component, IDataPersistence
+public sealed class PrestigeScript : Component, IDataPersistence, ICashBonus
 {
     public static PrestigeScript? instance => Scene.InstanceOf<PrestigeScript>();
 

@@ -16,7 +16,7 @@ namespace Bombard.Scripts.Session;
 /// once play has started, every minute of real time, so a crash loses at most a minute. A save
 /// that could be neither read nor copied is never written over.
 /// </summary>
-public sealed class DataPersistenceManager : Component
+public sealed class DataPersistenceManager : Component, ISaveState
 {
     public const string DefaultCodeWord = "Bmbd";
     public const float AutoSaveSeconds = 60f;

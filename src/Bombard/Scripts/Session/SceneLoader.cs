@@ -1,4 +1,5 @@
 using System.Globalization;
+using Bombard.Scripts.Brick;
 
 namespace Bombard.Scripts.Session;
 
@@ -7,7 +8,7 @@ namespace Bombard.Scripts.Session;
 /// tap-to-start button; the tap hides the opening screen, shows the play field and starts play.
 /// <see cref="isDoneLoading"/> tells the stage generator that play has begun.
 /// </summary>
-public sealed class SceneLoader : Component
+public sealed class SceneLoader : Component, IOpeningScreen
 {
     public static SceneLoader? instance => Scene.InstanceOf<SceneLoader>();
 

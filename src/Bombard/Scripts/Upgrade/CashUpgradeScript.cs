@@ -1,10 +1,11 @@
 using Bombard.Scripts.GameData;
+using Bombard.Scripts.Money;
 
 namespace Bombard.Scripts.Upgrade;
 
 /// <summary>The four income upgrades bought with gems: cash per brick, cash at each prestige start,
 /// percent on stage-completion cash and a longer idle earning time.</summary>
-public sealed class CashUpgradeScript : BaseUpgradeScript
+public sealed class CashUpgradeScript : BaseUpgradeScript, IIncomeUpgrades
 {
     public const string ValueColor = "#8B0000";
     public const int BrickCashMaxLv = 10000;
