@@ -98,7 +98,7 @@ public partial class AreaArrowTests
     }
 
     [Fact]
-    public void The_game_imports_no_area_namespace_for_all_its_files()
+    public void No_file_of_the_game_imports_an_area_namespace_globally()
     {
         string project = File.ReadAllText(Path.Combine(Source, "src", "Bombard", "Bombard.csproj"));
         Assert.DoesNotContain("Bombard.Scripts", project, StringComparison.Ordinal);
