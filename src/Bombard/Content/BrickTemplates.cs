@@ -1,3 +1,6 @@
+using Bombard.Scripts.Brick;
+using Bombard.Scripts.Particle;
+
 namespace Bombard.Content;
 
 /// <summary>Builds brick objects: box collider, sprite, hit-point label and the two damage-over-time effects.</summary>

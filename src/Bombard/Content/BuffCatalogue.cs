@@ -1,3 +1,5 @@
+using Bombard.Scripts.Upgrade;
+
 namespace Bombard.Content;
 
 /// <summary>The six buffs. The four lasting ones are always in effect, so their durations are

@@ -1,3 +1,5 @@
+using Bombard.Scripts.Particle;
+
 namespace Bombard.Content;
 
 /// <summary>Builds the brick explosions and the fire-breath effect: an emitter and the script that

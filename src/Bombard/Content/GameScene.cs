@@ -1,3 +1,19 @@
+using Bombard.Scripts.Ads;
+using Bombard.Scripts.Blacksmith;
+using Bombard.Scripts.Brick;
+using Bombard.Scripts.Cannon;
+using Bombard.Scripts.CannonMini;
+using Bombard.Scripts.GameUpdate;
+using Bombard.Scripts.Helper;
+using Bombard.Scripts.Money;
+using Bombard.Scripts.Prestige;
+using Bombard.Scripts.Quests;
+using Bombard.Scripts.Session;
+using Bombard.Scripts.Settings;
+using Bombard.Scripts.Sound;
+using Bombard.Scripts.Stats;
+using Bombard.Scripts.Upgrade;
+
 namespace Bombard.Content;
 
 /// <summary>A built game: the scene and the components tests, the window and the simulator reach for.</summary>

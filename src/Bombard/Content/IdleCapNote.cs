@@ -1,4 +1,6 @@
 using System.Globalization;
+using Bombard.Scripts.Money;
+using Bombard.Scripts.Upgrade;
 
 namespace Bombard.Content;
 

@@ -1,3 +1,5 @@
+using Bombard.Scripts.Ads;
+
 namespace Bombard.Content;
 
 /// <summary>The idle earnings pop-up: a centred dialog over a dimmed field with the minutes away,

@@ -1,3 +1,5 @@
+using Bombard.Scripts.Helper;
+
 namespace Bombard.Content;
 
 /// <summary>Physics layers of the scene's objects.</summary>

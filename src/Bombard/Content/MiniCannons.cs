@@ -1,3 +1,7 @@
+using Bombard.Scripts.Cannon;
+using Bombard.Scripts.CannonMini;
+using Bombard.Scripts.Upgrade;
+
 namespace Bombard.Content;
 
 /// <summary>

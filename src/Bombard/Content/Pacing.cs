@@ -1,3 +1,5 @@
+using Bombard.Scripts.Quests;
+
 namespace Bombard.Content;
 
 /// <summary>

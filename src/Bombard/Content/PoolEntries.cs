@@ -1,3 +1,5 @@
+using Bombard.Scripts.Helper;
+
 namespace Bombard.Content;
 
 /// <summary>What the object pool makes up front. Bricks and projectiles may grow (a stage must

@@ -1,3 +1,6 @@
+using Bombard.Scripts.Cannon;
+using Bombard.Scripts.CannonMini;
+
 namespace Bombard.Content;
 
 /// <summary>Builds the six projectile kinds: body, circle collider, sprite, trail and the kind's script.</summary>

@@ -1,3 +1,5 @@
+using Bombard.Scripts.Session;
+
 namespace Bombard.Content;
 
 /// <summary>

@@ -1,3 +1,6 @@
+using Bombard.Scripts.GameData;
+using Bombard.Scripts.Session;
+
 namespace Bombard.Content;
 
 /// <summary>

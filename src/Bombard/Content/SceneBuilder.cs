@@ -1,3 +1,19 @@
+using Bombard.Scripts.Ads;
+using Bombard.Scripts.Blacksmith;
+using Bombard.Scripts.Brick;
+using Bombard.Scripts.Cannon;
+using Bombard.Scripts.CannonMini;
+using Bombard.Scripts.GameUpdate;
+using Bombard.Scripts.Helper;
+using Bombard.Scripts.Money;
+using Bombard.Scripts.Prestige;
+using Bombard.Scripts.Quests;
+using Bombard.Scripts.Session;
+using Bombard.Scripts.Settings;
+using Bombard.Scripts.Sound;
+using Bombard.Scripts.Stats;
+using Bombard.Scripts.Upgrade;
+
 namespace Bombard.Content;
 
 /// <summary>
@@ -59,7 +75,7 @@ public static class SceneBuilder
         var persistence = new DataPersistenceManager { useEncryption = options.UseEncryption };
         var ads = new AdsController();
         var fader = new Fadeinout { canvasGroup = hud.StageMessage, fadeinSpeed = 2f, fadeoutSpeed = 2f };
-        var cashUpgrades = new CashUpgradeScript { levelGenerator = level, questManager = quests };
+        var cashUpgrades = new CashUpgradeScript { levelGenerator = level };
 
         var wallet = Add(scene, "Wallet", new CashScript
         {
@@ -80,16 +96,16 @@ public static class SceneBuilder
         cashUpgrades.cash = wallet;
         Add(scene, "Fader", fader);
 
-        var mainUpgrades = Add(scene, "MainCannonUpgrades", new MainCannonUpgradeScript { cash = wallet, levelGenerator = level, questManager = quests });
+        var mainUpgrades = Add(scene, "MainCannonUpgrades", new MainCannonUpgradeScript { cash = wallet, levelGenerator = level });
         Add(scene, "CashUpgrades", cashUpgrades);
-        var miniUpgrades = new MiniCannonUpgrades { cash = wallet, levelGenerator = level, questManager = quests };
+        var miniUpgrades = new MiniCannonUpgrades { cash = wallet, levelGenerator = level };
         var panels = Panels.Build(scene, mainUpgrades, cashUpgrades, miniUpgrades);
         Add(scene, "MiniCannonUpgrades", miniUpgrades);
         var miniCannons = Add(scene, "MiniCannonManager", new MiniCannonManager { levelGenerator = level });
         var miniPanel = MiniCannonPanel.Build(scene, panels, mainUpgrades, cashUpgrades, miniUpgrades, miniCannons);
-        var blacksmith = Add(scene, "Blacksmith", new BlacksmithScript { cash = wallet, levelGenerator = level, questManager = quests });
-        var fire = Add(scene, "FireUpgrades", new FireUpgradeScript { cash = wallet, levelGenerator = level, questManager = quests, blacksmithScript = blacksmith });
-        var iron = Add(scene, "IronUpgrades", new IronUpgradeScript { cash = wallet, levelGenerator = level, questManager = quests, blacksmithScript = blacksmith });
+        var blacksmith = Add(scene, "Blacksmith", new BlacksmithScript { cash = wallet, levelGenerator = level });
+        var fire = Add(scene, "FireUpgrades", new FireUpgradeScript { cash = wallet, levelGenerator = level, blacksmithScript = blacksmith });
+        var iron = Add(scene, "IronUpgrades", new IronUpgradeScript { cash = wallet, levelGenerator = level, blacksmithScript = blacksmith });
         var buffs = new BuffScript();
         buffs.buffs.AddRange(BuffCatalogue.Create());
         Add(scene, "Buffs", buffs);
@@ -97,7 +113,6 @@ public static class SceneBuilder
         Add(scene, "DataPersistence", persistence);
         ads.cashScript = wallet;
         ads.buffScript = buffs;
-        ads.questManager = quests;
         ads.ironUpgradeScript = iron;
         ads.fireUpgradeScript = fire;
         Add(scene, "Ads", ads);
@@ -119,18 +134,13 @@ public static class SceneBuilder
         mainScene.SetActive(!options.ShowOpeningScreen);
         scene.Add(mainScene);
         var (mainCannon, controller) = BuildCannon(scene, mainScene, hud, pool, mainUpgrades, buffs, blacksmith, fire, iron);
-        blacksmith.mainCannon = mainCannon;
-        fire.mainCannon = mainCannon;
         var forge = ForgePanel.Build(scene, panels.MenuBar, mainScene, blacksmith, fire, iron, wallet, ads, adsManager);
         var cannons = Add(scene, "CannonManager", new CannonManager { mainCannon = mainCannon });
         prestige.cannonManager = cannons;
         var minis = MiniCannons.Build(mainScene, mainUpgrades, miniUpgrades, cannons, miniCannons);
 
-        level.questManager = quests;
         level.sceneLoader = loader;
         level.cashScript = wallet;
-        level.prestigeScript = prestige;
-        level.cannonManager = cannons;
         Add(scene, "LevelGenerator", level);
         hud.ChallengeBossButton.Clicked += level.ChallengeBossAgain;
         var progress = Add(scene, "StageProgress", new StageProgress { levelGenerator = level, bricksLeftBar = hud.BricksLeftBar, bossHpBar = hud.BossHpBar });
@@ -252,6 +262,7 @@ public static class SceneBuilder
             SaveTransfer = saves.Transfer,
             SaveBackups = saves.Backups,
         };
+        EventWiring.Connect(game);
         WiredCheck.Assert(scene);
         if (!options.ShowOpeningScreen && options.StartPlay) StartPlay(game);
         return game;

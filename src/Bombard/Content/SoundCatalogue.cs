@@ -1,3 +1,6 @@
+using Bombard.Scripts.Cannon;
+using Bombard.Scripts.Sound;
+
 namespace Bombard.Content;
 
 /// <summary>The clips the game plays by name: one music loop and the effects.</summary>

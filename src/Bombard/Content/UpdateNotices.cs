@@ -1,3 +1,7 @@
+using Bombard.Scripts.GameUpdate;
+using Bombard.Scripts.Helper;
+using Bombard.Scripts.Session;
+
 namespace Bombard.Content;
 
 /// <summary>

@@ -1,4 +1,5 @@
 using Bombard.Content;
+using Bombard.Scripts.Cannon;
 
 namespace Bombard.Headless;
 

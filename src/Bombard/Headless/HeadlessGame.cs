@@ -1,4 +1,5 @@
 using Bombard.Content;
+using Bombard.Scripts.Helper;
 
 namespace Bombard.Headless;
 

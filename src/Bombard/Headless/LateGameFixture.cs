@@ -1,4 +1,6 @@
 using Bombard.Content;
+using Bombard.Scripts.Blacksmith;
+using Bombard.Scripts.Upgrade;
 
 namespace Bombard.Headless;
 

@@ -1,6 +1,8 @@
 using System.Text;
 using System.Text.Json;
 using Bombard.Content;
+using Bombard.Scripts.Helper;
+using Bombard.Scripts.Upgrade;
 
 namespace Bombard.Headless;
 

@@ -1,3 +1,7 @@
+using Bombard.Scripts.GameData;
+using Bombard.Scripts.Helper;
+using Bombard.Scripts.Session;
+
 namespace Bombard.Headless;
 
 /// <summary>Reads the quit time out of the save before start-up, without touching the file.

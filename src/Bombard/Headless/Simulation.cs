@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Bombard.Content;
+using Bombard.Scripts.Upgrade;
 
 namespace Bombard.Headless;
 

@@ -1,3 +1,5 @@
+using Bombard.Scripts.Session;
+
 namespace Bombard.Headless;
 
 /// <summary>What a simulated run did: its options, one sample per game minute (and one at the end

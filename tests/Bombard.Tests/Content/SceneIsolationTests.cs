@@ -113,6 +113,29 @@ public sealed class SceneIsolationTests
     }
 
     [Fact]
+    public void Every_event_a_rule_raises_has_a_listener_in_the_built_scene()
+    {
+        using var game = SceneBuilder.Build();
+        const System.Reflection.BindingFlags Declared = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public
+            | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly;
+        var unheard = new List<string>();
+        var events = new HashSet<string>();
+        foreach (var c in game.Scene.AllComponents.ToArray())
+            for (var t = c.GetType(); t != null && t.Namespace!.StartsWith("Bombard.Scripts.", StringComparison.Ordinal); t = t.BaseType)
+                foreach (var e in t.GetEvents(Declared))
+                {
+                    events.Add($"{t.Name}.{e.Name}");
+                    // a field-like event keeps its listeners in a field of its own name
+                    var listeners = t.GetField(e.Name, Declared)!.GetValue(c);
+                    if (listeners == null) unheard.Add($"{t.Name}.{e.Name} on {c.GameObject.Name}");
+                }
+        Assert.Empty(unheard);
+        Assert.Contains("BaseUpgradeScript.LevelBought", events);
+        Assert.Contains("LevelGenerator.StageCleared", events);
+        Assert.True(events.Count >= 12, string.Join(", ", events));
+    }
+
+    [Fact]
     public void A_pooled_object_in_a_scene_without_its_collaborators_fails_when_made()
     {
         using var scene = new Scene();

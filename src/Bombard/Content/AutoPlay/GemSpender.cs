@@ -1,3 +1,6 @@
+using Bombard.Scripts.Money;
+using Bombard.Scripts.Upgrade;
+
 namespace Bombard.Content;
 
 /// <summary>

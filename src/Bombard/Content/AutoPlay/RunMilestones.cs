@@ -1,3 +1,5 @@
+using Bombard.Scripts.Brick;
+
 namespace Bombard.Content;
 
 /// <summary>

@@ -1,3 +1,7 @@
+using Bombard.Scripts.Blacksmith;
+using Bombard.Scripts.CannonMini;
+using Bombard.Scripts.Upgrade;
+
 namespace Bombard.Content;
 
 /// <summary>What a prestige can open, in the order of the stage it needs.</summary>

@@ -1,3 +1,5 @@
+using Bombard.Scripts.Upgrade;
+
 namespace Bombard.Content;
 
 /// <summary>Reaches one gem-bought stat of the cash panel by name over the panel's table.</summary>

@@ -1,3 +1,5 @@
+using Bombard.Scripts.Blacksmith;
+
 namespace Bombard.Content;
 
 /// <summary>

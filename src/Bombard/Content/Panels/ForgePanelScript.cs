@@ -1,3 +1,8 @@
+using Bombard.Scripts.Blacksmith;
+using Bombard.Scripts.Helper;
+using Bombard.Scripts.Money;
+using Bombard.Scripts.Upgrade;
+
 namespace Bombard.Content;
 
 /// <summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Bombard.Scripts.Upgrade;
 
 namespace Bombard.Content;
 

@@ -1,3 +1,5 @@
+using Bombard.Scripts.Upgrade;
+
 namespace Bombard.Content;
 
 /// <summary>

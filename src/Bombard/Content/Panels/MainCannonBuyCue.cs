@@ -1,4 +1,8 @@
 using System.Globalization;
+using Bombard.Scripts.Helper;
+using Bombard.Scripts.Money;
+using Bombard.Scripts.Settings;
+using Bombard.Scripts.Upgrade;
 
 namespace Bombard.Content;
 

@@ -1,3 +1,5 @@
+using Bombard.Scripts.Helper;
+
 namespace Bombard.Content;
 
 /// <summary>

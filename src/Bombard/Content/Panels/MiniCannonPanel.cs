@@ -1,3 +1,7 @@
+using Bombard.Scripts.CannonMini;
+using Bombard.Scripts.Helper;
+using Bombard.Scripts.Upgrade;
+
 namespace Bombard.Content;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using Bombard.Scripts.Upgrade;
+
 namespace Bombard.Content;
 
 /// <summary>Reaches one chance of the mini cannon panel by name over the panel's table: its level,

@@ -1,3 +1,6 @@
+using Bombard.Scripts.Cannon;
+using Bombard.Scripts.Upgrade;
+
 namespace Bombard.Content;
 
 /// <summary>

@@ -1,5 +1,9 @@
 using System.Globalization;
 using System.Text;
+using Bombard.Scripts.Blacksmith;
+using Bombard.Scripts.CannonMini;
+using Bombard.Scripts.Prestige;
+using Bombard.Scripts.Upgrade;
 
 namespace Bombard.Content;
 

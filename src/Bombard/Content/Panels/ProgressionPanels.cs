@@ -1,3 +1,9 @@
+using Bombard.Scripts.Brick;
+using Bombard.Scripts.GameUpdate;
+using Bombard.Scripts.Money;
+using Bombard.Scripts.Prestige;
+using Bombard.Scripts.Session;
+
 namespace Bombard.Content;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using Bombard.Scripts.Quests;
+
 namespace Bombard.Content;
 
 /// <summary>One quest on the board: title, progress "n/target", what a claim pays and the claim button.</summary>

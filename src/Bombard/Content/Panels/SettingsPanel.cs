@@ -1,3 +1,6 @@
+using Bombard.Scripts.Settings;
+using Bombard.Scripts.Sound;
+
 namespace Bombard.Content;
 
 /// <summary>

@@ -1,3 +1,6 @@
+using Bombard.Scripts.Helper;
+using Bombard.Scripts.Money;
+
 namespace Bombard.Content;
 
 /// <summary>

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Bombard.Scripts.Helper;
+using Bombard.Scripts.Stats;
 
 namespace Bombard.Content;
 

@@ -1,3 +1,5 @@
+using Bombard.Scripts.Quests;
+
 namespace Bombard.Content;
 
 /// <summary>One quest as the designer sets it: what advances it, how far, and what it pays.

@@ -1,11 +1,15 @@
-namespace Bombard;
+using Bombard.Scripts.Blacksmith;
+using Bombard.Scripts.Money;
+using Bombard.Scripts.Upgrade;
+
+namespace Bombard.Scripts.Ads;
 
 /// <summary>
 /// The dispatcher of the free rewards. A button marks its reward as pending and then asks for
 /// the grant; each grant request serves the first pending reward in a fixed order, exactly one,
-/// and counts one free reward toward the quests whether or not anything was pending.
+/// and reports the request, which the quests count, whether or not anything was pending.
 /// </summary>
-public sealed class AdsController : Component
+public sealed class AdsController : Component, IDoubledIdleClaim
 {
     public const string ActivatedText = "Activated";
     public const string InstantCashLabel = "Receive Cash";
@@ -31,12 +35,15 @@ public sealed class AdsController : Component
 
     [Wired] public CashScript cashScript = null!;
     [Wired] public BuffScript buffScript = null!;
-    [Wired] public QuestManager questManager = null!;
     [Wired] public IronUpgradeScript ironUpgradeScript = null!;
     [Wired] public FireUpgradeScript fireUpgradeScript = null!;
 
     public bool IsIdleCashAd { get => isIdleCashAd; set => isIdleCashAd = value; }
     public bool IsResetSkillsAd { get => isResetSkillsAd; set => isResetSkillsAd = value; }
+
+    /// <summary>Raised after every grant request, whether or not a reward was pending (the quest
+    /// board counts it).</summary>
+    public event Action? RewardRequested;
 
     protected internal override void Awake() => SetSingleInstance(this);
 
@@ -68,8 +75,7 @@ public sealed class AdsController : Component
 
     // ---- grants ---------------------------------------------------------------------------
 
-    /// <summary>Grants the first pending reward, one per call, then counts the request for the
-    /// daily and the repeatable quests.</summary>
+    /// <summary>Grants the first pending reward, one per call, then reports the request.</summary>
     public void GiveAdReward()
     {
         if (isDamageBuffAd) ReceiveDamageBuffReward();
@@ -80,8 +86,7 @@ public sealed class AdsController : Component
         else if (isInstantGemAd) ReceiveInstantGemReward();
         else if (isIdleCashAd) ReceiveIdleCashReward();
         else if (isResetSkillsAd) ReceiveResetSkillReward();
-        questManager.DailyQuestHandler(QuestCategory.WatchAd, 1);
-        questManager.RepeatQuestHandler(QuestCategory.WatchAd, 1);
+        RewardRequested?.Invoke();
     }
 
     public void ReceiveDamageBuffReward()

@@ -1,4 +1,4 @@
-namespace Bombard;
+namespace Bombard.Scripts.Ads;
 
 /// <summary>The grant requests of the reward buttons. On the desktop nothing is shown or
 /// downloaded: a request grants at once.</summary>

@@ -1,4 +1,7 @@
-namespace Bombard;
+using Bombard.Scripts.Blacksmith;
+using Bombard.Scripts.Money;
+
+namespace Bombard.Scripts.Ads;
 
 /// <summary>
 /// Keeps the two reward buttons without a cooldown honest: the doubled idle claim can be pressed

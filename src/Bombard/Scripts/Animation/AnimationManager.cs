@@ -1,4 +1,4 @@
-namespace Bombard;
+namespace Bombard.Scripts.Animation;
 
 /// <summary>Holds the animation player of its object. In this engine the picture an object shows
 /// is its sprite renderer, so that is what it holds; nothing else uses it.</summary>

@@ -1,4 +1,4 @@
-namespace Bombard;
+namespace Bombard.Scripts.Blacksmith;
 
 /// <summary>
 /// One ball the blacksmith forges, described once: what an enhancement adds (damage, a cooldown

@@ -1,4 +1,4 @@
-namespace Bombard;
+namespace Bombard.Scripts.Blacksmith;
 
 // The names the rest of the game reads the two balls' enhancements by, each over its forge.
 // One line a name and alike by nature: the names stay as the rules call them, the state lives in the table.

@@ -1,6 +1,8 @@
 using System.Text.Json.Serialization.Metadata;
+using Bombard.Scripts.GameData;
+using Bombard.Scripts.Upgrade;
 
-namespace Bombard;
+namespace Bombard.Scripts.Blacksmith;
 
 /// <summary>
 /// The blacksmith: forges the iron ball (flat damage for the main cannon) and the fire ball
@@ -70,7 +72,9 @@ public sealed partial class BlacksmithScript : BaseUpgradeScript
     public UiToggle? blacksmithButton;
     public UiText? unlockBlacksmithText;
 
-    public MainCannon mainCannon = null!;
+    /// <summary>Raised when the main cannon's elemental projectiles may have changed (a cooldown, an
+    /// unlock): the cannon rebuilds them.</summary>
+    public event Action? ProjectilesChanged;
 
     /// <summary>Raised after the lock state is shown or changes, for the menu to show or hide the tab.</summary>
     public event Action<bool>? UnlockStateShown;
@@ -150,7 +154,7 @@ public sealed partial class BlacksmithScript : BaseUpgradeScript
     public void UpgradeSkill()
     {
         bool enhanced = Selected is { } f && Enhance(f);
-        if (enhanced) mainCannon.InitializeProjectiles();
+        if (enhanced) ProjectilesChanged?.Invoke();
         UpdateValues();
     }
 

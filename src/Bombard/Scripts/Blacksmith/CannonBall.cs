@@ -1,4 +1,4 @@
-namespace Bombard;
+namespace Bombard.Scripts.Blacksmith;
 
 /// <summary>A ball the blacksmith can forge, as the panel names and describes it.</summary>
 public sealed class CannonBall

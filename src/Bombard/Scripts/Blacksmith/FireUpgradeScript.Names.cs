@@ -1,4 +1,4 @@
-namespace Bombard;
+namespace Bombard.Scripts.Blacksmith;
 
 // The names the rest of the game reads the skills by, each over its node of the tree.
 // One line a name and alike by nature: the names stay as the rules call them, the state lives in the table.

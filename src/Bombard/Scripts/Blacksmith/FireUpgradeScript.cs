@@ -1,4 +1,6 @@
-namespace Bombard;
+using Bombard.Scripts.GameData;
+
+namespace Bombard.Scripts.Blacksmith;
 
 /// <summary>The fire skill tree (fire wall and fire breath branches) and the unlock of the fire ball.</summary>
 public sealed partial class FireUpgradeScript : SkillTreeScript
@@ -8,7 +10,9 @@ public sealed partial class FireUpgradeScript : SkillTreeScript
     public bool isFireBallUnlocked;
 
     public BlacksmithScript blacksmithScript = null!;
-    public MainCannon mainCannon = null!;
+    /// <summary>Raised when the main cannon's elemental projectiles may have changed (a cooldown, an
+    /// unlock): the cannon rebuilds them.</summary>
+    public event Action? ProjectilesChanged;
 
     public const string FireWallName = "Fire Wall";
     public const string FireWallDurationName = "Fire Wall Duration";
@@ -124,7 +128,7 @@ public sealed partial class FireUpgradeScript : SkillTreeScript
     public void UnlockFireball()
     {
         UnlockingSkills(ref isFireBallUnlocked, FireballUnlockStage, fireballButton, unlockFireballText, FireBallCaption);
-        mainCannon.InitializeProjectiles();
+        ProjectilesChanged?.Invoke();
     }
 
     public static int IndexOf(string name) => IndexIn(Skills, name);

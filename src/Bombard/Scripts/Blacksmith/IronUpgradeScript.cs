@@ -1,4 +1,6 @@
-namespace Bombard;
+using Bombard.Scripts.GameData;
+
+namespace Bombard.Scripts.Blacksmith;
 
 /// <summary>The iron skill tree: additions to the main cannon's critical chance and damage,
 /// bouncing-shot chance and blast radius.</summary>

@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Text.Json.Serialization.Metadata;
+using Bombard.Scripts.GameData;
+using Bombard.Scripts.Upgrade;
 
-namespace Bombard;
+namespace Bombard.Scripts.Blacksmith;
 
 /// <summary>One skill of a tree's table, described once: its save key (its level is saved under
 /// the key and "Lv"), what it is called and says, its cap, its price in skill points, what a level

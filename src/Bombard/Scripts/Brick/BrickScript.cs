@@ -1,4 +1,11 @@
-namespace Bombard;
+using Bombard.Scripts.Blacksmith;
+using Bombard.Scripts.Helper;
+using Bombard.Scripts.Money;
+using Bombard.Scripts.Settings;
+using Bombard.Scripts.Sound;
+using Bombard.Scripts.Upgrade;
+
+namespace Bombard.Scripts.Brick;
 
 /// <summary>
 /// A brick on the field. Draws its hit points from the stage each time it is activated, takes
@@ -51,7 +58,6 @@ public sealed class BrickScript : Component
     public BrickManager brickManager = null!;
     public CashUpgradeScript cashUpgradeScript = null!;
     public CashScript cashScript = null!;
-    public QuestManager questManager = null!;
     public ObjectPooler objectPooler = null!;
     public BuffScript buffScript = null!;
     public MiniCannonUpgrades miniCannonUpgrades = null!;
@@ -83,7 +89,6 @@ public sealed class BrickScript : Component
         brickManager = Scene.Instances.Require<BrickManager>();
         cashUpgradeScript = Scene.Instances.Require<CashUpgradeScript>();
         cashScript = Scene.Instances.Require<CashScript>();
-        questManager = Scene.Instances.Require<QuestManager>();
         objectPooler = Scene.Instances.Require<ObjectPooler>();
         buffScript = Scene.Instances.Require<BuffScript>();
         miniCannonUpgrades = Scene.Instances.Require<MiniCannonUpgrades>();
@@ -181,9 +186,7 @@ public sealed class BrickScript : Component
         if (hit.Collider == null || hit.Collider.GameObject != GameObject) return;
         float tap = mainCannonUpgradeScript.tapDamage;
         TakeDamage(isBoss ? (double)tap * 2 : tap);
-        Scene.Instances.Get<StatisticsScript>()?.Tapped();
-        questManager.DailyQuestHandler(QuestCategory.TapTheBricks, 1);
-        questManager.RepeatQuestHandler(QuestCategory.TapTheBricks, 1);
+        brickManager.ReportTapped();
     }
 
     // ---- damage ----------------------------------------------------------------------------
@@ -249,7 +252,6 @@ public sealed class BrickScript : Component
     public void BrickDestroyed()
     {
         if (currentHp > 0) return;
-        Scene.Instances.Get<StatisticsScript>()?.BrickDestroyed();
         Scene.Instances.Get<SoundScript>()?.PlaySFX(GameObject.Tag == "BossBrick" ? SoundScript.BossDestroyed : SoundScript.BrickDestroyed);
         SpawnExplosionParticle(); // while the poison and fire marks still choose the effect
         DisableBrick();
@@ -262,13 +264,9 @@ public sealed class BrickScript : Component
         {
             if ((levelGenerator.currentStage) >= 1000) cashScript.AddCrystal(1);
             cashScript.AddGem(gem);
-            questManager.RepeatQuestHandler(QuestCategory.BossFight, 1);
         }
-        else
-        {
-            questManager.DailyQuestHandler(QuestCategory.BombBricks, 1);
-            questManager.RepeatQuestHandler(QuestCategory.BombBricks, 1);
-        }
+        // the statistics and the quest board hear of it here
+        brickManager.ReportDestroyed(this);
         GameObject.SetActive(false);
         cashScript.AddCashFromBricks(cash * a);
     }

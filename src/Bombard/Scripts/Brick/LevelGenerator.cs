@@ -1,13 +1,17 @@
 using System.Globalization;
+using Bombard.Scripts.GameData;
+using Bombard.Scripts.Helper;
+using Bombard.Scripts.Money;
+using Bombard.Scripts.Sound;
 
-namespace Bombard;
+namespace Bombard.Scripts.Brick;
 
 /// <summary>
 /// Owns the stage number and the field: builds each stage as a full grid of pooled bricks in
 /// random cell order, notices the empty field, advances the stage and pays for it, grows a row
 /// every ten stages, and runs the boss fight of every hundredth stage against its countdown.
 /// </summary>
-public sealed class LevelGenerator : Component, IDataPersistence
+public sealed class LevelGenerator : Component, IDataPersistence, ICurrentStage
 {
     public static LevelGenerator? instance => Scene.InstanceOf<LevelGenerator>();
 
@@ -33,12 +37,23 @@ public sealed class LevelGenerator : Component, IDataPersistence
     public UiText? bossCountdown;
     public UiButton? challengeBossBtn;
 
-    [Wired] public QuestManager questManager = null!;
-    [Wired] public SceneLoader sceneLoader = null!;
+    [Wired] public IOpeningScreen sceneLoader = null!;
     [Wired] public ObjectPooler objectPooler = null!;
     [Wired] public CashScript cashScript = null!;
-    [Wired] public PrestigeScript prestigeScript = null!;
-    [Wired] public CannonManager cannonManager = null!;
+
+    /// <summary>Raised each time a stage is set up, its number already the new one, before its
+    /// bricks are placed (the prestige offer follows the stage).</summary>
+    public event Action? StageSetUp;
+
+    /// <summary>Raised when play moves off a stage with projectiles still flying: a cleared stage once
+    /// the next is built, a lost boss fight and a boss challenged again before their bricks go.</summary>
+    public event Action? StageLeft;
+
+    /// <summary>Raised once a stage is cleared, a boss's included, and its payout is done.</summary>
+    public event Action? StageCleared;
+
+    /// <summary>Raised when a boss fight is won, before the next stage is built.</summary>
+    public event Action? BossBeaten;
 
     private readonly List<Vector2Int> usedPositions = new();
     private int shownCountdown = int.MinValue;
@@ -75,7 +90,7 @@ public sealed class LevelGenerator : Component, IDataPersistence
             // the timer is checked first: a boss that falls in the frame the time runs out is a loss
             if (bossFightTimer <= 0) BossFightFailed();
         }
-        if (brickList.Count > 0 || sceneLoader == null || !sceneLoader.isDoneLoading) return;
+        if (brickList.Count > 0 || sceneLoader == null || !sceneLoader.IsDoneLoading) return;
 
         if (isBossFightActive)
         {
@@ -86,14 +101,13 @@ public sealed class LevelGenerator : Component, IDataPersistence
             currentStage++;
             IncreaseStageSize();
             InitiateLevel();
-            cannonManager.ResetCannon();
+            StageLeft?.Invoke();
             cashScript.StageCompleteCash(); // reads the new stage number
             Scene.Instances.Get<SoundScript>()?.PlaySFX(SoundScript.StageCleared);
         }
         // a failed instant-cash calculation is logged by the wallet and ends this step
         if (cashScript != null && !cashScript.TryInstantCashLogic(out _)) return;
-        questManager.DailyQuestHandler(QuestCategory.ClearStage, 1);
-        questManager.RepeatQuestHandler(QuestCategory.ClearStage, 1);
+        StageCleared?.Invoke();
     }
 
     public void InitiateLevel()
@@ -101,7 +115,7 @@ public sealed class LevelGenerator : Component, IDataPersistence
         while (true)
         {
             InitializeBossFight();
-            prestigeScript.CheckPrestige();
+            StageSetUp?.Invoke();
             StageText();
             CalculateMaxBricksToSpawn();
             if (currentStage % 100 != 0)
@@ -228,7 +242,7 @@ public sealed class LevelGenerator : Component, IDataPersistence
 
     public void BossFightFailed()
     {
-        cannonManager.ResetCannon();
+        StageLeft?.Invoke();
         isBossFightActive = false;
         bossFightFailed = true;
         if (bossCountdown != null) bossCountdown.Visible = false;
@@ -241,7 +255,7 @@ public sealed class LevelGenerator : Component, IDataPersistence
 
     public void BossFightSucceeded()
     {
-        Scene.Instances.Get<StatisticsScript>()?.BossBeaten();
+        BossBeaten?.Invoke();
         isBossFightActive = false;
         if (bossCountdown != null) bossCountdown.Visible = false;
         if (challengeBossBtn != null) challengeBossBtn.Visible = false;
@@ -253,7 +267,7 @@ public sealed class LevelGenerator : Component, IDataPersistence
     public void ChallengeBossAgain()
     {
         bossFightFailed = false;
-        cannonManager.ResetCannon();
+        StageLeft?.Invoke();
         RemoveAllBricksInList();
         ClearBricks();
         currentStage++;

@@ -1,4 +1,7 @@
-namespace Bombard;
+using Bombard.Scripts.Helper;
+using Bombard.Scripts.Upgrade;
+
+namespace Bombard.Scripts.Cannon;
 
 /// <summary>
 /// Shared base of the main cannon and the mini cannons: the muzzle, the shot timer, the spawn

@@ -1,4 +1,7 @@
-namespace Bombard;
+using Bombard.Scripts.Blacksmith;
+using Bombard.Scripts.Brick;
+
+namespace Bombard.Scripts.Cannon;
 
 /// <summary>The bouncing ball: blasts at every brick it touches and flies on until the ground.</summary>
 public sealed class BouncyScript : NormalShotScript

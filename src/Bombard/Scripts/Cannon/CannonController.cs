@@ -1,4 +1,4 @@
-namespace Bombard;
+namespace Bombard.Scripts.Cannon;
 
 /// <summary>Swings its object back and forth between two angles: the cannon's only aiming.</summary>
 public sealed class CannonController : Component

@@ -1,4 +1,4 @@
-namespace Bombard;
+namespace Bombard.Scripts.Cannon;
 
 /// <summary>Knows every cannon and takes all their projectiles off the field on the stage events
 /// and at prestige.</summary>
@@ -7,11 +7,12 @@ public sealed class CannonManager : Component
     public static CannonManager? instance => Scene.InstanceOf<CannonManager>();
 
     [Wired] public MainCannon mainCannon = null!;
-    public List<LeftMiniCannon> miniCannons = new();
-    public List<LeftMiniCannon> dualMiniCannons = new();
-    [Wired] public RightMiniCannon rightCannon = null!;
+    // the mini cannons belong to the area above; what is cleared here is theirs as base cannons
+    public List<BaseCannon> miniCannons = new();
+    public List<BaseCannon> dualMiniCannons = new();
+    [Wired] public BaseCannon rightCannon = null!;
 
-    public List<LeftMiniCannon> DualMiniCannons => dualMiniCannons;
+    public List<BaseCannon> DualMiniCannons => dualMiniCannons;
 
     protected internal override void Awake() => SetSingleInstance(this);
 

@@ -1,4 +1,6 @@
-namespace Bombard;
+using Bombard.Scripts.Brick;
+
+namespace Bombard.Scripts.Cannon;
 
 /// <summary>The fire ball: marks every brick in its blast burning before damaging it, so a brick it
 /// destroys explodes in fire.</summary>

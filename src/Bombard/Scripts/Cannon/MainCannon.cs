@@ -1,4 +1,8 @@
-namespace Bombard;
+using Bombard.Scripts.Blacksmith;
+using Bombard.Scripts.Helper;
+using Bombard.Scripts.Upgrade;
+
+namespace Bombard.Scripts.Cannon;
 
 /// <summary>
 /// The main cannon: fires on its timer either a ready elemental projectile or a normal shot whose

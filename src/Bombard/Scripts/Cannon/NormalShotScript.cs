@@ -1,4 +1,7 @@
-namespace Bombard;
+using Bombard.Scripts.Blacksmith;
+using Bombard.Scripts.Brick;
+
+namespace Bombard.Scripts.Cannon;
 
 /// <summary>The main cannon's normal shot, plain or bouncy: both area-blast upgrades widen its
 /// blast, and each brick in it takes the cannon's damage with a chance to crit.</summary>

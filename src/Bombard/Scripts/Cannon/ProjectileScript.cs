@@ -1,4 +1,9 @@
-namespace Bombard;
+using Bombard.Scripts.Brick;
+using Bombard.Scripts.Helper;
+using Bombard.Scripts.Sound;
+using Bombard.Scripts.Upgrade;
+
+namespace Bombard.Scripts.Cannon;
 
 /// <summary>
 /// Base of the six projectile kinds: launched along its facing when activated at a muzzle, mirrored

@@ -1,4 +1,4 @@
-namespace Bombard;
+namespace Bombard.Scripts.Cannon;
 
 /// <summary>One elemental projectile of the main cannon and its cooldown.</summary>
 public sealed class ProjectileType

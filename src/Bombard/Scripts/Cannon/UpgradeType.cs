@@ -1,4 +1,4 @@
-namespace Bombard;
+namespace Bombard.Scripts.Cannon;
 
 /// <summary>The shot pattern rolled for a normal shot of the main cannon.</summary>
 public enum UpgradeType

@@ -1,4 +1,7 @@
-namespace Bombard;
+using Bombard.Scripts.Cannon;
+using Bombard.Scripts.Upgrade;
+
+namespace Bombard.Scripts.CannonMini;
 
 /// <summary>
 /// Shared base of the two mini cannons: each fires on its own timer, paced by the main cannon's

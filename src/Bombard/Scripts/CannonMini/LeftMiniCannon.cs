@@ -1,4 +1,7 @@
-namespace Bombard;
+using Bombard.Scripts.Cannon;
+using Bombard.Scripts.Upgrade;
+
+namespace Bombard.Scripts.CannonMini;
 
 /// <summary>
 /// One barrel of the left mini cannon: fires a mini ball every two shot intervals of the main

@@ -1,4 +1,7 @@
-namespace Bombard;
+using Bombard.Scripts.Brick;
+using Bombard.Scripts.GameData;
+
+namespace Bombard.Scripts.CannonMini;
 
 /// <summary>
 /// Whether each mini cannon is unlocked: a prestige at stage 200 or later unlocks the left one,

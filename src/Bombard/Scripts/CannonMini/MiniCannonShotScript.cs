@@ -1,4 +1,7 @@
-namespace Bombard;
+using Bombard.Scripts.Cannon;
+using Bombard.Scripts.Upgrade;
+
+namespace Bombard.Scripts.CannonMini;
 
 /// <summary>Base of the mini cannons' three balls: their chances and the power ball come from the
 /// mini cannon upgrades, and their hits never crit.</summary>

@@ -1,4 +1,8 @@
-namespace Bombard;
+using Bombard.Scripts.Brick;
+using Bombard.Scripts.Cannon;
+using Bombard.Scripts.Upgrade;
+
+namespace Bombard.Scripts.CannonMini;
 
 /// <summary>The left mini cannon's ball: half speed, 0.4 of the damage and a chance to pierce.</summary>
 public sealed class MiniballScript : MiniCannonShotScript

@@ -1,4 +1,8 @@
-namespace Bombard;
+using Bombard.Scripts.Brick;
+using Bombard.Scripts.Cannon;
+using Bombard.Scripts.Upgrade;
+
+namespace Bombard.Scripts.CannonMini;
 
 /// <summary>The right mini cannon's poison shot: like the strong ball, and it marks the bricks in
 /// its blast poisoned before damaging them.</summary>

@@ -1,4 +1,4 @@
-namespace Bombard;
+namespace Bombard.Scripts.CannonMini;
 
 /// <summary>Tints a left mini cannon barrel while it is rapid-firing, so a burst reads at a glance.</summary>
 public sealed class RapidFireGlowScript : Component

@@ -1,4 +1,7 @@
-namespace Bombard;
+using Bombard.Scripts.Cannon;
+using Bombard.Scripts.Upgrade;
+
+namespace Bombard.Scripts.CannonMini;
 
 /// <summary>
 /// The right mini cannon: every one and a half shot intervals of the main cannon it fires a

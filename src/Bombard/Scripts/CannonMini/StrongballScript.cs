@@ -1,4 +1,8 @@
-namespace Bombard;
+using Bombard.Scripts.Brick;
+using Bombard.Scripts.Cannon;
+using Bombard.Scripts.Upgrade;
+
+namespace Bombard.Scripts.CannonMini;
 
 /// <summary>The right mini cannon's strong ball: a quarter of the speed, 0.75 of the damage (more
 /// with the power ball).</summary>

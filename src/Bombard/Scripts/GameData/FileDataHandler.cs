@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.Json;
 
-namespace Bombard;
+namespace Bombard.Scripts.GameData;
 
 /// <summary>What the last <see cref="FileDataHandler.Load"/> found.</summary>
 public enum SaveFileState

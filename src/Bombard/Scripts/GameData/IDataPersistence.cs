@@ -1,4 +1,4 @@
-namespace Bombard;
+namespace Bombard.Scripts.GameData;
 
 /// <summary>A component that copies its own record of the save in and out.</summary>
 public interface IDataPersistence

@@ -1,4 +1,4 @@
-namespace Bombard;
+namespace Bombard.Scripts.GameData;
 
 /// <summary>The whole lasting state of a game: one record per persistent component, written in this order.</summary>
 public sealed class SaveData

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Bombard;
+namespace Bombard.Scripts.GameData;
 
 // Fields in declaration order, pretty-printed; non-finite numbers are written as named literals
 // so that a bad value cannot make the whole save fail.

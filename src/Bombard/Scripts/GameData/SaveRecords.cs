@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization.Metadata;
 
-namespace Bombard;
+namespace Bombard.Scripts.GameData;
 
 /// <summary>
 /// The records of a <see cref="SaveData"/> and their keys by name, as the file names them: lets

@@ -1,4 +1,8 @@
-namespace Bombard;
+using Bombard.Scripts.Brick;
+using Bombard.Scripts.GameData;
+using Bombard.Scripts.Money;
+
+namespace Bombard.Scripts.GameUpdate;
 
 /// <summary>
 /// The one-time notice panels a version shows: the compensation panel, where the player picks one

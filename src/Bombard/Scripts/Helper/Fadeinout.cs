@@ -1,4 +1,4 @@
-namespace Bombard;
+namespace Bombard.Scripts.Helper;
 
 /// <summary>
 /// Fades a group of interface elements in or out, a little every frame, on request. A finished

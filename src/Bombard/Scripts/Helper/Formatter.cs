@@ -1,6 +1,7 @@
 using System.Globalization;
+using Bombard.Scripts.Settings;
 
-namespace Bombard;
+namespace Bombard.Scripts.Helper;
 
 /// <summary>
 /// Short labels for the game's big amounts: at most four digits before the point, then a
@@ -95,9 +96,10 @@ public static class NumberFormatter
         }
     }
 
-    /// <summary>A quest reward as "amount type", e.g. "50 gems".</summary>
-    public static string FormatReward(int amount, RewardType rewardType) =>
-        string.Create(CultureInfo.InvariantCulture, $"{amount} {RewardName(rewardType)}");
+    /// <summary>A quest reward as "amount type", e.g. "50 gems": the reward type's name in lower case.
+    /// Any enumeration will do, so the formatter need not know the quests.</summary>
+    public static string FormatReward<TReward>(int amount, TReward rewardType) where TReward : struct, Enum =>
+        string.Create(CultureInfo.InvariantCulture, $"{amount} {rewardType.ToString().ToLowerInvariant()}");
 
     /// <summary>The shortened value and its suffix index, before any pattern is applied.</summary>
     public static double Shorten(double amount, out int index)
@@ -238,11 +240,4 @@ public static class NumberFormatter
         s.AsSpan().CopyTo(dest[at..]);
         return at + s.Length;
     }
-
-    private static string RewardName(RewardType rewardType) => rewardType switch
-    {
-        RewardType.Cash => "cash",
-        RewardType.Gems => "gems",
-        _ => rewardType.ToString().ToLowerInvariant(),
-    };
 }

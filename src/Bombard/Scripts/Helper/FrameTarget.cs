@@ -1,4 +1,4 @@
-namespace Bombard;
+namespace Bombard.Scripts.Helper;
 
 /// <summary>Fixes the frame rate at 60 with vertical sync off.</summary>
 public sealed class FrameTarget : Component

@@ -1,4 +1,4 @@
-namespace Bombard;
+namespace Bombard.Scripts.Helper;
 
 /// <summary>The physics layers the rules name. Bricks live on "Enemy"; a contact is recognised as
 /// a brick contact by this layer, never by a tag.</summary>

@@ -1,4 +1,4 @@
-namespace Bombard;
+namespace Bombard.Scripts.Helper;
 
 /// <summary>Owns the game's time scale, which is always 1.5.</summary>
 public sealed class GameSpeedScript : Component

@@ -1,4 +1,4 @@
-namespace Bombard;
+namespace Bombard.Scripts.Helper;
 
 /// <summary>Opens the community chat invite. The address is a setting and comes from outside the
 /// code, so only an absolute https address is ever handed to the platform's opener. The game ships

@@ -1,4 +1,4 @@
-namespace Bombard;
+namespace Bombard.Scripts.Helper;
 
 /// <summary>Slides a menu panel in and out vertically when its toggle flips.</summary>
 public sealed class MenuAnimation : Component

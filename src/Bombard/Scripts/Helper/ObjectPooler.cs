@@ -1,4 +1,4 @@
-namespace Bombard;
+namespace Bombard.Scripts.Helper;
 
 /// <summary>One kind of pooled object: its template (whose tag is the request key), how many
 /// copies to make up front, and whether more may be made when all are in use.</summary>

@@ -1,4 +1,4 @@
-namespace Bombard;
+namespace Bombard.Scripts.Helper;
 
 public enum Constraint
 {

@@ -1,4 +1,4 @@
-namespace Bombard;
+namespace Bombard.Scripts.Helper;
 
 /// <summary>A pair of whole numbers: grid columns and rows, or a grid cell.</summary>
 public struct Vector2Int : IEquatable<Vector2Int>

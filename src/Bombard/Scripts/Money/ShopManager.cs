@@ -1,4 +1,6 @@
-namespace Bombard;
+using Bombard.Scripts.Helper;
+
+namespace Bombard.Scripts.Money;
 
 /// <summary>
 /// The cash shop: four packs of cash for gems, each worth more as the stage and the cash of the
@@ -11,7 +13,7 @@ public sealed class ShopManager : Component
     public static ShopManager? instance => Scene.InstanceOf<ShopManager>();
 
     [Wired] public CashScript cashScript = null!;
-    [Wired] public LevelGenerator levelGenerator = null!;
+    [Wired] public ICurrentStage levelGenerator = null!;
     public UiText? cash1AmountText, cash2AmountText, cash3AmountText, cash4AmountText;
 
     protected internal override void Awake() => SetSingleInstance(this);
@@ -31,7 +33,7 @@ public sealed class ShopManager : Component
     public double CalculateCash(float percentage)
     {
         var wallet = Wallet;
-        int stage = levelGenerator.currentStage;
+        int stage = levelGenerator.CurrentStage;
         // the factor is single precision: 0.01f widens to 0.009999999776482582
         double baseCash = wallet.totalCash * 0.01f + 10000 + stage;
         return baseCash + baseCash * percentage;

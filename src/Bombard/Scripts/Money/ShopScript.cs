@@ -1,4 +1,4 @@
-namespace Bombard;
+namespace Bombard.Scripts.Money;
 
 /// <summary>One pack button of the cash shop: names its pack and buys it when pressed.</summary>
 public sealed class ShopScript : Component

@@ -1,4 +1,6 @@
-namespace Bombard;
+using Bombard.Scripts.Blacksmith;
+
+namespace Bombard.Scripts.Particle;
 
 /// <summary>The fire-breath effect: reaches further as Dragon's Roar grows.</summary>
 public sealed class FireBreathParticle : ParticleScript

@@ -1,4 +1,4 @@
-namespace Bombard;
+namespace Bombard.Scripts.Particle;
 
 /// <summary>Bursts its emitter again every <see cref="interval"/> game seconds while its object is
 /// shown, so an effect that lasts as long as a damage over time keeps showing instead of one puff.</summary>

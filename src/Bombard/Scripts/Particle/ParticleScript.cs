@@ -1,4 +1,4 @@
-namespace Bombard;
+namespace Bombard.Scripts.Particle;
 
 /// <summary>Switches a pooled effect off once its emitter's duration (game seconds) has played,
 /// which returns it to the pool.</summary>

@@ -1,4 +1,4 @@
-namespace Bombard;
+namespace Bombard.Scripts.Quests;
 
 /// <summary>The events by which components report quest progress; every report adds 1.</summary>
 public enum QuestCategory

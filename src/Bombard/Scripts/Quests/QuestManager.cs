@@ -1,6 +1,10 @@
 using System.Globalization;
+using Bombard.Scripts.Brick;
+using Bombard.Scripts.GameData;
+using Bombard.Scripts.Helper;
+using Bombard.Scripts.Upgrade;
 
-namespace Bombard;
+namespace Bombard.Scripts.Quests;
 
 /// <summary>
 /// The quest board: daily and repeatable quests that game events advance by category, and the
@@ -307,6 +311,45 @@ public sealed class QuestManager : Component, IDataPersistence
     {
         data.questData.resetDailyQuest = DateText.Write(resetDailyQuest);
         SaveQuestProgress();
+    }
+
+    // ---- what the game reports (the scene's builder subscribes these to the rules' events) ---
+
+    public void OnBrickTapped()
+    {
+        DailyQuestHandler(QuestCategory.TapTheBricks, 1);
+        RepeatQuestHandler(QuestCategory.TapTheBricks, 1);
+    }
+
+    /// <summary>A boss counts for the boss fights only, every other brick for the bricks destroyed.</summary>
+    public void OnBrickDestroyed(BrickScript brick)
+    {
+        if (brick.isBoss)
+        {
+            RepeatQuestHandler(QuestCategory.BossFight, 1);
+            return;
+        }
+        DailyQuestHandler(QuestCategory.BombBricks, 1);
+        RepeatQuestHandler(QuestCategory.BombBricks, 1);
+    }
+
+    public void OnStageCleared()
+    {
+        DailyQuestHandler(QuestCategory.ClearStage, 1);
+        RepeatQuestHandler(QuestCategory.ClearStage, 1);
+    }
+
+    public void OnLevelBought(PaidWith paidWith)
+    {
+        var category = paidWith == PaidWith.Cash ? QuestCategory.UpgradeWithCash : QuestCategory.UpgradeWithGem;
+        QuestHandler(category, 1, dailyQuests);
+        QuestHandler(category, 1, repeatQuests);
+    }
+
+    public void OnRewardRequested()
+    {
+        DailyQuestHandler(QuestCategory.WatchAd, 1);
+        RepeatQuestHandler(QuestCategory.WatchAd, 1);
     }
 
     // ---- events and notifications ---------------------------------------------------------

@@ -1,6 +1,8 @@
 using System.Globalization;
+using Bombard.Scripts.Helper;
+using Bombard.Scripts.Money;
 
-namespace Bombard;
+namespace Bombard.Scripts.Quests;
 
 /// <summary>One quest on the quest board: a category that advances it, a target, its progress,
 /// its claim button and rewards.</summary>

@@ -1,4 +1,4 @@
-namespace Bombard;
+namespace Bombard.Scripts.Quests;
 
 public enum QuestType
 {

@@ -1,4 +1,4 @@
-namespace Bombard;
+namespace Bombard.Scripts.Quests;
 
 /// <summary>What a quest claim pays: an amount of cash or gems.</summary>
 public sealed class Reward

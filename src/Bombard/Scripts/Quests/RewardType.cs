@@ -1,4 +1,4 @@
-namespace Bombard;
+namespace Bombard.Scripts.Quests;
 
 /// <summary>What a quest pays out.</summary>
 public enum RewardType

@@ -1,4 +1,4 @@
-namespace Bombard;
+namespace Bombard.Scripts.Settings;
 
 /// <summary>How big amounts are written. The stored values are the settings store's, so they
 /// keep their numbers.</summary>

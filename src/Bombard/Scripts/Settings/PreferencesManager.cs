@@ -1,4 +1,4 @@
-namespace Bombard;
+namespace Bombard.Scripts.Settings;
 
 /// <summary>
 /// The player's display and play preferences beside the sound: how numbers are written, which
@@ -31,8 +31,9 @@ public sealed class PreferencesManager : Component
     /// more of the desktop around it.</summary>
     public float uiScale = 1f;
 
-    /// <summary>Raised after the notation changed and every number label was written again; for
-    /// labels that are composed of several amounts.</summary>
+    /// <summary>Raised after the notation changed. The scene's first listener writes every number
+    /// label again (the formatter knows how, the preferences need not); later ones, for labels that
+    /// are composed of several amounts, see them rewritten.</summary>
     public event Action<NumberNotation>? NotationChanged;
 
     /// <summary>Raised after any preference changed (the settings panel follows it).</summary>
@@ -62,7 +63,6 @@ public sealed class PreferencesManager : Component
         if (value == notation) return;
         notation = value;
         Store(NotationKey, (int)value);
-        NumberFormatter.RewriteAll(Scene.Ui, value);
         NotationChanged?.Invoke(value);
         Changed?.Invoke();
     }

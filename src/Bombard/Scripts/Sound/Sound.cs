@@ -1,4 +1,4 @@
-namespace Bombard;
+namespace Bombard.Scripts.Sound;
 
 /// <summary>One named clip.</summary>
 public sealed class Sound

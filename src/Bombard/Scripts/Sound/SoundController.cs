@@ -1,4 +1,4 @@
-namespace Bombard;
+namespace Bombard.Scripts.Sound;
 
 /// <summary>
 /// The sound settings: a slider and an on/off toggle for the music and for the effects, with the

@@ -1,4 +1,4 @@
-namespace Bombard;
+namespace Bombard.Scripts.Sound;
 
 /// <summary>Plays named music and effect clips on the scene's music and effects channels.</summary>
 public sealed class SoundScript : Component

@@ -1,6 +1,8 @@
 using System.Globalization;
+using Bombard.Scripts.Brick;
+using Bombard.Scripts.Money;
 
-namespace Bombard;
+namespace Bombard.Scripts.Stats;
 
 /// <summary>The figures the statistics panel shows, for this run and for all time.</summary>
 public enum Statistic
@@ -19,7 +21,8 @@ public enum Statistic
 /// <summary>
 /// Counts what the player has done, since the last prestige (this run) and since the first start
 /// (all time). The figures live in the settings store, not in the save, so the save file stays
-/// as it is; they are written whenever the game saves and when it closes.
+/// as it is; they are written whenever the game saves and when it closes. The counts come from
+/// the events of the bricks, the stages and the prestige, which the scene's builder subscribes.
 /// </summary>
 public sealed class StatisticsScript : Component
 {
@@ -32,7 +35,7 @@ public sealed class StatisticsScript : Component
 
     [Wired] public CashScript cashScript = null!;
     [Wired] public LevelGenerator levelGenerator = null!;
-    [Wired] public SceneLoader sceneLoader = null!;
+    [Wired] public IOpeningScreen sceneLoader = null!;
 
     private readonly double[] run = new double[Count];
     private readonly double[] allTime = new double[Count];
@@ -54,7 +57,7 @@ public sealed class StatisticsScript : Component
 
     protected internal override void Update()
     {
-        if (!sceneLoader.isDoneLoading) return;
+        if (!sceneLoader.IsDoneLoading) return;
         if (!counting)
         {
             // the save's balances arrive with the start of play; only what comes after is earned

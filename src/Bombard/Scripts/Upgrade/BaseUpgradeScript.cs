@@ -1,6 +1,10 @@
 using System.Globalization;
+using Bombard.Scripts.GameData;
+using Bombard.Scripts.Helper;
+using Bombard.Scripts.Money;
+using Bombard.Scripts.Sound;
 
-namespace Bombard;
+namespace Bombard.Scripts.Upgrade;
 
 /// <summary>
 /// Common base of the six upgrade panels: buying one level with cash, gems or skill points,
@@ -13,9 +17,7 @@ public abstract class BaseUpgradeScript : Component, IDataPersistence
     public float multiplier = 1f;
     [Wired] public CashScript cash = null!;
     /// <summary>Whose stage number the stage-gated unlocks read.</summary>
-    [Wired] public LevelGenerator levelGenerator = null!;
-    /// <summary>Where every level bought is reported.</summary>
-    [Wired] public QuestManager questManager = null!;
+    [Wired] public ICurrentStage levelGenerator = null!;
     public Dictionary<UiToggle, Skill> skillDict = new();
 
     // ---- skill trees --------------------------------------------------------------------
@@ -58,7 +60,7 @@ public abstract class BaseUpgradeScript : Component, IDataPersistence
         statValue += modifiedStatIncrease;
         level++;
         statCost = NextCashCost(wallet, cost, level, costIncrease, costMultiplier1, costMultiplier2);
-        Report(QuestCategory.UpgradeWithCash);
+        Report(PaidWith.Cash);
     }
 
     // ---- what the balance covers (the buy buttons ask the same questions) ------------------
@@ -130,7 +132,7 @@ public abstract class BaseUpgradeScript : Component, IDataPersistence
         statCost = wallet.CostIncreaseGems(next);
         UpdateUpgradeTexts();
         UpdateCostTexts();
-        Report(QuestCategory.UpgradeWithGem);
+        Report(PaidWith.Gems);
     }
 
     /// <summary>One level for skill points; the points spent are added to the tree's counter.</summary>
@@ -225,7 +227,7 @@ public abstract class BaseUpgradeScript : Component, IDataPersistence
         if (button != null) button.Visible = isUnlocked;
     }
 
-    public virtual bool CanUnlock(int unlockStage) => levelGenerator.currentStage >= unlockStage;
+    public virtual bool CanUnlock(int unlockStage) => levelGenerator.CurrentStage >= unlockStage;
 
     public virtual void UpdateSkillLevel(UiToggle skillKey) { }
 
@@ -317,12 +319,14 @@ public abstract class BaseUpgradeScript : Component, IDataPersistence
     private static string Highlight(string description, float value, string format, string color) =>
         description + "<color=" + color + ">" + value.ToString(format, CultureInfo.InvariantCulture) + "</color>";
 
+    /// <summary>Raised for every level bought with cash or gems, once it is paid for and its stat
+    /// has grown (the quest board counts it).</summary>
+    public event Action<PaidWith>? LevelBought;
+
     // every level bought is heard and counted
-    private void Report(QuestCategory category)
+    private void Report(PaidWith paidWith)
     {
         Scene.Instances.Get<SoundScript>()?.PlaySFX(SoundScript.Purchase);
-        var quests = questManager;
-        quests.QuestHandler(category, 1, quests.dailyQuests);
-        quests.QuestHandler(category, 1, quests.repeatQuests);
+        LevelBought?.Invoke(paidWith);
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Bombard.Scripts.GameData;
 
-namespace Bombard;
+namespace Bombard.Scripts.Upgrade;
 
 /// <summary>
 /// The six named buffs: four lasting ones that are always in effect and the cooldowns of the two

@@ -1,4 +1,4 @@
-namespace Bombard;
+namespace Bombard.Scripts.Upgrade;
 
 /// <summary>One buff as configured with the buff panel.</summary>
 public sealed class Buffs

@@ -1,4 +1,4 @@
-namespace Bombard;
+namespace Bombard.Scripts.Upgrade;
 
 /// <summary>
 /// How one cash-bought stat grows: where buying stops, what a level adds to the stat and to the

@@ -1,8 +1,11 @@
-namespace Bombard;
+using Bombard.Scripts.GameData;
+using Bombard.Scripts.Money;
+
+namespace Bombard.Scripts.Upgrade;
 
 /// <summary>The four income upgrades bought with gems: cash per brick, cash at each prestige start,
 /// percent on stage-completion cash and a longer idle earning time; each a row of <see cref="Table"/>.</summary>
-public sealed partial class CashUpgradeScript : LevelStatPanel
+public sealed partial class CashUpgradeScript : LevelStatPanel, IIncomeUpgrades
 {
     /// <summary>The four stats, in the order of <see cref="CashUpgradeStat"/> and the panel's rows.
     /// A prestige keeps them all.</summary>

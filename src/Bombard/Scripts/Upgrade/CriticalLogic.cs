@@ -1,4 +1,4 @@
-namespace Bombard;
+namespace Bombard.Scripts.Upgrade;
 
 /// <summary>Rolls critical hits and computes their damage. Percentages come in as 32-bit floats
 /// and are summed in single precision before they are stored wide.</summary>

@@ -1,4 +1,4 @@
-namespace Bombard;
+namespace Bombard.Scripts.Upgrade;
 
 /// <summary>The critical-hit roll each brick owns, so each brick keeps its own last roll.</summary>
 public sealed class CriticalStrike : CriticalLogic

@@ -1,4 +1,4 @@
-namespace Bombard;
+namespace Bombard.Scripts.Upgrade;
 
 /// <summary>The main cannon panel's ten stats, in the panel's order.</summary>
 public enum MainCannonStat

@@ -1,4 +1,4 @@
-namespace Bombard;
+namespace Bombard.Scripts.Upgrade;
 
 // The names the rest of the game reads the ten stats by, each over its row of the table.
 // One line a name and alike by nature: the names stay as the rules call them, the state lives in the table.

@@ -1,4 +1,6 @@
-namespace Bombard;
+using Bombard.Scripts.GameData;
+
+namespace Bombard.Scripts.Upgrade;
 
 /// <summary>
 /// The main cannon's upgrade panel. Owns the ten stats the battle reads directly (tap damage,

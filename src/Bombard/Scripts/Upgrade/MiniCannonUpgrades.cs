@@ -1,4 +1,6 @@
-namespace Bombard;
+using Bombard.Scripts.GameData;
+
+namespace Bombard.Scripts.Upgrade;
 
 /// <summary>The mini cannons' upgrade panel: the dual cannon and power ball bought once, and four
 /// gem-bought chances (piercing, rapid fire, poison, double shot), each a row of <see cref="Table"/>.</summary>

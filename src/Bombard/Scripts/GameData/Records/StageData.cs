@@ -1,4 +1,4 @@
-namespace Bombard;
+namespace Bombard.Scripts.GameData;
 
 /// <summary>Saved record; a fresh one holds zeros, false and absent texts.</summary>
 public sealed class StageData

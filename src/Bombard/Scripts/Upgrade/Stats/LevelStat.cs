@@ -1,4 +1,4 @@
-namespace Bombard;
+namespace Bombard.Scripts.Upgrade;
 
 /// <summary>What one level of a panel stat is paid with.</summary>
 public enum StatCurrency

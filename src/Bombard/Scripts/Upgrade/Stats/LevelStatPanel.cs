@@ -1,6 +1,7 @@
 using System.Text.Json.Serialization.Metadata;
+using Bombard.Scripts.GameData;
 
-namespace Bombard;
+namespace Bombard.Scripts.Upgrade;
 
 /// <summary>
 /// An upgrade panel whose stats are rows of one table (<see cref="LevelStat"/>): buying a level by

@@ -1,4 +1,4 @@
-namespace Bombard;
+namespace Bombard.Scripts.Upgrade;
 
 /// <summary>
 /// Where one panel stat stands in play: its value, the price of the next level, its level, the

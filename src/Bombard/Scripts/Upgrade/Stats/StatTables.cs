@@ -1,4 +1,4 @@
-namespace Bombard;
+namespace Bombard.Scripts.Upgrade;
 
 /// <summary>Every panel's stat table with the save record it lives in: what the load limits and
 /// the save-key checks walk.</summary>

@@ -1,4 +1,7 @@
-namespace Bombard;
+using Bombard.Scripts.Blacksmith;
+using Bombard.Scripts.Upgrade;
+
+namespace Bombard.Scripts.Brick;
 
 /// <summary>The cannon damage every blast and every fire or poison tick is derived from.</summary>
 public sealed class AttackScript : Component

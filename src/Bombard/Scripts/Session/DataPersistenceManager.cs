@@ -1,4 +1,14 @@
-namespace Bombard;
+using Bombard.Scripts.Blacksmith;
+using Bombard.Scripts.Brick;
+using Bombard.Scripts.CannonMini;
+using Bombard.Scripts.GameData;
+using Bombard.Scripts.GameUpdate;
+using Bombard.Scripts.Money;
+using Bombard.Scripts.Prestige;
+using Bombard.Scripts.Quests;
+using Bombard.Scripts.Upgrade;
+
+namespace Bombard.Scripts.Session;
 
 /// <summary>
 /// Loads the save file at start-up and hands it to every persistent component, its values first
@@ -6,7 +16,7 @@ namespace Bombard;
 /// once play has started, every minute of real time, so a crash loses at most a minute. A save
 /// that could be neither read nor copied is never written over.
 /// </summary>
-public sealed class DataPersistenceManager : Component
+public sealed class DataPersistenceManager : Component, ISaveState
 {
     public const string DefaultCodeWord = "Bmbd";
     public const float AutoSaveSeconds = 60f;

@@ -1,4 +1,4 @@
-namespace Bombard;
+namespace Bombard.Scripts.Upgrade;
 
 /// <summary>
 /// Press-and-hold buying: the press buys one level on its panel, and once the button has been

@@ -1,4 +1,4 @@
-namespace Bombard;
+namespace Bombard.Scripts.Money;
 
 /// <summary>
 /// The instant-cash amount could not be computed because the run's cash total is no longer a

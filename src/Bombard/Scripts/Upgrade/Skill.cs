@@ -1,4 +1,4 @@
-namespace Bombard;
+namespace Bombard.Scripts.Upgrade;
 
 /// <summary>One skill of a skill tree.</summary>
 public sealed class Skill

@@ -1,4 +1,6 @@
-namespace Bombard;
+using Bombard.Scripts.GameUpdate;
+
+namespace Bombard.Scripts.Session;
 
 /// <summary>Opens the unread notices once, when play begins on the loaded save.</summary>
 public sealed class UpdateNoticeScript : Component

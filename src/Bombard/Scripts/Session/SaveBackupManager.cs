@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Bombard;
+namespace Bombard.Scripts.Session;
 
 /// <summary>
 /// Keeps the last save of each of the last five days on which the game was saved, as copies of

@@ -1,7 +1,10 @@
 using System.Globalization;
 using System.Text.Json.Serialization.Metadata;
+using Bombard.Scripts.Blacksmith;
+using Bombard.Scripts.GameData;
+using Bombard.Scripts.Upgrade;
 
-namespace Bombard;
+namespace Bombard.Scripts.Session;
 
 /// <summary>
 /// Brings a loaded save into the range the game can play before any component sees it: rows

@@ -1,13 +1,14 @@
 using System.Globalization;
+using Bombard.Scripts.Brick;
 
-namespace Bombard;
+namespace Bombard.Scripts.Session;
 
 /// <summary>
 /// The opening screen: loads the save while the loading bar fills, then shows the title with a
 /// tap-to-start button; the tap hides the opening screen, shows the play field and starts play.
 /// <see cref="isDoneLoading"/> tells the stage generator that play has begun.
 /// </summary>
-public sealed class SceneLoader : Component
+public sealed class SceneLoader : Component, IOpeningScreen
 {
     public static SceneLoader? instance => Scene.InstanceOf<SceneLoader>();
 

@@ -1,6 +1,9 @@
 using System.Globalization;
+using Bombard.Scripts.GameData;
+using Bombard.Scripts.Helper;
+using Bombard.Scripts.Sound;
 
-namespace Bombard;
+namespace Bombard.Scripts.Money;
 
 /// <summary>
 /// The wallet: cash, gems, crystals and skill points with their running totals, the
@@ -34,12 +37,13 @@ public sealed class CashScript : Component, IDataPersistence
     public UiText cashAdText = new("CashAdText");
     public UiText cashFromBricksText = new("CashFromBricksText");
 
-    [Wired] public PrestigeScript prestigeScript = null!;
-    [Wired] public LevelGenerator levelGenerator = null!;
-    [Wired] public DataPersistenceManager dataPersistenceManager = null!;
-    [Wired] public CashUpgradeScript cashUpgradeScript = null!;
+    // the payouts read these from areas above the wallet, each through the little it needs
+    [Wired] public ICashBonus prestigeScript = null!;
+    [Wired] public ICurrentStage levelGenerator = null!;
+    [Wired] public ISaveState dataPersistenceManager = null!;
+    [Wired] public IIncomeUpgrades cashUpgradeScript = null!;
     [Wired] public Fadeinout fadeinout = null!;
-    [Wired] public AdsController adsController = null!;
+    [Wired] public IDoubledIdleClaim adsController = null!;
 
     // set from the scene's clock in Awake: headless runs play on a manual clock
     public DateTime idleCashQuitTime;
@@ -67,7 +71,7 @@ public sealed class CashScript : Component, IDataPersistence
     public DateTime IdleCashQuitTime { get => idleCashQuitTime; set => idleCashQuitTime = value; }
     public bool IsIdleCash { get => isIdleCash; set => isIdleCash = value; }
 
-    private int CurrentStage => levelGenerator.currentStage;
+    private int CurrentStage => levelGenerator.CurrentStage;
 
     protected internal override void Awake()
     {
@@ -87,7 +91,7 @@ public sealed class CashScript : Component, IDataPersistence
     /// <summary>Cash paid by a destroyed brick, raised by the lasting prestige bonus.</summary>
     public void AddCashFromBricks(double amount)
     {
-        float bonus = prestigeScript.cashBonus;
+        float bonus = prestigeScript.CashBonus;
         double paid = bonus * amount + amount;
         cash += paid;
         totalCash += paid;
@@ -165,7 +169,7 @@ public sealed class CashScript : Component, IDataPersistence
     {
         int s = CurrentStage;
         double b = cashFromBricks;
-        float e = cashUpgradeScript.stageEarnings;
+        float e = cashUpgradeScript.StageEarnings;
         double baseCash = b * s + b * s * e / 100;
         double amount = RandomRangeDouble(baseCash * 0.5, baseCash);
         AddCash(amount);
@@ -337,7 +341,7 @@ public sealed class CashScript : Component, IDataPersistence
         }
         isIdleCash = true;
         idleTime = (float)timeAway.TotalMinutes;
-        float idleDuration = cashUpgradeScript.idleDuration;
+        float idleDuration = cashUpgradeScript.IdleDuration;
         float limit = MathF.Min(maxIdleTime + idleDuration, MAX_IDLE_TIME_LIMIT);
         if (idleTime >= limit) idleTime = limit;
         float stageMinutes = idleTime * CurrentStage;
@@ -351,7 +355,7 @@ public sealed class CashScript : Component, IDataPersistence
     public void ClaimIdleCash()
     {
         double amount = idleCashBonus;
-        if (adsController.isIdleCashAd) amount *= 2;
+        if (adsController.IsIdleCashAd) amount *= 2;
         Scene.Instances.Get<SoundScript>()?.PlaySFX(SoundScript.Claim);
         AddCash(amount);
         idleCashBonus = 0;

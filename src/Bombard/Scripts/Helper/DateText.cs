@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Bombard;
+namespace Bombard.Scripts.Helper;
 
 /// <summary>
 /// The save's date-time text: one culture-independent form, so a save moved between machines

@@ -1,4 +1,11 @@
-namespace Bombard;
+using Bombard.Scripts.Blacksmith;
+using Bombard.Scripts.Brick;
+using Bombard.Scripts.CannonMini;
+using Bombard.Scripts.Money;
+using Bombard.Scripts.Quests;
+using Bombard.Scripts.Upgrade;
+
+namespace Bombard.Scripts.Session;
 
 /// <summary>
 /// Runs the ordered set-up of play once the player leaves the opening screen, with the loaded

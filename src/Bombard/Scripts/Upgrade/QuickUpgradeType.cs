@@ -1,4 +1,4 @@
-namespace Bombard;
+namespace Bombard.Scripts.Upgrade;
 
 /// <summary>Which panel a press-and-hold component buys on.</summary>
 public enum QuickUpgradeType

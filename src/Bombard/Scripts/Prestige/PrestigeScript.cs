@@ -1,12 +1,22 @@
 using System.Globalization;
+using Bombard.Scripts.Blacksmith;
+using Bombard.Scripts.Brick;
+using Bombard.Scripts.Cannon;
+using Bombard.Scripts.CannonMini;
+using Bombard.Scripts.GameData;
+using Bombard.Scripts.Helper;
+using Bombard.Scripts.Money;
+using Bombard.Scripts.Quests;
+using Bombard.Scripts.Stats;
+using Bombard.Scripts.Upgrade;
 
-namespace Bombard;
+namespace Bombard.Scripts.Prestige;
 
 /// <summary>
 /// The prestige: from stage 100 the run may restart at stage 1 for a lasting cash bonus that grows
 /// with the stage reached. Shows the offer on the prestige panel.
 /// </summary>
-public sealed class PrestigeScript : Component, IDataPersistence
+public sealed class PrestigeScript : Component, IDataPersistence, ICashBonus
 {
     public static PrestigeScript? instance => Scene.InstanceOf<PrestigeScript>();
 
