@@ -49,6 +49,10 @@ public sealed class Hud
 
         FireBallCooldown = Root.Add(new UiImage("FireBallCooldown", Sprites.Circle) { Color = Palette.FireBall, FillAmount = 0, Visible = false });
         FireBallCooldown.At(24, 840, 44, 44);
+        FireBallCooldown.Tooltip = "The fire ball: the ring fills while it cools down and it flies when the ring is full.";
+        // the ring alone says nothing; its caption comes and goes with it
+        FireBallCaption = Root.Add(new UiText("FireBallCaption", "Fire ball") { FontSize = 12, Color = Palette.FireBall, Visible = false });
+        FireBallCaption.At(6, 886, 80, 16);
     }
 
     public UiGroup Root { get; }
@@ -65,6 +69,7 @@ public sealed class Hud
     public UiText StageCompletedText { get; }
     public UiText CashAdText { get; }
     public UiImage FireBallCooldown { get; }
+    public UiText FireBallCaption { get; }
     public UiGroup StageMessage { get; }
 
     public static Hud Build(UiGroup root) => new(root);

@@ -44,6 +44,7 @@ public static class SceneBuilder
         var runtime = new GameObject("Runtime");
         runtime.AddComponent<FrameTarget>();
         runtime.AddComponent<ScreenSleep>();
+        runtime.AddComponent(new ShownWith { target = hud.FireBallCooldown, caption = hud.FireBallCaption });
         scene.Add(runtime);
         var speed = Add<GameSpeedScript>(scene, "GameSpeed");
         speed.SetGameSpeed();

@@ -124,4 +124,33 @@ public class GainLabelTests
         foreach (CashUpgradeStat stat in Enum.GetValues<CashUpgradeStat>())
             Assert.False(string.IsNullOrWhiteSpace(game.Panels.Cash.Row(stat).Description.Tooltip));
     }
+
+    [Fact]
+    public void A_ball_at_its_top_level_shows_neither_next_figures_nor_prices()
+    {
+        using var game = RichGame();
+        var view = game.Forge.Enhancement;
+        game.Blacksmith.Iron.level = BlacksmithScript.MaxBallLevel;
+        game.Blacksmith.isBlacksmithUnlocked = true;
+        game.Blacksmith.InitializeBlacksmith();
+        game.Forge.Tab.IsOn = true;
+        game.Play(0.05f);
+        Assert.Equal("Fully enhanced", view.Gain.Text);
+        Assert.False(view.NextDamage.Visible || view.CrystalCost.Visible || view.CashCost.Visible || view.Enhance.Visible);
+        game.Blacksmith.Iron.level = 3;
+        game.Play(0.05f);
+        Assert.Equal((true, true, true), (view.NextDamage.Visible, view.CrystalCost.Visible, view.Enhance.Visible));
+    }
+
+    [Fact]
+    public void The_fire_ball_ring_has_a_caption_exactly_while_it_is_shown()
+    {
+        using var game = RichGame();
+        game.Play(0.05f);
+        Assert.False(game.Hud.FireBallCaption.Visible);
+        game.Hud.FireBallCooldown.Visible = true;
+        game.Play(0.05f);
+        Assert.True(game.Hud.FireBallCaption.Visible);
+        Assert.False(string.IsNullOrEmpty(game.Hud.FireBallCooldown.Tooltip));
+    }
 }

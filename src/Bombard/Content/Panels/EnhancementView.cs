@@ -35,7 +35,7 @@ public sealed class EnhancementView
         Description.At(16, 138, 508, 54);
 
         Label(page, "NowHeader", "Now", 150, 198);
-        Label(page, "NextHeader", "Next", 300, 198);
+        NextHeader = Label(page, "NextHeader", "Next", 300, 198);
         Label(page, "DamageLabel", "Damage", 16, 224);
         Label(page, "CooldownLabel", "Cooldown", 16, 252);
         CurrentDamage = Value(page, "CurrentDamageText", 150, 224);
@@ -90,10 +90,26 @@ public sealed class EnhancementView
     public UiText NextDamage { get; }
     public UiText CurrentCooldown { get; }
     public UiText NextCooldown { get; }
+    public UiText NextHeader { get; }
     public UiText CrystalCost { get; }
     public UiText GemCost { get; }
     public UiText CashCost { get; }
     public UiButton Enhance { get; }
+
+    private readonly List<UiImage> priceIcons = new(3);
+
+    /// <summary>A ball at its top level has no next figures and nothing to pay: they are hidden.</summary>
+    public void ShowTopLevel(bool top)
+    {
+        NextDamage.Visible = !top;
+        NextCooldown.Visible = !top;
+        NextHeader.Visible = !top;
+        CrystalCost.Visible = !top;
+        GemCost.Visible = !top;
+        CashCost.Visible = !top;
+        for (int i = 0; i < priceIcons.Count; i++) priceIcons[i].Visible = !top;
+        Enhance.Visible = !top;
+    }
     /// <summary>What the next enhancement of the selected ball gives.</summary>
     public UiText Gain { get; }
 
@@ -112,8 +128,8 @@ public sealed class EnhancementView
         return t;
     }
 
-    private static void Label(UiGroup page, string name, string text, float x, float y) =>
-        page.Add(new UiText(name, text) { FontSize = 15, Align = TextAlign.Left, Color = PanelLayout.Ink }).At(x, y, 130, 26);
+    private static UiText Label(UiGroup page, string name, string text, float x, float y) =>
+        (UiText)page.Add(new UiText(name, text) { FontSize = 15, Align = TextAlign.Left, Color = PanelLayout.Ink }).At(x, y, 130, 26);
 
     private static UiText Value(UiGroup page, string name, float x, float y)
     {
@@ -122,9 +138,9 @@ public sealed class EnhancementView
         return t;
     }
 
-    private static UiText Price(UiGroup page, string currency, string icon, float x)
+    private UiText Price(UiGroup page, string currency, string icon, float x)
     {
-        page.Add(new UiImage(currency + "PriceIcon", icon)).At(x, 296, 20, 20);
+        priceIcons.Add((UiImage)page.Add(new UiImage(currency + "PriceIcon", icon)).At(x, 296, 20, 20));
         var t = page.Add(new UiText(currency + "PriceText") { FontSize = 17, Align = TextAlign.Left, Color = PanelLayout.Ink });
         t.At(x + 24, 292, 86, 28);
         return t;

@@ -46,6 +46,7 @@ public sealed class ForgePanelScript : Component
         }
         e.Enhance.Usable = b.CanEnhance();
         ShowGain(e.Gain, b.Selected);
+        e.ShowTopLevel(b.Selected is { } top && top.level >= BlacksmithScript.MaxBallLevel);
         p.FireTree.Learn.Usable = p.Fire.CanUpgradeSelected();
         p.IronTree.Learn.Usable = p.Iron.CanUpgradeSelected();
         p.FireTree.Reset.Usable = p.Fire.skillPoints > 0;
