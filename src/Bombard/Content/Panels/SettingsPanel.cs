@@ -26,6 +26,8 @@ public sealed class SettingsPanel
         var header = Root.Add(new UiGroup("SettingsHeader") { Background = PanelLayout.HeaderBackground });
         header.At(0, 0, PanelLayout.Width, PanelLayout.HeaderHeight);
         header.Add(new UiText("SettingsTitle", "Settings") { FontSize = 20, Align = TextAlign.Left }).At(10, 2, 300, 30);
+        VersionText = header.Add(new UiText("SettingsVersionText", GameVersion.Title) { FontSize = 14, Align = TextAlign.Right, Color = VersionInk });
+        VersionText.At(PanelLayout.Width - 210, 6, 200, 24);
 
         (MusicSlider, MusicToggle) = VolumeRow("Music", 0);
         (SoundSlider, SoundToggle) = VolumeRow("Effects", 1);
@@ -121,6 +123,9 @@ public sealed class SettingsPanel
     }
 
     public UiGroup Root { get; }
+    /// <summary>"Bombard 0.1.0" at the header's right: the build a player reports a problem with.</summary>
+    public UiText VersionText { get; }
+    private static readonly Color VersionInk = new(0.70f, 0.72f, 0.78f);
     public UiToggle Toggle { get; }
     public SoundsController Sounds { get; }
     public UiSlider MusicSlider { get; }
