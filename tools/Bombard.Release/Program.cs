@@ -11,7 +11,7 @@ var targets = new Option<string[]>("--rid")
 };
 targets.AcceptOnlyFromAmong([.. ReleaseTarget.All.Select(t => t.Rid)]);
 var output = new Option<string?>("--out") { Description = "Folder for the archives (default: artifacts/release in the repository)", HelpName = "DIR" };
-// precompiled code brings the first frame from about 0.83 s to 0.5 s for 3.4 MB more (README, Releases)
+// precompiled code brings the first frame from about 0.86 s to 0.50 s for 3.4 MB more (README, Releases)
 var readyToRun = new Option<bool>("--ready-to-run") { Description = "Precompile the code (ReadyToRun): starts faster, archives a little larger (default true)", HelpName = "true|false", DefaultValueFactory = _ => true, Arity = ArgumentArity.ExactlyOne };
 var smokeRuns = new Option<int>("--smoke") { Description = "Start the Linux archive this many times under a virtual display and check it (0: not at all)", HelpName = "RUNS", DefaultValueFactory = _ => 0 };
 var root = new RootCommand("Makes Bombard's release archives: self-contained builds for Linux, Windows and macOS, each packed in its platform's shape and checked.")

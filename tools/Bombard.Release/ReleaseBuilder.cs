@@ -45,6 +45,8 @@ public sealed class ReleaseBuilder(string repoRoot, TextWriter log)
                 passed &= Print("smoke", smoke);
             }
         }
+        // the publish folders are some hundred megabytes; the archives hold everything in them
+        Directory.Delete(staging, recursive: true);
         log.WriteLine(passed ? "Release archives:" : "Release archives (with problems, see above):");
         foreach (var line in sizes) log.WriteLine(line);
         return passed ? 0 : 1;

@@ -95,7 +95,7 @@ public sealed class LinuxSmoke(TextWriter log)
                 Runs.Add(new SmokeRun(ms, GameCount(firstFrame)));
                 CheckOwnRuntime(game.Id, app, report);
                 CheckOpeningScreen(display, screenshot, report);
-                Terminate(game.Id);
+                Signals.Terminate(game);
                 if (!game.WaitForExit(ExitTimeout))
                 {
                     report.Problems.Add($"still running {ExitTimeout.TotalSeconds:0} s after SIGTERM");
@@ -205,11 +205,5 @@ public sealed class LinuxSmoke(TextWriter log)
             report.Problems.Add("the save cannot be read: " + e.Message);
         }
         if (report.Passed) log.WriteLine($"  closed cleanly on SIGTERM; save written ({new FileInfo(save).Length} bytes in {dataFolder})");
-    }
-
-    private static void Terminate(int pid)
-    {
-        using var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-TERM", pid.ToString(System.Globalization.CultureInfo.InvariantCulture) } })!;
-        kill.WaitForExit();
     }
 }

@@ -60,11 +60,13 @@ public sealed class VirtualDisplay : IDisposable
 
     public void Dispose() => Stop(server);
 
+    // SIGTERM: the server then removes its lock file and socket, so the display number is free again
     private static void Stop(Process p)
     {
         try
         {
-            if (!p.HasExited) p.Kill();
+            if (!p.HasExited) Signals.Terminate(p);
+            if (!p.WaitForExit(5000)) p.Kill();
             p.WaitForExit(5000);
         }
         catch (InvalidOperationException) { }
