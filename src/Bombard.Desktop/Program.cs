@@ -1,6 +1,7 @@
 using Bombard.Desktop.FrameStats;
 using Bombard.Desktop.Host;
 
+ParentConsole.Attach();
 return LaunchOptions.Invoke(args, Play);
 
 static int Play(LaunchOptions options)

@@ -195,6 +195,7 @@ public sealed class BombardGame : Xna.Game
     private long updateTicks;
     private int updates;
     private long drawTicks;
+    private bool firstFrameLogged;
 
     protected override void Update(Xna.GameTime gameTime)
     {
@@ -213,7 +214,20 @@ public sealed class BombardGame : Xna.Game
         updates = 0;
         drawTicks = 0;
         FramePresented?.Invoke(this);
+        if (!firstFrameLogged) LogFirstFrame();
     }
+
+    // how long a player waits for the window's first picture, runtime start-up included
+    private void LogFirstFrame()
+    {
+        firstFrameLogged = true;
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        double ms = (DateTime.Now - process.StartTime).TotalMilliseconds;
+        services.Log.Info($"{FirstFrameMessage} {ms:0} ms after the process started.");
+    }
+
+    /// <summary>The start of the log line written when the first frame has been shown.</summary>
+    public const string FirstFrameMessage = "First frame shown";
 
     private void UpdateFrame(Xna.GameTime gameTime)
     {

@@ -54,6 +54,8 @@ public sealed class DesktopServices : IDisposable
         {
             log.Warning($"The data folder {storage.DataFolder} cannot be created: {e.Message}");
         }
+        // each session's lines in the appended log begin with the version that wrote them
+        log.Info($"{GameVersion.Title} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier})");
         log.Info($"Data folder: {storage.DataFolder}");
         var settings = new SettingsStore(storage, log);
         return new DesktopServices(storage, settings, log, new DesktopAppServices(log), folderLock);

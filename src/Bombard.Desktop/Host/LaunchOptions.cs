@@ -40,12 +40,13 @@ public sealed record LaunchOptions(string? DataDir)
     // a plain command rather than RootCommand, whose name would be the launcher's assembly name
     private static (Command Root, Func<ParseResult, LaunchOptions> Read) Build(Func<LaunchOptions, int> play)
     {
-        var dataDir = DataDirOption("Folder of the save file, settings and log (default: the per-user data folder, ~/.local/share/Bombard on Linux, %LOCALAPPDATA%\\Bombard on Windows)");
+        var dataDir = DataDirOption("Folder of the save file, settings and log (default: the per-user data folder, ~/.local/share/Bombard on Linux, ~/Library/Application Support/Bombard on macOS, %LOCALAPPDATA%\\Bombard on Windows)");
         var root = new Command(ExecutableName, "Bombard, an idle cannon brick-breaker. Without a sub-command it opens the game window.")
         {
             dataDir,
             new HelpOption(),
-            new VersionOption(),
+            // the game's own number, whichever program hosts the command line (a test's runner too)
+            new VersionOption { Action = new PrintVersion() },
         };
         var frameStats = FrameStatsCommandLine.AddTo(root);
         LaunchOptions Read(ParseResult r) => new(r.GetValue(dataDir)) { FrameStats = frameStats(r) };
@@ -76,6 +77,15 @@ public sealed record LaunchOptions(string? DataDir)
             else if (DataDirProblem(value) is { } problem) r.AddError(problem);
         });
         return option;
+    }
+
+    private sealed class PrintVersion : SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            parseResult.InvocationConfiguration.Output.WriteLine(GameVersion.Text);
+            return 0;
+        }
     }
 
     /// <summary>Why <paramref name="dataDir"/> cannot be the data folder before anything tries it, or null.</summary>

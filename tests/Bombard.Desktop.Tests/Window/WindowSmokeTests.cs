@@ -339,4 +339,14 @@ public sealed class WindowSmokeTests(WindowSession session, ITestOutputHelper ou
         Assert.Contains("Save imported from " + SaveTransferManager.ExportFileName, session.LogText);
         Assert.Contains("Restarting the game from the save on disk.", session.LogText);
     }
+
+    [SkippableFact]
+    public void The_log_opens_with_the_version_and_says_when_the_first_frame_was_shown()
+    {
+        RequireWindow();
+        var lines = session.LogText.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Contains($"[info] Bombard {GameVersion.Text} (", lines[0]);
+        var shown = Assert.Single(lines, l => l.Contains(BombardGame.FirstFrameMessage, StringComparison.Ordinal));
+        Assert.Matches(@"First frame shown \d+ ms after the process started\.$", shown);
+    }
 }

@@ -25,6 +25,8 @@ public sealed class SettingsPanel
         this.preferences = preferences;
         this.prestigePanel = prestigePanel;
         Root = PanelLayout.Frame(scene.Ui, "Settings", "Settings", titleWidth: 300, out var header);
+        VersionText = header.Add(new UiText("SettingsVersionText", GameVersion.Title) { FontSize = 14, Align = TextAlign.Right, Color = VersionInk });
+        VersionText.At(PanelLayout.Width - 210, 6, 200, 24);
 
         (MusicSlider, MusicToggle) = VolumeRow("Music", 0);
         (SoundSlider, SoundToggle) = VolumeRow("Effects", 1);
@@ -120,6 +122,9 @@ public sealed class SettingsPanel
     }
 
     public UiGroup Root { get; }
+    /// <summary>"Bombard 0.1.0" at the header's right: the build a player reports a problem with.</summary>
+    public UiText VersionText { get; }
+    private static readonly Color VersionInk = new(0.70f, 0.72f, 0.78f);
     public UiToggle Toggle { get; }
     public SoundsController Sounds { get; }
     public UiSlider MusicSlider { get; }

@@ -12,13 +12,8 @@ public class FileStorage
 
     public FileStorage(string dataFolder) => DataFolder = Path.GetFullPath(dataFolder);
 
-    /// <summary>LocalApplicationData/Bombard: ~/.local/share/Bombard on Linux, %LOCALAPPDATA%\Bombard on Windows.</summary>
-    public static string DefaultDataFolder()
-    {
-        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
-        if (string.IsNullOrEmpty(root)) root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(root, "Bombard");
-    }
+    /// <summary>The per-user data folder of this platform (<see cref="UserDataFolder"/>).</summary>
+    public static string DefaultDataFolder() => UserDataFolder.For(UserDataFolder.Current());
 
     public string DataFolder { get; }
 
