@@ -22,6 +22,25 @@ public sealed class MenuBar
     public UiGroup Root => root;
     public IReadOnlyList<MenuAnimation> Animations => animations;
 
+    /// <summary>The canvas height of the highest panel's top edge above the bar, wherever its slide
+    /// has got to; the bar's own top when every panel is down.</summary>
+    public float PanelTop
+    {
+        get
+        {
+            float top = PanelLayout.BarTop;
+            for (int i = 0; i < animations.Count; i++)
+            {
+                var panel = animations[i].panel;
+                if (panel == null || !panel.IsShown) continue;
+                float y = panel.Y;
+                for (var p = panel.Parent; p != null; p = p.Parent) y += p.Y;
+                if (y < top) top = y;
+            }
+            return top;
+        }
+    }
+
     /// <summary>Adds a toggle for <paramref name="panel"/> and the component that slides it.</summary>
     public UiToggle AddPanel(Scene scene, string label, UiElement panel)
     {
