@@ -30,6 +30,8 @@ public sealed class FieldRenderer
     private int emitterCount;
     private int frame;
     private CanvasTransform view = CanvasTransform.Identity;
+    // canvas pixels to window pixels for what sits on the field: the window's scale times the camera's view
+    private float fieldScale = 1f;
 
     public FieldRenderer(SpriteAtlas atlas, FontCache fonts)
     {
@@ -60,7 +62,8 @@ public sealed class FieldRenderer
             Array.Clear(emitters, 0, emitterCount);
             emitterCount = 0;
         }
-        float ppu = scene.Screen.Height / camera.WorldHeight * view.Scale;
+        float ppu = camera.PixelsPerUnit * view.Scale;
+        fieldScale = view.Scale * camera.CurrentView.Scale;
 
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
         for (int i = 0; i < trailCount; i++) DrawTrail(batch, camera, trails[i], ppu);
@@ -195,11 +198,11 @@ public sealed class FieldRenderer
             texts[t] = cache;
         }
         cache.Frame = frame;
-        if (cache.Version != t.Version || cache.Scale != view.Scale)
+        if (cache.Version != t.Version || cache.Scale != fieldScale)
         {
             cache.Version = t.Version;
-            cache.Scale = view.Scale;
-            cache.Font = fonts.Get(t.FontSize * view.Scale);
+            cache.Scale = fieldScale;
+            cache.Font = fonts.Get(t.FontSize * fieldScale);
             if (RichTextConverter.NeedsConversion(chars))
             {
                 cache.Layout ??= new RichTextLayout();
@@ -217,7 +220,7 @@ public sealed class FieldRenderer
                 cache.Size = new Vector2(m.X, m.Y);
             }
         }
-        var p = view.ToWindow(camera.WorldToScreen(t.WorldAnchor!.Position2) + new Vector2(t.X, t.Y)) - cache.Size / 2f;
+        var p = view.ToWindow(camera.WorldToScreen(t.WorldAnchor!.Position2)) + new Vector2(t.X, t.Y) * fieldScale - cache.Size / 2f;
         var pos = new Xna.Vector2(MathF.Round(p.X), MathF.Round(p.Y));
         var color = t.Color.ToPremultiplied(alpha);
         if (cache.Layout != null) cache.Layout.Draw(batch, pos, color);
@@ -228,8 +231,8 @@ public sealed class FieldRenderer
     private void DrawImage(SpriteBatch batch, Camera camera, UiImage img, float alpha)
     {
         var tex = atlas.Get(img.Sprite);
-        float w = (img.Width > 0 ? img.Width : tex.Width) * view.Scale, h = (img.Height > 0 ? img.Height : tex.Height) * view.Scale;
-        var c = view.ToWindow(camera.WorldToScreen(img.WorldAnchor!.Position2) + new Vector2(img.X, img.Y));
+        float w = (img.Width > 0 ? img.Width : tex.Width) * fieldScale, h = (img.Height > 0 ? img.Height : tex.Height) * fieldScale;
+        var c = view.ToWindow(camera.WorldToScreen(img.WorldAnchor!.Position2)) + new Vector2(img.X, img.Y) * fieldScale;
         var (drawnW, fillW) = Views.FillImage.FillWidths((int)MathF.Round(w), tex.Width, img.FillAmount);
         if (drawnW <= 0) return;
         var dest = new Xna.Rectangle((int)MathF.Round(c.X - w / 2), (int)MathF.Round(c.Y - h / 2), drawnW, (int)MathF.Round(h));

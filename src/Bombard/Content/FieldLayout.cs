@@ -20,7 +20,13 @@ public static class FieldLayout
     public static readonly Vector2 BrickSize = new(0.95f, 0.55f);
     public static readonly Vector2 BossBrickSize = new(3f, 1.5f);
 
+    /// <summary>The lowest world height kept in view while a panel is open: the first row's bricks
+    /// reach down to −1.275, and this leaves them a little room above the panel's header.</summary>
+    public const float CoveredFieldBottom = -1.6f;
+
     public const float WallX = 5f;
+    /// <summary>The bands beside the walls: wide enough to reach the canvas's edge however far an open panel narrows the field.</summary>
+    public const float MarginWidth = 10f;
     public const float TopWallY = 7.6f;
     public const float GroundY = -8.9f;
     public const float WallThickness = 1f;

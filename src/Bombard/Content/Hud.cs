@@ -14,6 +14,9 @@ public sealed class Hud
         FieldTexts = root.Add(new UiGroup("FieldTexts"));
         Root = root.Add(new UiGroup("Hud"));
 
+        // the band behind the balances, down to the top wall's edge (y 69.6): it stays full width
+        // when an open panel scales the field, wall and all, into the space above it
+        Root.Add(new UiGroup("TopBand") { Background = Palette.HudBand }).At(0, 0, 540, 70);
         var top = Root.Add(new UiGroup("TopBar"));
         top.At(0, 0, 540, 64);
         CashText = Balance(top, 0, "Cash", Sprites.IconCash);

@@ -101,6 +101,8 @@ public static class SceneBuilder
         Add(scene, "CashUpgrades", cashUpgrades);
         var miniUpgrades = new MiniCannonUpgrades { cash = wallet, levelGenerator = level };
         var panels = Panels.Build(scene, mainUpgrades, cashUpgrades, miniUpgrades);
+        // an open panel leaves the field the space above it
+        camera.View = new PanelFieldView(camera, panels.MenuBar);
         Add(scene, "MiniCannonUpgrades", miniUpgrades);
         var miniCannons = Add(scene, "MiniCannonManager", new MiniCannonManager { levelGenerator = level });
         var miniPanel = MiniCannonPanel.Build(scene, panels, mainUpgrades, cashUpgrades, miniUpgrades, miniCannons);
@@ -297,6 +299,16 @@ public static class SceneBuilder
         Box(scene, "RightWall", "Wall", new Vector2(w + t / 2, 0), new Vector2(t, 20f), null);
         Box(scene, "TopWall", "Wall", new Vector2(0, FieldLayout.TopWallY + 0.75f), new Vector2(2 * w + 2 * t, 1.5f), Palette.HudBand);
         Box(scene, "Ground", "Ground", new Vector2(0, FieldLayout.GroundY - t / 2), new Vector2(2 * w + 2 * t, t), null);
+        // off the canvas while the field fills it; when an open panel narrows the field they frame it
+        Margin(scene, "LeftMargin", -w - FieldLayout.MarginWidth / 2);
+        Margin(scene, "RightMargin", w + FieldLayout.MarginWidth / 2);
+    }
+
+    private static void Margin(Scene scene, string name, float x)
+    {
+        var go = new GameObject(name) { LocalPosition = new Vector3(x, 0, 0) };
+        go.AddComponent(new SpriteRenderer { Sprite = Sprites.Square, Size = new Vector2(FieldLayout.MarginWidth, 20f), Color = Palette.HudBand, Order = 0 });
+        scene.Add(go);
     }
 
     private static void Box(Scene scene, string name, string tag, Vector2 center, Vector2 size, Color? color)

@@ -12,12 +12,12 @@ namespace Bombard.Desktop.Tests.Window;
 /// a scripted mouse, frames read back from the back buffer into PNG files. The facts of
 /// <see cref="WindowSmokeTests"/> read what it saw. Without a display it records why it skipped.
 /// </summary>
-public sealed class WindowSession : IDisposable
+public sealed partial class WindowSession : IDisposable
 {
     public const int PortraitFrame = 90;
     public const int LetterBoxFrame = 100;
-    /// <summary>From here the settings panel is played, back at 540 × 960.</summary>
-    public const int SettingsFrame = LetterBoxFrame + 14;
+    /// <summary>From here the settings panel is played, back at 540 × 960, after the field is seen with a panel open.</summary>
+    public static int SettingsFrame => PanelFieldFrame + PanelFieldFrames;
     public static readonly (int W, int H) LetterBoxWindow = (800, 600);
     // the session's own widgets sit in a band across the field, whatever scene the game builds
     public const float BandTop = 560;
@@ -419,6 +419,7 @@ public sealed class WindowSession : IDisposable
                 break;
             default:
                 if (FramesSeen > SettingsFrame) PlaySettings(g, scene, FramesSeen - SettingsFrame);
+                else if (FramesSeen >= PanelFieldFrame) PlayPanelField(g, scene, FramesSeen - PanelFieldFrame);
                 // each press lasts two frames
                 else if (mouse.LeftButton == ButtonState.Pressed) Release(new Vector2(mouse.X, mouse.Y));
                 break;
@@ -531,10 +532,10 @@ public sealed class WindowSession : IDisposable
         legibleGroup.Add(new UiText("Smoke Legible Text", LegibleLabel) { FontSize = 22, Color = LegibleColour }).At(0, 0, w, h);
     }
 
-    private FrameCapture CaptureOffscreen(BombardGame g, int width, int height)
+    private FrameCapture CaptureOffscreen(BombardGame g, int width, int height, string? name = null)
     {
         var pixels = g.RenderOffscreen(width, height);
-        var path = Path.Combine(OutputDir, $"offscreen-{width}x{height}.png");
+        var path = Path.Combine(OutputDir, name ?? $"offscreen-{width}x{height}.png");
         using (var tex = new Texture2D(g.GraphicsDevice, width, height))
         using (var file = File.Create(path))
         {

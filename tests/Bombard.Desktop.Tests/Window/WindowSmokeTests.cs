@@ -349,4 +349,34 @@ public sealed class WindowSmokeTests(WindowSession session, ITestOutputHelper ou
         var shown = Assert.Single(lines, l => l.Contains(BombardGame.FirstFrameMessage, StringComparison.Ordinal));
         Assert.Matches(@"First frame shown \d+ ms after the process started\.$", shown);
     }
+
+    [SkippableFact]
+    public void With_a_panel_open_the_lowest_brick_is_drawn_above_it_and_a_click_on_it_taps_it_at_every_size()
+    {
+        RequireWindow();
+        Assert.True(session.PanelFieldOpened, "the 1 key opened the cannon panel");
+        Assert.Equal(WindowSession.PanelFieldSizes.Length, session.PanelFieldSights.Count);
+        foreach (var sight in session.PanelFieldSights.Append(session.PanelFieldLargeSight!))
+        {
+            AssertBrickAbovePanel(sight);
+            if (float.IsNaN(sight.HpBefore)) continue;
+            // a click within one frame on the brick where it is drawn taps it
+            Assert.Equal(2 * WindowSession.TapDamageForTest, sight.HpBefore);
+            Assert.InRange(sight.HpAfter, float.MinValue, WindowSession.TapDamageForTest + 10);
+        }
+    }
+
+    private void AssertBrickAbovePanel(WindowSession.PanelFieldSight sight)
+    {
+        var frame = sight.Frame;
+        var (l, t, r, b) = sight.Brick;
+        output.WriteLine($"{frame.Width} × {frame.Height}: brick {l},{t}..{r},{b}, panel from {sight.PanelTop}: {frame.Path}");
+        Assert.True(l >= 0 && t >= 0 && r <= frame.Width && b < sight.PanelTop, $"the brick is drawn above the panel: {frame.Path}");
+        int area = (r - l) * (b - t);
+        int brick = frame.Count(Palette.Brick.ToXna(), 3, l, t, r, b);
+        Assert.True(brick > area * 4 / 10, $"{brick} of {area} pixels in the brick's colour: {frame.Path}");
+        // the panel is open below it: its background fills the band under its header
+        int below = frame.Count(PanelLayout.PanelBackground.ToXna(), 3, 0, sight.PanelTop + 40 * frame.Height / 960, frame.Width, frame.Height);
+        Assert.True(below > frame.Width * frame.Height / 40, $"{below} pixels of the panel's background: {frame.Path}");
+    }
 }

@@ -125,6 +125,8 @@ public sealed class HotkeysTests
         game.MainCannonUpgrades.fireRate = 1000f;
         var brick = game.LevelGenerator.brickList[0];
         brick.Brick().currentHp = 5f;
+        // an open panel leaves the bricks the space above it; drawn full size, the first row lies behind the panel
+        game.Camera.View = null;
         Key(game, GameKey.D1);
         game.Play(0.5f); // the panel has slid in over the bricks
         game.Scene.Input.Move(game.Camera.WorldToScreen(brick.Position2));

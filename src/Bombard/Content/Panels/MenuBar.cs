@@ -24,6 +24,24 @@ public sealed class MenuBar
     public UiGroup Root => root;
     public IReadOnlyList<MenuAnimation> Animations => animations;
 
+    /// <summary>The canvas height of the highest panel's top edge above the bar, wherever its slide
+    /// has got to; the bar's own top when every panel is down. Panels sit on the canvas itself.</summary>
+    public float PanelTop
+    {
+        get
+        {
+            // asked for every point the field draws: the panels down below the bar cost one comparison each
+            float top = PanelLayout.BarTop;
+            for (int i = 0; i < animations.Count; i++)
+            {
+                var panel = animations[i].panel;
+                if (panel == null || panel.Y >= top || !panel.IsShown) continue;
+                top = panel.Y;
+            }
+            return top;
+        }
+    }
+
     /// <summary>Adds a toggle for <paramref name="panel"/> and the component that slides it.</summary>
     public UiToggle AddPanel(Scene scene, string label, UiElement panel)
     {

@@ -12,17 +12,31 @@ public sealed class Camera : Component
     public float WorldHeight => OrthographicSize * 2f;
     public float WorldWidth => WorldHeight * Aspect;
 
-    /// <summary>World point under a screen pixel (origin top-left).</summary>
+    /// <summary>Where the picture is placed on the screen; none: over the whole screen. The game's
+    /// layout moves it (the field fitted above an open panel), never the world.</summary>
+    public ICameraView? View { get; set; }
+
+    public ViewTransform CurrentView => View?.Current ?? ViewTransform.Identity;
+
+    /// <summary>Screen pixels per world unit as drawn now.</summary>
+    public float PixelsPerUnit => (IsInScene ? Scene.Screen.Height : 960f) / WorldHeight * CurrentView.Scale;
+
+    /// <summary>World point under a screen pixel (origin top-left), through the view the picture is drawn with.</summary>
     public Vector2 ScreenToWorld(Vector2 screen)
     {
+        var p = CurrentView.Invert(screen);
         var s = Scene.Screen;
         var c = GameObject.Position;
-        float wx = c.X + (screen.X / s.Width - 0.5f) * WorldWidth;
-        float wy = c.Y + (0.5f - screen.Y / s.Height) * WorldHeight;
+        float wx = c.X + (p.X / s.Width - 0.5f) * WorldWidth;
+        float wy = c.Y + (0.5f - p.Y / s.Height) * WorldHeight;
         return new Vector2(wx, wy);
     }
 
-    public Vector2 WorldToScreen(Vector2 world)
+    public Vector2 WorldToScreen(Vector2 world) => CurrentView.Apply(WorldToPicture(world));
+
+    /// <summary>Where a world point falls in the camera's own picture, which fills the screen
+    /// before the <see cref="View"/> places it.</summary>
+    public Vector2 WorldToPicture(Vector2 world)
     {
         var s = Scene.Screen;
         var c = GameObject.Position;
