@@ -200,6 +200,8 @@ public sealed class BombardGame : Xna.Game
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         UpdateFrame(gameTime);
+        // the mix reaches the sound device from here, in whatever state the frame left it
+        (audio as SynthAudioBackend)?.Pump();
         updateTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
         updates++;
     }
