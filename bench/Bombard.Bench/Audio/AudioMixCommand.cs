@@ -24,11 +24,14 @@ internal static class AudioMixCommand
         var warmup = new Option<double>("--warmup") { Description = "Real seconds played before rendering", DefaultValueFactory = _ => 5 };
         var seed = new Option<int>("--seed") { Description = "Seed of the random source", DefaultValueFactory = _ => 1 };
         var wav = new Option<string?>("--wav") { Description = "Folder to write the renders into as WAV files, to listen to" };
+        var device = new Option<bool>("--device") { Description = "Instead: feed the sound device (OpenAL; ALSOFT_DRIVERS=null for none) for --seconds at 60 updates a second and print what an update costs" };
         var command = new Command("audio", "The game's sound rendered offline: clipping and loudness of the mix, before and now")
         {
-            fixture, seconds, music, effects, warmup, seed, wav,
+            fixture, seconds, music, effects, warmup, seed, wav, device,
         };
-        command.SetAction(r => Run(r.GetValue(fixture)!, r.GetValue(seconds), r.GetValue(music), r.GetValue(effects), r.GetValue(warmup), r.GetValue(seed), r.GetValue(wav)));
+        command.SetAction(r => r.GetValue(device)
+            ? DeviceFeed.Run(r.GetValue(seconds))
+            : Run(r.GetValue(fixture)!, r.GetValue(seconds), r.GetValue(music), r.GetValue(effects), r.GetValue(warmup), r.GetValue(seed), r.GetValue(wav)));
         return command;
     }
 
