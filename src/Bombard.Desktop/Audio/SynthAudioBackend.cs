@@ -127,6 +127,8 @@ public sealed class SynthAudioBackend : IAudioBackend, IDisposable
 
     public void Dispose()
     {
+        // nothing more reaches the device, and that is no failure to report
+        failed = true;
         if (output == null) return;
         try
         {
