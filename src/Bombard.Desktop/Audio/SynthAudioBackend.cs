@@ -90,11 +90,25 @@ public sealed class SynthAudioBackend : IAudioBackend, IDisposable
         lastPump = now;
         // a long gap is remembered for a second or so, then the lead shrinks back
         longestGap = Math.Max(gap, longestGap * Math.Exp(-gap));
+        TopUp();
+    }
+
+    /// <summary>The next update comes late (the window goes out of focus and sleeps between
+    /// updates): queue enough now to bridge it.</summary>
+    public void ExpectGap(double seconds)
+    {
+        if (failed || output == null) return;
+        longestGap = Math.Max(longestGap, Math.Min(seconds, MaxLeadSeconds));
+        TopUp();
+    }
+
+    private void TopUp()
+    {
         double lead = Math.Clamp(2 * longestGap, MinLeadSeconds, MaxLeadSeconds);
         int wanted = (int)Math.Ceiling(lead * SynthMixer.SampleRate / ChunkSamples) + 1;
         try
         {
-            while (output.PendingBufferCount < wanted)
+            while (output!.PendingBufferCount < wanted)
             {
                 Mixer.Render(chunk);
                 for (int i = 0; i < chunk.Length; i++)

@@ -384,6 +384,8 @@ public sealed class BombardGame : Xna.Game
         base.OnDeactivated(sender, args);
         keyboard.Clear();
         SetFocus(false);
+        // out of focus the loop sleeps between updates: the sound must last through the first sleep
+        (audio as SynthAudioBackend)?.ExpectGap(InactiveSleepTime.TotalSeconds);
     }
 
     /// <summary>What the window does when it gains or loses focus: play pauses out of focus.</summary>
