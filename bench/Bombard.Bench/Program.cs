@@ -1,5 +1,6 @@
 using System.CommandLine;
 using BenchmarkDotNet.Running;
+using Bombard.Bench.Audio;
 using Bombard.Bench.Balance;
 using Bombard.Bench.Physics;
 using Bombard.Bench.Quests;
@@ -28,6 +29,7 @@ public static class Program
         root.Subcommands.Add(QuestMeasure.Create());
         root.Subcommands.Add(SavesCommand.Create());
         root.Subcommands.Add(BalanceCommand.Create());
+        root.Subcommands.Add(AudioMixCommand.Create());
 
         var bdn = new Command("bdn", "BenchmarkDotNet benchmarks; further arguments go to its switcher (e.g. --filter '*Physics*')");
         bdn.TreatUnmatchedTokensAsErrors = false;

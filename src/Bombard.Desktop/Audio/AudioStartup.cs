@@ -6,7 +6,7 @@ namespace Bombard.Desktop.Audio;
 /// <summary>
 /// Opens the sound device once at start-up. OpenAL reports a missing device only on the first
 /// audio call, so this is that call: on any failure one warning is logged and the game runs on
-/// the silent backend from then on.
+/// the silent backend from then on. The device gets one stream, our own mix of every sound.
 /// </summary>
 public static class AudioStartup
 {
@@ -19,18 +19,8 @@ public static class AudioStartup
         try
         {
             SoundEffect.Initialize();
-            var clips = new Dictionary<string, SoundEffect>(StringComparer.Ordinal)
-            {
-                [Bomb] = Make(ToneSynth.Bomb()),
-                [SoundCatalogue.BrickDestroyed] = Make(ToneSynth.BrickDestroyed()),
-                [SoundCatalogue.BossDestroyed] = Make(ToneSynth.BossDestroyed()),
-                [SoundCatalogue.StageCleared] = Make(ToneSynth.StageCleared()),
-                [SoundCatalogue.Purchase] = Make(ToneSynth.Purchase()),
-                [SoundCatalogue.Claim] = Make(ToneSynth.Claim()),
-                [Click] = Make(ToneSynth.Click()),
-                [Music] = Make(ToneSynth.Music()),
-            };
-            return new SynthAudioBackend(clips, log, new VoiceLimiter(SoundCatalogue.VoicesPerEffect));
+            var output = new DynamicSoundEffectInstance(ToneSynth.SampleRate, AudioChannels.Mono);
+            return new SynthAudioBackend(CreateMixer(), log, output);
         }
         catch (Exception e)
         {
@@ -40,5 +30,18 @@ public static class AudioStartup
         }
     }
 
-    private static SoundEffect Make(short[] pcm) => new(ToneSynth.ToBytes(pcm), ToneSynth.SampleRate, AudioChannels.Mono);
+    /// <summary>Every synthesised clip the game plays, on a mixer of its own; needs no device.</summary>
+    public static SynthMixer CreateMixer() => new(Clips(), SoundCatalogue.VoicesPerEffect);
+
+    public static Dictionary<string, short[]> Clips() => new(StringComparer.Ordinal)
+    {
+        [Bomb] = ToneSynth.Bomb(),
+        [SoundCatalogue.BrickDestroyed] = ToneSynth.BrickDestroyed(),
+        [SoundCatalogue.BossDestroyed] = ToneSynth.BossDestroyed(),
+        [SoundCatalogue.StageCleared] = ToneSynth.StageCleared(),
+        [SoundCatalogue.Purchase] = ToneSynth.Purchase(),
+        [SoundCatalogue.Claim] = ToneSynth.Claim(),
+        [Click] = ToneSynth.Click(),
+        [Music] = ToneSynth.Music(),
+    };
 }

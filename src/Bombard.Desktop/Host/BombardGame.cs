@@ -201,6 +201,8 @@ public sealed class BombardGame : Xna.Game
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         UpdateFrame(gameTime);
+        // the mix reaches the sound device from here, in whatever state the frame left it
+        (audio as SynthAudioBackend)?.Pump();
         updateTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
         updates++;
     }
@@ -396,6 +398,8 @@ public sealed class BombardGame : Xna.Game
         base.OnDeactivated(sender, args);
         keyboard.Clear();
         SetFocus(false);
+        // out of focus the loop sleeps between updates: the sound must last through the first sleep
+        (audio as SynthAudioBackend)?.ExpectGap(InactiveSleepTime.TotalSeconds);
     }
 
     /// <summary>What the window does when it gains or loses focus: play pauses out of focus.</summary>

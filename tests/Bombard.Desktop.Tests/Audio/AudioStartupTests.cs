@@ -17,6 +17,7 @@ public class AudioStartupTests
         {
             Assert.Equal(0, Warnings(log));
             Assert.Equal(Bombard.Content.SoundCatalogue.Effects.Append("Click").Append("Frisbee").Order(), synth.ClipNames.Order());
+            Assert.True(synth.ChunksSubmitted > 0, "the mix flows to the device from the start");
             synth.Dispose();
         }
         else
