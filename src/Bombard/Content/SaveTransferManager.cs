@@ -80,15 +80,34 @@ public sealed class SaveTransferManager : Component
         string text;
         try
         {
-            if (!storage.FileExists(path)) return Say($"There is no exported save at {path}. Nothing was changed.", false);
-            if (storage.Length(path) > FileDataHandler.MaxFileBytes) return Say($"{path} is too large to be a save. Nothing was changed.", false);
-            text = storage.ReadAllText(path);
+            // the save reader's rules: a pipe would block the game for good and a device never ends,
+            // so only a regular file is opened, and no more than a save's size of it is read
+            var kind = storage.KindOf(path);
+            if (kind == FileKind.Missing) return Say($"There is no exported save at {path}. Nothing was changed.", false);
+            if (kind != FileKind.Regular)
+                return Say($"{path} is not a plain file (a folder, a pipe or a device), so it is not read. Nothing was changed.", false);
+            text = Decode(storage.ReadRegularFile(path, FileDataHandler.MaxFileBytes));
+        }
+        catch (FileTooLargeException)
+        {
+            return Say($"{path} is larger than a save can be ({FileDataHandler.MaxFileBytes / (1024 * 1024)} MB), so it is not read. Nothing was changed.", false);
+        }
+        catch (InvalidDataException)
+        {
+            return Say($"{path} is not a plain file (a folder, a pipe or a device), so it is not read. Nothing was changed.", false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return Say($"{path} could not be read ({e.Message}). Nothing was changed.", false);
         }
         return Import(text, ExportFileName);
+    }
+
+    // UTF-8, or what a byte-order mark names, as the save itself is read
+    private static string Decode(byte[] bytes)
+    {
+        using var reader = new StreamReader(new MemoryStream(bytes), new System.Text.UTF8Encoding(false), detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
     }
 
     /// <summary>Checks <paramref name="text"/>, keeps the current save, makes the text the save and asks for a restart.</summary>
@@ -108,16 +127,12 @@ public sealed class SaveTransferManager : Component
         var path = storage.PathOf(persistenceManager.fileName);
         var handler = new FileDataHandler(storage.DataFolder, persistenceManager.fileName, persistenceManager.useEncryption,
             persistenceManager.encryptionCodeWord, storage, Log);
-        try
-        {
-            // the text itself, not a copy read back: an older save keeps the records it lacks absent
-            storage.WriteAllTextAtomic(path, persistenceManager.useEncryption ? handler.EncryptDecrypt(text) : text);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"The imported save could not be written to {path}: {e.Message}");
-            return Say("The imported save could not be written. Nothing was changed.", false);
-        }
+        // the text itself, not a copy read back: an older save keeps the records it lacks absent.
+        // In line behind any save still on its way to the disk, and waited for: none may land after it.
+        var bytes = new System.Text.UTF8Encoding(false).GetBytes(persistenceManager.useEncryption ? handler.EncryptDecrypt(text) : text);
+        var written = storage.SubmitAtomic(path, bytes, e => Log.Error($"The imported save could not be written to {path}: {e.Message}"));
+        storage.Writer.WaitIdle();
+        if (!written.IsCompletedSuccessfully) return Say("The imported save could not be written. Nothing was changed.", false);
         // from here on the old game must not write over what was just imported
         HasImported = true;
         persistenceManager.Enabled = false;
@@ -157,6 +172,12 @@ public sealed class SaveTransferManager : Component
             if (trial.Persistence.gameData.missingRecords.Count == SaveData.RecordKeys.Length)
             {
                 why = "it holds none of the save's records";
+                return false;
+            }
+            // a save at start-up plays on without such a value; a text chosen to import is told apart
+            if (trial.Persistence.dataHandler is { RepairedKeys.Count: > 0 } read)
+            {
+                why = $"{read.RepairedKeys[0]} does not hold a value of its kind";
                 return false;
             }
             if (log.CountOf(LogLevel.Error) > 0 || trial.Scene.FaultCount > 0)

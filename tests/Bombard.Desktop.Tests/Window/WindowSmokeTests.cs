@@ -289,6 +289,17 @@ public sealed class WindowSmokeTests(WindowSession session, ITestOutputHelper ou
     }
 
     [SkippableFact]
+    public void A_close_out_of_focus_hours_later_keeps_the_quit_time_of_the_focus_loss()
+    {
+        RequireWindow();
+        Assert.True(session.StartedAfterImport, "the imported game was started by its tap");
+        Assert.True(session.ClosedBySignal || OperatingSystem.IsWindows(), "SIGTERM closed the window");
+        // the save keeps whole seconds; three hours later would be 10800 more
+        var quit = Assert.NotNull(session.QuitTimeAfterClose);
+        Assert.InRange(quit, session.FocusLostAt.AddSeconds(-1), session.FocusLostAt);
+    }
+
+    [SkippableFact]
     public void Closing_runs_the_save_hook_first_and_shuts_down_cleanly()
     {
         RequireWindow();

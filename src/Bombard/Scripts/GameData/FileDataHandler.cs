@@ -12,8 +12,12 @@ public enum SaveFileState
     Loaded,
     /// <summary>The file could not be read; a copy of its bytes is kept, so it may be replaced.</summary>
     UnreadableKept,
-    /// <summary>The file could not be read and no copy of it exists: it must not be written over.</summary>
+    /// <summary>The file could not be read and no copy of it exists: it must not be written over.
+    /// Also a save read with some values at their start values whose copy could not be made.</summary>
     UnreadableNotKept,
+    /// <summary>Read, but some values could not be and take their start values; a copy of the
+    /// file as it was is kept.</summary>
+    RepairedKept,
 }
 
 /// <summary>
@@ -84,6 +88,8 @@ public sealed class FileDataHandler
         {
             var data = Parse(bytes);
             State = SaveFileState.Loaded;
+            // values that took their start value: the file as it was is kept before a save replaces it
+            if (RepairedKeys.Count > 0) KeepBadCopy(bytes, repaired: true);
             return data;
         }
         catch (Exception e)
@@ -102,11 +108,33 @@ public sealed class FileDataHandler
     {
         var text = Decode(bytes);
         if (useEncryption) text = EncryptDecrypt(text);
-        var data = JsonSerializer.Deserialize(text, SaveDataJsonContext.Default.SaveData)
-            ?? throw new JsonException("The save file holds no game.");
+        repairedKeys.Clear();
+        SaveData data;
+        try
+        {
+            data = JsonSerializer.Deserialize(text, SaveDataJsonContext.Default.SaveData)
+                ?? throw new JsonException("The save file holds no game.");
+        }
+        catch (Exception whole) when (whole is JsonException or InvalidOperationException)
+        {
+            // one value of the wrong kind must not cost the rest of the save
+            data = ReadValueByValue(text, whole);
+        }
         NoteMissing(text, data);
         return data;
     }
+
+    private readonly List<string> repairedKeys = new();
+
+    /// <summary>The keys ("record.key", or a record) of the last <see cref="Parse"/> whose values
+    /// could not be read and take their start values.</summary>
+    public IReadOnlyList<string> RepairedKeys => repairedKeys;
+
+    /// <summary>The bytes of the last <see cref="Save"/>, as they go to the file.</summary>
+    public byte[]? LastBytes { get; private set; }
+
+    /// <summary>The last <see cref="Save"/>'s write: ended already when the storage writes inline.</summary>
+    public Task? LastWrite { get; private set; }
 
     // UTF-8; a byte-order mark, if present, selects the encoding
     private static string Decode(byte[] bytes)
@@ -115,25 +143,109 @@ public sealed class FileDataHandler
         return reader.ReadToEnd();
     }
 
-    /// <summary>Writes the game; returns whether the file was written (failures are logged).</summary>
+    /// <summary>
+    /// Writes the game: the bytes are made here and handed to the storage's writer, which creates
+    /// the folder when missing. Returns whether the file was written, or, with a writer of its own
+    /// thread, handed over (a failure there is logged when it happens).
+    /// </summary>
     public bool Save(SaveData data)
     {
         var path = FullPath;
+        void Failed(Exception e) => log.Error("Error occured when trying to save data to file: " + path + "\n" + e.Message);
         try
         {
-            var dir = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(dir) && !storage.DirectoryExists(dir)) storage.CreateDirectory(dir);
             var text = ToJson(data);
             if (useEncryption) text = EncryptDecrypt(text);
-            storage.WriteAllTextAtomic(path, text);
-            return true;
+            var bytes = Utf8NoBom.GetBytes(text);
+            LastBytes = bytes;
+            LastWrite = storage.SubmitAtomic(path, bytes, Failed);
+            return !LastWrite.IsFaulted;
         }
         catch (Exception e)
         {
-            log.Error("Error occured when trying to save data to file: " + path + "\n" + e.Message);
+            Failed(e);
             return false;
         }
     }
+
+    private static readonly UTF8Encoding Utf8NoBom = new(false);
+
+    // The save read one value at a time: a value that cannot be read as its key's kind (a text
+    // where a number belongs, a number out of range) is left out with a warning naming the key, and
+    // a record that is no record is left out whole; missing, they take their start values. Text that
+    // is no JSON object is no save at all: the error of the whole read stands.
+    private SaveData ReadValueByValue(string text, Exception whole)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 16 });
+        }
+        catch (JsonException)
+        {
+            throw whole;
+        }
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) throw whole;
+            var data = new SaveData();
+            var context = SaveDataJsonContext.Default;
+            int read = 0;
+            foreach (var record in SaveData.RecordKeys)
+            {
+                if (!root.TryGetProperty(record, out var element) || element.ValueKind == JsonValueKind.Null) continue;
+                if (element.ValueKind != JsonValueKind.Object)
+                {
+                    // noted missing with the records the file lacks
+                    repairedKeys.Add(record);
+                    log.Warning($"The saved record {record} is {KindOf(element)}, not a record; its values take their start values.");
+                    continue;
+                }
+                var target = SaveRecords.Get(data, record)!;
+                foreach (var key in SaveRecords.KeysOf(record))
+                {
+                    if (!element.TryGetProperty(key.Name, out var value)) continue;
+                    try
+                    {
+                        key.Set!(target, JsonSerializer.Deserialize(value, context.GetTypeInfo(key.PropertyType)!));
+                        read++;
+                    }
+                    catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or OverflowException)
+                    {
+                        repairedKeys.Add(record + "." + key.Name);
+                        data.MissingKeys.Add(record + "." + key.Name);
+                        log.Warning($"The saved value {record}.{key.Name} is {KindOf(value)}, which is not {KindName(key.PropertyType)}; it takes its start value.");
+                    }
+                }
+            }
+            if (repairedKeys.Count == 0 || read == 0)
+            {
+                // nothing to leave out (what failed was not one value), or nothing left: no save
+                repairedKeys.Clear();
+                throw whole;
+            }
+            return data;
+        }
+    }
+
+    private static string KindOf(JsonElement e) => e.ValueKind switch
+    {
+        JsonValueKind.String => "a text",
+        JsonValueKind.Number => "a number out of range",
+        JsonValueKind.True or JsonValueKind.False => "true or false",
+        JsonValueKind.Array => "a list",
+        JsonValueKind.Object => "a record",
+        JsonValueKind.Null => "null",
+        _ => "no value",
+    };
+
+    private static string KindName(Type type) =>
+        type == typeof(int) ? "a whole number"
+        : type == typeof(float) || type == typeof(double) ? "a number"
+        : type == typeof(bool) ? "true or false"
+        : type == typeof(string) ? "a text"
+        : "a " + type.Name;
 
     private static void NoteMissing(string text, SaveData data)
     {
@@ -179,18 +291,22 @@ public sealed class FileDataHandler
 
     // The next save replaces the unreadable file; keep what the player had so it can be recovered.
     // Without a copy the file stays where it is and nothing may write over it.
-    private void KeepBadCopy(byte[] bytes)
+    private void KeepBadCopy(byte[] bytes, bool repaired = false)
     {
         try
         {
             KeptCopyPath = BadCopies.Keep(storage, BadCopyPath, bytes);
-            State = SaveFileState.UnreadableKept;
-            log.Warning($"The unreadable save was kept as {KeptCopyPath}; the game starts fresh.");
+            State = repaired ? SaveFileState.RepairedKept : SaveFileState.UnreadableKept;
+            log.Warning(repaired
+                ? $"The save as it was is kept as {KeptCopyPath}; the rest of it is played."
+                : $"The unreadable save was kept as {KeptCopyPath}; the game starts fresh.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             State = SaveFileState.UnreadableNotKept;
-            log.Error($"The unreadable save could not be copied to {BadCopyPath}: {e.Message}");
+            log.Error(repaired
+                ? $"The save as it was could not be copied to {BadCopyPath}, so it is not written over: {e.Message}"
+                : $"The unreadable save could not be copied to {BadCopyPath}: {e.Message}");
         }
     }
 }

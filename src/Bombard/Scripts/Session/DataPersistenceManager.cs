@@ -54,8 +54,22 @@ public sealed class DataPersistenceManager : Component, ISaveState
     public const string SaveBlockedMessage =
         "The save could not be read and no copy of it could be made, so it is left untouched and this game is not being saved.";
 
-    /// <summary>Successful writes, for diagnostics and tests.</summary>
+    /// <summary>Saves written, or handed to a writer of its own thread; for diagnostics and tests.</summary>
     public int SaveCount { get; private set; }
+
+    /// <summary>The bytes of the last save, as they go to the file (the backups copy them).</summary>
+    public byte[]? LastSavedBytes => SaveCount == 0 ? null : dataHandler?.LastBytes;
+
+    /// <summary>The last save's write; null before the first.</summary>
+    public Task? LastWrite => SaveCount == 0 ? null : dataHandler?.LastWrite;
+
+    /// <summary>Waits until everything handed to the storage's writer is on disk; returns whether
+    /// the last save was written (true without a save or a storage).</summary>
+    public bool WaitForWrites()
+    {
+        Scene.Storage?.Writer.WaitIdle();
+        return LastWrite is not { } last || last.IsCompletedSuccessfully;
+    }
 
     protected internal override void Awake() => SetSingleInstance(this);
 
@@ -106,11 +120,17 @@ public sealed class DataPersistenceManager : Component, ISaveState
         }
     }
 
+    /// <summary>
+    /// Saves the game: every component writes its record, the bytes are made here and handed to
+    /// the storage's writer (which may write them on its own thread; see <see cref="WaitForWrites"/>),
+    /// and whatever the components put in the settings is written once, after them.
+    /// </summary>
     public void SaveGame()
     {
         sinceLastSave = 0;
         // said once, at the load, and on screen
         if (saveBlocked) return;
+        using var held = Scene.Settings?.Hold() ?? default;
         gameData = new SaveData();
         dataHandler = NewHandler();
         for (int i = 0; i < dataPersistenceObjects.Count; i++)
