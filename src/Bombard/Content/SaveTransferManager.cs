@@ -166,7 +166,7 @@ public sealed class SaveTransferManager : Component
             for (int i = 0; i < 3; i++) trial.Scene.Step(GameScene.FrameTime);
             if (trial.Persistence.gameData == null)
             {
-                why = FirstError(log) ?? "it is not a saved game";
+                why = trial.Persistence.dataHandler?.LastProblem ?? FirstError(log) ?? "it is not a saved game";
                 return false;
             }
             if (trial.Persistence.gameData.missingRecords.Count == SaveData.RecordKeys.Length)
@@ -177,7 +177,7 @@ public sealed class SaveTransferManager : Component
             // a save at start-up plays on without such a value; a text chosen to import is told apart
             if (trial.Persistence.dataHandler is { RepairedKeys.Count: > 0 } read)
             {
-                why = $"{read.RepairedKeys[0]} does not hold a value of its kind";
+                why = read.Repairs.Count > 0 ? read.Repairs[0] : $"{read.RepairedKeys[0]} does not hold a value of its kind";
                 return false;
             }
             if (log.CountOf(LogLevel.Error) > 0 || trial.Scene.FaultCount > 0)

@@ -233,4 +233,32 @@ public sealed class SaveTransferTests : IDisposable
         // the daily backups are a set of their own
         Assert.Single(last.SaveBackups.List());
     }
+
+    // a whole exported save with one value spoilt, and texts that are no save at all
+    [Theory]
+    [InlineData("\"currentStage\": 2", "\"currentStage\": \"twelve\"", "stageData.currentStage is a text, which is not a whole number")]
+    [InlineData("\"isBlacksmithUnlocked\": false", "\"isBlacksmithUnlocked\": \"no\"", "blacksmithData.isBlacksmithUnlocked is a text, which is not true or false")]
+    [InlineData(null, "{\"stageData\": {\"currentStage\": 3,", "the text ends before the save does")]
+    [InlineData(null, "{\"stageData\": {\"currentStage\": \"twelve\"}}", "stageData.currentStage does not hold a whole number")]
+    [InlineData(null, "hello", "it is not a saved game")]
+    public void A_text_that_cannot_be_imported_says_in_words_which_value_is_wrong(string? find, string replace, string reason)
+    {
+        using var game = Build();
+        PlayUntil(game, () => game.LevelGenerator.currentStage >= 2, 60);
+        string text = replace;
+        if (find != null)
+        {
+            string state = StateOf(game);
+            Assert.Contains(find, state, StringComparison.Ordinal);
+            text = state.Replace(find, replace, StringComparison.Ordinal);
+        }
+        bool imported;
+        using (game.Scene.Enter()) imported = game.SaveTransfer.Import(text, "the clipboard");
+        Assert.False(imported);
+        string message = game.SaveTransfer.LastMessage;
+        Assert.Contains("(" + reason + ")", message, StringComparison.Ordinal);
+        Assert.DoesNotContain("System.", message, StringComparison.Ordinal);
+        Assert.DoesNotContain("Path:", message, StringComparison.Ordinal);
+        Assert.EndsWith("Nothing was changed.", message, StringComparison.Ordinal);
+    }
 }

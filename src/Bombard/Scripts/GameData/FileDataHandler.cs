@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using System.Text.Json;
 
@@ -95,10 +96,44 @@ public sealed class FileDataHandler
         catch (Exception e)
         {
             log.Error(e.Message);
+            LastProblem = InWords(e);
             KeepBadCopy(bytes);
             return null;
         }
     }
+
+    /// <summary>What was wrong with the last save read, in words ("stageData.currentStage is a text,
+    /// which is not a whole number"); null when it read cleanly.</summary>
+    public string? LastProblem { get; private set; }
+
+    /// <summary>A reading error as a player can follow it: which value, what it holds, what belongs there.</summary>
+    public static string InWords(Exception e)
+    {
+        if (e is not JsonException json) return "it cannot be read";
+        string where = json.Path is { Length: > 2 } path && path.StartsWith("$.", StringComparison.Ordinal) ? path[2..] : "";
+        const string converted = "The JSON value could not be converted to ";
+        if (e.Message.StartsWith(converted, StringComparison.Ordinal) && where.Length > 0)
+        {
+            string rest = e.Message[converted.Length..];
+            int cut = rest.IndexOf(". Path", StringComparison.Ordinal);
+            string type = cut >= 0 ? rest[..cut] : rest.TrimEnd('.');
+            return where + " does not hold " + KindName(type);
+        }
+        if (json.LineNumber is 0 && json.BytePositionInLine is 0) return "it is not a saved game";
+        if (e.Message.Contains("reached end of data", StringComparison.Ordinal)) return "the text ends before the save does";
+        return "the text is broken at line " + ((json.LineNumber ?? 0) + 1).ToString(CultureInfo.InvariantCulture)
+            + ", character " + ((json.BytePositionInLine ?? 0) + 1).ToString(CultureInfo.InvariantCulture);
+    }
+
+    // the .NET type a conversion failed to, as the kind of value that belongs there
+    private static string KindName(string typeName) => typeName switch
+    {
+        "System.Int32" or "System.Int64" => "a whole number",
+        "System.Double" or "System.Single" => "a number",
+        "System.Boolean" => "true or false",
+        "System.String" => "a text",
+        _ => "a record",
+    };
 
     /// <summary>
     /// The game in <paramref name="bytes"/>, records the file lacks (or holds as null) and keys missing
@@ -109,6 +144,8 @@ public sealed class FileDataHandler
         var text = Decode(bytes);
         if (useEncryption) text = EncryptDecrypt(text);
         repairedKeys.Clear();
+        repairs.Clear();
+        LastProblem = null;
         SaveData data;
         try
         {
@@ -125,6 +162,10 @@ public sealed class FileDataHandler
     }
 
     private readonly List<string> repairedKeys = new();
+    private readonly List<string> repairs = new();
+
+    /// <summary>For each of <see cref="RepairedKeys"/>, what it held and what belongs there, in words.</summary>
+    public IReadOnlyList<string> Repairs => repairs;
 
     /// <summary>The keys ("record.key", or a record) of the last <see cref="Parse"/> whose values
     /// could not be read and take their start values.</summary>
@@ -199,6 +240,7 @@ public sealed class FileDataHandler
                 {
                     // noted missing with the records the file lacks
                     repairedKeys.Add(record);
+                    repairs.Add($"{record} is {KindOf(element)}, not a record");
                     log.Warning($"The saved record {record} is {KindOf(element)}, not a record; its values take their start values.");
                     continue;
                 }
@@ -214,6 +256,7 @@ public sealed class FileDataHandler
                     catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or OverflowException)
                     {
                         repairedKeys.Add(record + "." + key.Name);
+                        repairs.Add($"{record}.{key.Name} is {KindOf(value)}, which is not {KindName(key.PropertyType)}");
                         data.MissingKeys.Add(record + "." + key.Name);
                         log.Warning($"The saved value {record}.{key.Name} is {KindOf(value)}, which is not {KindName(key.PropertyType)}; it takes its start value.");
                     }
@@ -223,6 +266,7 @@ public sealed class FileDataHandler
             {
                 // nothing to leave out (what failed was not one value), or nothing left: no save
                 repairedKeys.Clear();
+                repairs.Clear();
                 throw whole;
             }
             return data;
