@@ -69,11 +69,12 @@ public sealed class SaveWriterTests : IDisposable
         public void Dispose() => Open.Dispose();
     }
 
-    // the written file's name up to its first dot: "SaveGameData", "settings", "SaveGameData-2026-12-23"
+    // the written file's name without the temporary part: "SaveGameData", "SaveGameData.stats", "settings.json"
     private static string NameOf(string temp)
     {
         var name = Path.GetFileName(temp);
-        return name[..name.IndexOf('.', 1)];
+        Assert.Matches(@"\.[0-9a-f]{32}\.tmp$", name);
+        return name[..^".0123456789abcdef0123456789abcdef.tmp".Length];
     }
 
     [Fact]
@@ -101,8 +102,8 @@ public sealed class SaveWriterTests : IDisposable
         storage.Open.Set();
         Assert.True(game.Persistence.WaitForWrites());
         Assert.Equal(game.Persistence.LastSavedBytes, File.ReadAllBytes(Path.Combine(dir.Path, "SaveGameData")));
-        // the save, then the day's backup of it, then the settings once, at the end of the focus loss
-        Assert.Equal(new[] { "SaveGameData", "SaveGameData-2026-12-23", "settings" }, storage.Written);
+        // the save and its statistics, then the day's backup of both; the settings had nothing new
+        Assert.Equal(new[] { "SaveGameData", "SaveGameData.stats", "SaveGameData-2026-12-23", "SaveGameData-2026-12-23.stats" }, storage.Written);
         storage.Writer.Dispose();
     }
 
@@ -145,6 +146,7 @@ public sealed class SaveWriterTests : IDisposable
         }
         Assert.Equal(saves + 1, game.Persistence.SaveCount);
         Assert.Equal(1, storage.Writes["SaveGameData"]);
-        Assert.Equal(1, storage.Writes["settings"]);
+        Assert.Equal(1, storage.Writes["SaveGameData.stats"]);
+        Assert.Equal(1, storage.Writes["settings.json"]);
     }
 }

@@ -42,7 +42,7 @@ public sealed class SaveTransferTests : IDisposable
     [InlineData(false, true)]
     public void An_exported_save_imported_later_restores_stage_balances_and_upgrades_exactly(bool fromFile, bool scrambled)
     {
-        string exported, state;
+        string exported, clipboard, state;
         int stage;
         double cash, gem;
         int damageLv;
@@ -64,7 +64,11 @@ public sealed class SaveTransferTests : IDisposable
             Assert.True(damageLv >= 2);
 
             Assert.True(game.Settings.ExportButton.Click());
-            exported = app.Clipboard!;
+            clipboard = app.Clipboard!;
+            // the save's own text first, its statistics after it
+            (exported, var statistics) = SaveExportText.Split(clipboard);
+            Assert.NotNull(statistics);
+            Assert.StartsWith(exported + "\n\n" + SaveExportText.Marker + "\n", clipboard, StringComparison.Ordinal);
             state = StateOf(game);
             Assert.Equal(exported, state);
             Assert.Equal(exported, File.ReadAllText(Path.Combine(dir.Path, SaveTransferManager.ExportFileName)));
@@ -81,7 +85,7 @@ public sealed class SaveTransferTests : IDisposable
             game.Scene.SetFocus(true);
             var before = File.ReadAllBytes(SavePath);
 
-            if (!fromFile) app.Clipboard = exported;
+            if (!fromFile) app.Clipboard = clipboard;
             Assert.True((fromFile ? game.Settings.ImportFileButton : game.Settings.ImportButton).Click());
             Assert.Equal(1, app.RestartRequests);
             Assert.Contains($"Save imported (stage {stage})", game.Settings.TransferText.Text);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Bombard.Scripts.GameData;
+using Bombard.Scripts.Stats;
 
 namespace Bombard.Scripts.Session;
 
@@ -8,7 +9,8 @@ namespace Bombard.Scripts.Session;
 /// the save file in the data folder's "backups" folder ("SaveGameData-2026-12-23"), and the save
 /// that an import replaced ("SaveGameData-before-import-20261223-101500", the last five too).
 /// A copy is taken after every save the persistence manager writes; a failure is logged and
-/// play goes on.
+/// play goes on. Each copy has the statistics that went with its save beside it, under its name
+/// and ".stats" ("SaveGameData-2026-12-23.stats"), and goes with it when it is pruned.
 /// </summary>
 public sealed class SaveBackupManager : Component
 {
@@ -59,6 +61,7 @@ public sealed class SaveBackupManager : Component
     {
         var storage = Scene.Storage;
         var bytes = persistenceManager.LastSavedBytes;
+        var statistics = persistenceManager.LastSavedStatisticsBytes;
         if (storage == null || bytes == null || !UsableFolder(storage)) return false;
         var name = DailyName(Scene.Clock.Now);
         var folder = BackupFolder!;
@@ -78,6 +81,7 @@ public sealed class SaveBackupManager : Component
                 log.Error($"The save could not be backed up as {name}: {e.Message}");
                 throw;
             }
+            KeepStatistics(storage, log, target, statistics);
             Prune(storage, log, folder, prefix, daily: true, keep: target);
         });
         return true;
@@ -107,6 +111,20 @@ public sealed class SaveBackupManager : Component
             Log.Error($"The save could not be backed up as {name}: {e.Message}");
             return false;
         }
+        // the statistics on disk are the ones written with the save on disk
+        var statistics = storage.PathOf(persistenceManager.StatisticsFileName);
+        if (storage.KindOf(statistics) != FileKind.Missing)
+        {
+            try
+            {
+                storage.WriteAllBytesAtomic(target + StatisticsFile.Suffix, storage.ReadRegularFile(statistics, StatisticsFile.MaxBytes));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                Log.Error($"The statistics could not be backed up beside {name}: {e.Message}");
+                return false;
+            }
+        }
         BackupsTaken++;
         keptAt = target;
         Prune(storage, Log, folder, persistenceManager.fileName, daily: false, keep: target);
@@ -130,7 +148,8 @@ public sealed class SaveBackupManager : Component
         foreach (var path in Directory.GetFiles(folder, prefix + "*"))
         {
             var name = Path.GetFileName(path);
-            if (IsDaily(name, fileName) != daily || LeftoverTemps.IsOurs(name)) continue;
+            // a backup's statistics go with it and are no backup of their own
+            if (IsDaily(name, fileName) != daily || LeftoverTemps.IsOurs(name) || name.EndsWith(StatisticsFile.Suffix, StringComparison.Ordinal)) continue;
             DateTime written;
             try
             {
@@ -176,11 +195,32 @@ public sealed class SaveBackupManager : Component
         all.Remove(keep);
         for (int i = 0; i < all.Count - (Kept - 1); i++)
         {
-            try { storage.Delete(all[i]); }
+            try
+            {
+                storage.Delete(all[i]);
+                // File.Delete of a missing name is no error; a link goes as a link
+                storage.Delete(all[i] + StatisticsFile.Suffix);
+            }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 log.Warning($"The old backup {all[i]} could not be removed: {e.Message}");
             }
+        }
+    }
+
+    // Beside the copy of a save, the statistics written with it. A save that went without them (a
+    // statistics file this game must not write over) leaves no older day's figures beside it.
+    private static void KeepStatistics(FileStorage storage, GameLog log, string target, byte[]? statistics)
+    {
+        var path = target + StatisticsFile.Suffix;
+        try
+        {
+            if (statistics != null) storage.WriteAllBytesAtomic(path, statistics);
+            else if (storage.KindOf(path) != FileKind.Missing) storage.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"The statistics could not be backed up as {Path.GetFileName(path)}: {e.Message}");
         }
     }
 }
