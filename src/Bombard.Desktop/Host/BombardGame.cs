@@ -185,7 +185,7 @@ public sealed class BombardGame : Xna.Game
             sound.StopMusic();
             sound.StopSounds();
         }
-        // what keeps its figures outside the save (the statistics) writes them; the save itself stays as imported
+        // the old game's save manager is switched off: the imported save and its statistics stay as imported
         Scene?.Quit();
         views?.Dispose();
         Scene?.Dispose();

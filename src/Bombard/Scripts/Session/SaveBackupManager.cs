@@ -113,7 +113,10 @@ public sealed class SaveBackupManager : Component
         }
         // the statistics on disk are the ones written with the save on disk
         var statistics = storage.PathOf(persistenceManager.StatisticsFileName);
-        if (storage.KindOf(statistics) != FileKind.Missing)
+        var kind = storage.KindOf(statistics);
+        if (kind is not (FileKind.Missing or FileKind.Regular))
+            Log.Warning($"The statistics at {statistics} are not a plain file, so no copy of them is kept beside {name}.");
+        else if (kind == FileKind.Regular)
         {
             try
             {
