@@ -337,7 +337,12 @@ public sealed class WindowSmokeTests(WindowSession session, ITestOutputHelper ou
         RequireWindow();
         Assert.NotNull(session.ExportFile);
         Assert.Contains("\"cashData\"", session.ExportFile);
-        Assert.Equal(session.ExportFile, session.Clipboard);
+        // the clipboard holds the file's text, then the statistics below their own line
+        Assert.NotNull(session.Clipboard);
+        var (save, statistics) = SaveExportText.Split(session.Clipboard);
+        Assert.Equal(session.ExportFile, save);
+        Assert.StartsWith(session.ExportFile + "\n\n" + SaveExportText.Marker + "\n", session.Clipboard, StringComparison.Ordinal);
+        Assert.Contains("\"StatsAllTime_TimePlayed\"", statistics);
         Assert.StartsWith("Save copied to the clipboard and written to", session.ExportMessage);
     }
 

@@ -296,6 +296,30 @@ public sealed class StatisticsTravelTests : IDisposable
     }
 
     [Fact]
+    public void The_statistics_and_their_backups_are_never_written_through_a_link()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var outside = new TempDir();
+        var victim = Path.Combine(outside.Path, "victim");
+        File.WriteAllText(victim, "untouched");
+        var backups = Path.Combine(dir.Path, SaveBackupManager.FolderName);
+        Directory.CreateDirectory(backups);
+        File.CreateSymbolicLink(StatsPath + ".bad", victim);
+        File.CreateSymbolicLink(Path.Combine(backups, "SaveGameData-2026-12-23.stats"), victim);
+        File.WriteAllText(StatsPath, "{ broken");
+
+        using var game = Build();
+        Count(game, bricks: 3, taps: 0);
+        Save(game);
+        Assert.Equal("untouched", File.ReadAllText(victim));
+        // the damaged file is kept under the next name, and both links were replaced, not followed
+        Assert.Equal("{ broken", File.ReadAllText(StatsPath + ".bad.2"));
+        Assert.Null(new FileInfo(StatsPath).LinkTarget);
+        Assert.Equal(3, Read(StatsPath).AllTime[(int)Statistic.BricksDestroyed]);
+        Assert.Equal(File.ReadAllBytes(StatsPath), File.ReadAllBytes(Path.Combine(backups, "SaveGameData-2026-12-23.stats")));
+    }
+
+    [Fact]
     public void A_statistics_file_that_can_be_neither_read_nor_kept_is_not_written_over_and_the_save_goes_on()
     {
         Directory.CreateDirectory(StatsPath);
