@@ -61,6 +61,28 @@ public sealed class FrameStatsLog
     /// <summary>Collections of the youngest generation while the frames were measured.</summary>
     public int Gen0Collections { get; set; }
 
+    /// <summary>Turns of the game loop measured (each plays the game; only some draw a frame).</summary>
+    public long Updates { get; private set; }
+    /// <summary>Bytes the window's thread allocated over the measured turns, drawn or not.</summary>
+    public long UpdateBytes { get; private set; }
+    public long UpdatesThatAllocated { get; private set; }
+    /// <summary>Frames drawn over the measured turns.</summary>
+    public long FramesDrawn { get; set; }
+    public double WallSeconds { get; set; }
+    /// <summary>Processor time of the whole process over the measured stretch, every thread's.</summary>
+    public double CpuSeconds { get; set; }
+
+    /// <summary>Processor time as a share of one core's, in per cent.</summary>
+    public double CpuPercent => WallSeconds > 0 ? 100 * CpuSeconds / WallSeconds : 0;
+
+    /// <summary>One turn of the loop and what it allocated.</summary>
+    public void AddUpdate(long bytes)
+    {
+        Updates++;
+        UpdateBytes += bytes;
+        if (bytes > 0) UpdatesThatAllocated++;
+    }
+
     public Spread Update => Column(static f => f.UpdateMs);
     public Spread Draw => Column(static f => f.DrawMs);
     public Spread Present => Column(static f => f.PresentMs);
@@ -120,6 +142,8 @@ public sealed class FrameStatsLog
     {
         var c = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
+        sb.AppendLine(string.Create(c, $"{Updates} updates, {FramesDrawn} frames drawn; processor {CpuPercent:0.0} % of a core over {WallSeconds:0.0} s"));
+        sb.AppendLine(string.Create(c, $"bytes allocated per update: mean {(Updates > 0 ? (double)UpdateBytes / Updates : 0):0.0}; {UpdatesThatAllocated} updates allocated"));
         sb.AppendLine(string.Create(c, $"{frames.Count} frames; balls in flight: mean {MeanBalls:0.0}, max {MaxBalls}; bricks on the field: mean {MeanBricks:0.0}"));
         sb.AppendLine(string.Create(c, $"bytes allocated per frame: mean {MeanBytes:0.0}; {FramesThatAllocated} frames allocated; gen-0 collections {Gen0Collections}"));
         sb.AppendLine(string.Create(c, $"per frame: {Mean(static f => f.DrawCalls):0.0} draw calls, {Mean(static f => f.Sprites):0} sprites, {Mean(static f => f.Textures):0.0} texture changes (means)"));

@@ -196,12 +196,16 @@ public sealed class BombardGame : Xna.Game
     private int updates;
     private long drawTicks;
 
+    /// <summary>Raised after every update, whether or not a frame is drawn after it.</summary>
+    public event Action<BombardGame>? Updated;
+
     protected override void Update(Xna.GameTime gameTime)
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         UpdateFrame(gameTime);
         updateTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
         updates++;
+        Updated?.Invoke(this);
     }
 
     protected override void EndDraw()

@@ -47,4 +47,16 @@ public class FrameStatsLogTests
         Assert.Equal([FrameStatsLog.Header, "0,1.000,1,2.000,3.000,3.000,10,40,0,0,0,0", "1,0.500,2,4.000,1.000,4.500,20,30,64,3,500,4"], lines);
         Assert.Contains("update + draw", log.Summary());
     }
+
+    [Fact]
+    public void Updates_count_what_they_allocated_and_the_processor_share_is_of_one_core()
+    {
+        var log = new FrameStatsLog(2) { WallSeconds = 2, CpuSeconds = 0.5, FramesDrawn = 1 };
+        log.AddUpdate(0);
+        log.AddUpdate(96);
+        log.AddUpdate(0);
+        Assert.Equal((3L, 96L, 1L), (log.Updates, log.UpdateBytes, log.UpdatesThatAllocated));
+        Assert.Equal(25, log.CpuPercent, 6);
+        Assert.Contains("3 updates, 1 frames drawn; processor 25.0 % of a core", log.Summary());
+    }
 }
