@@ -42,6 +42,12 @@ public sealed class BombardGame : Xna.Game
     private bool leftHeld;
     private Myra.Graphics2D.UI.MouseInfo widgetMouse;
     private readonly PausedFrameGate pausedFrames = new();
+    private readonly RedrawGate redraw = new();
+    private ScreenState screen;
+    private SdlWindowWatch? windowWatch;
+    private Vector2 pointerAt = new(float.NaN);
+    private double pointerRestsSince;
+    private bool tooltipLooked;
     private double runSeconds;
     private Vector2 pausedSize;
     private float pausedScale = float.NaN;
@@ -115,8 +121,16 @@ public sealed class BombardGame : Xna.Game
     /// <summary>Frames the scene has played (none while paused).</summary>
     public long FramesStepped => frames?.FramesStepped ?? 0;
 
-    /// <summary>Frames left undrawn while paused out of focus.</summary>
+    /// <summary>Updates after which no frame was drawn: nothing on screen changed, or play is
+    /// paused out of focus and the few paused frames a second were already drawn.</summary>
     public long FramesSkipped { get; private set; }
+
+    /// <summary>Draws a frame after every update, changed or not (paused frames are still few): for
+    /// a scripted session that counts frames drawn, and to measure what drawing everything costs.</summary>
+    public bool RedrawAlways { get; set; }
+
+    /// <summary>Updates played so far, drawn or not.</summary>
+    public long UpdatesRun { get; private set; }
 
     /// <summary>The text shown over the dimmed field while the window is out of focus.</summary>
     public const string PausedText = "Paused";
@@ -148,6 +162,7 @@ public sealed class BombardGame : Xna.Game
         views!.Fit(box.X, box.Y, box.Width, box.Height, box.Scale);
         VideoDriver = Sdl.CurrentVideoDriver(services.Log);
         pointerWatch = SdlPointerWatch.Install(pointerEvents, services.Log);
+        windowWatch = SdlWindowWatch.Install(services.Log);
         // MonoGame first creates the window at 800 × 480 and the GL surface keeps that size until
         // a frame is swapped: swap one blank frame now, so the first frame shown fills the window
         GraphicsDevice.Clear(Bombard.Content.Palette.OpeningBackground.ToXna());
@@ -183,6 +198,7 @@ public sealed class BombardGame : Xna.Game
         views?.Dispose();
         Scene?.Dispose();
         StartScene();
+        redraw.Force();
     }
     /// <summary>Timestamps (<see cref="System.Diagnostics.Stopwatch"/> ticks) of the last frame shown:
     /// the updates since the previous one, its drawing, and its hand-over to the window.</summary>
@@ -202,9 +218,11 @@ public sealed class BombardGame : Xna.Game
     protected override void Update(Xna.GameTime gameTime)
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        KeepSchedule(start);
         UpdateFrame(gameTime);
         updateTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
         updates++;
+        UpdatesRun++;
         Updated?.Invoke(this);
     }
 
@@ -217,6 +235,33 @@ public sealed class BombardGame : Xna.Game
         updates = 0;
         drawTicks = 0;
         FramePresented?.Invoke(this);
+        RestUntilNextUpdate();
+    }
+
+    // when the next fixed step is due, on the stopwatch
+    private long nextUpdateDue;
+
+    // the time MonoGame has banked towards the next step, as its loop left it for this update
+    [System.Runtime.CompilerServices.UnsafeAccessor(System.Runtime.CompilerServices.UnsafeAccessorKind.Field, Name = "_accumulatedElapsedTime")]
+    private static extern ref TimeSpan BankedTime(Xna.Game game);
+
+    private void KeepSchedule(long now)
+    {
+        // the last update of a turn sees what is left over once the turn's steps are taken
+        var left = TargetElapsedTime - BankedTime(this);
+        nextUpdateDue = now + (long)(left.TotalSeconds * System.Diagnostics.Stopwatch.Frequency);
+    }
+
+    /// <summary>
+    /// MonoGame waits for the next fixed step by sleeping a millisecond at a time and then spinning
+    /// through the last two, which costs a tenth of a core at 60 steps a second whether or not
+    /// anything is drawn. Sleeping here until the step is due leaves it nothing to spin through.
+    /// </summary>
+    private void RestUntilNextUpdate()
+    {
+        if (!IsFixedTimeStep || nextUpdateDue == 0) return;
+        double ms = (nextUpdateDue - System.Diagnostics.Stopwatch.GetTimestamp()) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+        if (ms > 0) Thread.Sleep((int)Math.Ceiling(Math.Min(ms, TargetElapsedTime.TotalMilliseconds)));
     }
 
     private void UpdateFrame(Xna.GameTime gameTime)
@@ -246,7 +291,34 @@ public sealed class BombardGame : Xna.Game
         keyboard.Feed(scene.Keys);
         frames!.Advance(gameTime.ElapsedGameTime.TotalSeconds);
         views.Sync();
+        NoteScreen(scene, mouse, at);
         base.Update(gameTime);
+    }
+
+    // a tooltip appears once the pointer has rested this long on a widget, inside a frame's drawing
+    private static double TooltipDueSeconds => Myra.MyraEnvironment.TooltipDelayInMs / 1000.0 + 0.1;
+
+    // what this update leaves on the screen, for the redraw gate
+    private void NoteScreen(Scene scene, MouseState mouse, Vector2 at)
+    {
+        // a click that came and went within the update leaves the pointer as it was
+        if (pendingPointer.Count > 0) redraw.Force();
+        if (windowWatch?.TakeRedraw() == true) redraw.Force();
+        if (at != pointerAt)
+        {
+            pointerAt = at;
+            pointerRestsSince = runSeconds;
+            tooltipLooked = false;
+        }
+        else if (!tooltipLooked && runSeconds - pointerRestsSince >= TooltipDueSeconds)
+        {
+            tooltipLooked = true;
+            if (views!.IsOverWidget(at)) redraw.Force();
+        }
+        var pp = GraphicsDevice.PresentationParameters;
+        ulong field = renderer!.Signature(scene, new CanvasTransform(box.X, box.Y, box.Scale));
+        screen = new ScreenState(field, views!.Changes, mouse.X, mouse.Y, leftHeld, mouse.ScrollWheelValue,
+            pp.BackBufferWidth, pp.BackBufferHeight, box, scene.HasFocus, views.Tooltip);
     }
 
     /// <summary>A key went down in the window (its key event).</summary>
@@ -271,12 +343,15 @@ public sealed class BombardGame : Xna.Game
 
     protected override bool BeginDraw()
     {
-        if (!pausedFrames.ShouldDraw(Scene?.HasFocus ?? true, runSeconds))
+        if ((!RedrawAlways && !redraw.NeedsFrame(screen)) || !pausedFrames.ShouldDraw(Scene?.HasFocus ?? true, runSeconds))
         {
             FramesSkipped++;
+            RestUntilNextUpdate();
             return false;
         }
-        return base.BeginDraw();
+        if (!base.BeginDraw()) return false;
+        redraw.Drawn(screen);
+        return true;
     }
 
     protected override void Draw(Xna.GameTime gameTime)
@@ -429,6 +504,8 @@ public sealed class BombardGame : Xna.Game
     {
         pointerWatch?.Dispose();
         pointerWatch = null;
+        windowWatch?.Dispose();
+        windowWatch = null;
         views?.Dispose();
         Scene?.Dispose();
         (audio as IDisposable)?.Dispose();

@@ -76,7 +76,96 @@ public sealed class FieldRenderer
         if (texts.Count > 2 * LastTextCount + 64) ForgetStaleTexts();
     }
 
-    private void Collect(Scene scene)
+    /// <summary>A digest of everything <see cref="Draw(SpriteBatch, Scene, CanvasTransform)"/> would
+    /// put on the screen now: equal digests, equal pictures. Allocates nothing.</summary>
+    public ulong Signature(Scene scene, CanvasTransform view)
+    {
+        var hash = new FrameHash();
+        hash.Add(view.X);
+        hash.Add(view.Y);
+        hash.Add(view.Scale);
+        var camera = scene.MainCamera;
+        hash.Add(camera != null && camera.IsInScene);
+        if (camera == null || !camera.IsInScene) return hash.Value;
+        hash.Add(camera.Background);
+        hash.Add(camera.GameObject.Position2);
+        hash.Add(camera.OrthographicSize);
+        hash.Add(scene.Screen.Width);
+        hash.Add(scene.Screen.Height);
+        Collect(scene, sort: false);
+        bool particles = scene.Instances.Get<PreferencesManager>() is not { showParticles: false };
+        for (int i = 0; i < itemCount; i++)
+        {
+            var r = items[i].Renderer;
+            var go = r.GameObject;
+            hash.Add(r.Order);
+            hash.AddIdentity(r.Sprite);
+            hash.Add(r.Color);
+            hash.Add(r.Size);
+            hash.Add(go.Position2);
+            hash.Add(go.Rotation);
+            var scale = go.LossyScale;
+            hash.Add(scale.X);
+            hash.Add(scale.Y);
+        }
+        for (int i = 0; i < trailCount; i++)
+        {
+            var t = trails[i];
+            hash.Add(t.Width);
+            hash.Add(t.Color);
+            hash.Add(t.GameObject.Position2);
+            for (int k = 0; k < t.PointCount; k++) hash.Add(t.GetPoint(k));
+        }
+        for (int i = 0; i < emitterCount && particles; i++)
+        {
+            var ps = emitters[i].Particles;
+            hash.Add(emitters[i].Color);
+            for (int k = 0; k < ps.Length; k++)
+            {
+                if (ps[k].Age >= ps[k].Lifetime) continue;
+                hash.Add(ps[k].Position);
+                hash.Add(ps[k].Age);
+                hash.Add(ps[k].Size);
+            }
+        }
+        AddAnchored(ref hash, scene.Ui, 1f);
+        Array.Clear(items, 0, itemCount);
+        Array.Clear(trails, 0, trailCount);
+        Array.Clear(emitters, 0, emitterCount);
+        return hash.Value;
+    }
+
+    private static void AddAnchored(ref FrameHash hash, UiGroup group, float alpha)
+    {
+        if (!group.Visible) return;
+        alpha *= group.Alpha;
+        if (alpha <= 0) return;
+        var children = group.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (child is UiGroup g)
+            {
+                AddAnchored(ref hash, g, alpha);
+                continue;
+            }
+            var anchor = child switch
+            {
+                UiText t => t.WorldAnchor,
+                UiImage img => img.WorldAnchor,
+                _ => null,
+            };
+            if (!child.Visible || !IsLive(anchor)) continue;
+            hash.AddIdentity(child);
+            hash.Add(child.Version);
+            hash.Add(alpha);
+            hash.Add(anchor!.Position2);
+        }
+    }
+
+    private void Collect(Scene scene) => Collect(scene, sort: true);
+
+    private void Collect(Scene scene, bool sort)
     {
         itemCount = trailCount = emitterCount = 0;
         var all = scene.AllComponents;
@@ -102,7 +191,7 @@ public sealed class FieldRenderer
             }
         }
         // a cached comparison: sorting through an IComparer wraps it in a new delegate every call
-        items.AsSpan(0, itemCount).Sort(ByOrder);
+        if (sort) items.AsSpan(0, itemCount).Sort(ByOrder);
     }
 
     private void DrawSprite(SpriteBatch batch, Camera camera, SpriteRenderer s, float ppu)

@@ -39,12 +39,14 @@ public sealed class GroupBinding : UiBinding
         if (appliedStructure != group.StructureVersion || !ChildrenMatch()) Rebuild();
         if (OutsideCanvas())
         {
+            if (!offCanvas) Res.NoteChange();
             offCanvas = true;
             panel.Visible = false;
             return;
         }
         if (offCanvas)
         {
+            Res.NoteChange();
             offCanvas = false;
             panel.Visible = Model.Visible;
         }
@@ -93,6 +95,7 @@ public sealed class GroupBinding : UiBinding
     {
         appliedStructure = group.StructureVersion;
         Rebuilds++;
+        Res.NoteChange();
         var models = group.Children;
         var keep = new HashSet<UiElement>(models);
         foreach (var b in children)

@@ -187,9 +187,11 @@ public sealed class WindowSession : IDisposable
         var services = DesktopServices.Create(new LaunchOptions(DataDir), writeToConsole: false);
         try
         {
-            game = new BombardGame(services);
+            // the script counts frames drawn, so every update draws one until the still phase at the end
+            game = new BombardGame(services) { RedrawAlways = true };
             game.ReadMouse = () => mouse;
             game.FrameDrawn += OnFrame;
+            game.Updated += OnUpdated;
             game.Closing += () =>
             {
                 ClosingRaised = true;
@@ -243,6 +245,11 @@ public sealed class WindowSession : IDisposable
 
     private void OnFrame(BombardGame g)
     {
+        if (stillStep >= 0)
+        {
+            OnStillFrame(g);
+            return;
+        }
         FramesSeen++;
         if (FramesSeen == 1 && !g.HasRealWindow)
         {
@@ -478,7 +485,7 @@ public sealed class WindowSession : IDisposable
             case 83:
                 RestartedOnImport = !ReferenceEquals(scene, sceneBeforeImport);
                 OpeningAfterImport = Find<UiGroup>("OpeningScreen").Visible;
-                g.Exit();
+                BeginStill(g, scene);
                 break;
             default:
                 // each press lasts two frames
@@ -737,5 +744,111 @@ public sealed class WindowSession : IDisposable
         return n;
     }
 
-    public void Dispose() { }
+    // ---- the still phase: the opening screen after the import, drawn only when it changes ----
+
+    /// <summary>Updates a still screen is watched for frames drawn.</summary>
+    public const int StillUpdates = 120;
+    /// <summary>Updates a single change is given to show.</summary>
+    public const int ChangeUpdates = 30;
+    public static readonly (int W, int H) StillResized = (480, 860);
+
+    public bool StillReached { get; private set; }
+    public long StillFramesDrawn { get; private set; } = -1;
+    public long StillSteps { get; private set; } = -1;
+    public long TextChangeFrames { get; private set; } = -1;
+    public long HoverFrames { get; private set; } = -1;
+    public long UncoverFrames { get; private set; } = -1;
+    public bool Covered { get; private set; }
+    public FrameCapture? UncoveredFrame { get; private set; }
+    public long ResizeFrames { get; private set; } = -1;
+    public FrameCapture? ResizedFrame { get; private set; }
+
+    private int stillStep = -1;
+    private int quietUpdates;
+    private long drawnMark, steppedMark;
+    private string? captureAs;
+    private FrameCapture? captured;
+    private CoveringWindow? cover;
+
+    private void BeginStill(BombardGame g, Scene scene)
+    {
+        scene.Instances.Require<SceneLoader>().fillSpeed = 100f;
+        mouse = new MouseState(-50, -50, 0, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released);
+        g.RedrawAlways = false;
+        stillStep = 0;
+    }
+
+    private void OnStillFrame(BombardGame g)
+    {
+        if (captureAs == null) return;
+        captured = Capture(g, captureAs);
+        captureAs = null;
+    }
+
+    // driven by updates, not frames: a still screen draws none
+    private void OnUpdated(BombardGame g)
+    {
+        if (stillStep < 0) return;
+        stillStep++;
+        var scene = g.Scene!;
+        // first the bar fills and the title comes up; then nothing moves for a while
+        if (!StillReached)
+        {
+            quietUpdates = g.FramesDrawn == drawnMark ? quietUpdates + 1 : 0;
+            drawnMark = g.FramesDrawn;
+            if (quietUpdates >= 20)
+            {
+                StillReached = true;
+                stillStep = 0;
+                steppedMark = g.FramesStepped;
+            }
+            else if (stillStep > 600) g.Exit();
+            return;
+        }
+        const int textAt = StillUpdates, hoverAt = textAt + ChangeUpdates, coverAt = hoverAt + ChangeUpdates,
+            uncoverAt = coverAt + 10, resizeAt = uncoverAt + ChangeUpdates, endAt = resizeAt + ChangeUpdates;
+        switch (stillStep)
+        {
+            case textAt:
+                StillFramesDrawn = g.FramesDrawn - drawnMark;
+                StillSteps = g.FramesStepped - steppedMark;
+                drawnMark = g.FramesDrawn;
+                scene.Ui.Find<UiText>("TitleText")!.Text = "BOMBARD!";
+                break;
+            case hoverAt:
+                TextChangeFrames = g.FramesDrawn - drawnMark;
+                drawnMark = g.FramesDrawn;
+                // the pointer comes into the window over the background
+                mouse = new MouseState(30, 30, 0, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released);
+                break;
+            case coverAt:
+                HoverFrames = g.FramesDrawn - drawnMark;
+                cover = CoveringWindow.Open();
+                cover?.Cover();
+                Covered = cover != null;
+                break;
+            case uncoverAt:
+                drawnMark = g.FramesDrawn;
+                captureAs = "uncovered.png";
+                cover?.Uncover();
+                break;
+            case resizeAt:
+                UncoverFrames = g.FramesDrawn - drawnMark;
+                UncoveredFrame = captured;
+                captured = null;
+                cover?.Dispose();
+                cover = null;
+                drawnMark = g.FramesDrawn;
+                captureAs = "resized-still.png";
+                g.SetWindowSize(StillResized.W, StillResized.H);
+                break;
+            case endAt:
+                ResizeFrames = g.FramesDrawn - drawnMark;
+                ResizedFrame = captured;
+                g.Exit();
+                break;
+        }
+    }
+
+    public void Dispose() => cover?.Dispose();
 }
