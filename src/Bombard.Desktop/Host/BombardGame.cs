@@ -154,7 +154,7 @@ public sealed class BombardGame : Xna.Game
         batch = new SpriteBatch(GraphicsDevice);
         atlas = new SpriteAtlas(GraphicsDevice, services.Log);
         MyraEnvironment.Game = this;
-        fonts = new FontCache();
+        fonts = new FontCache(UiSkin.Install(atlas, services.Log));
         audio = AudioStartup.Create(services.Log);
         StartScene();
         MyraEnvironment.MouseInfoGetter = () => widgetMouse;
@@ -388,7 +388,8 @@ public sealed class BombardGame : Xna.Game
 
     private void DrawPaused(LetterBox fit)
     {
-        batch!.Draw(atlas!.Pixel, new Xna.Rectangle(fit.X, fit.Y, fit.Width, fit.Height), PausedDim);
+        var pixel = atlas!.Pixel;
+        batch!.Draw(pixel.Texture, new Xna.Rectangle(fit.X, fit.Y, fit.Width, fit.Height), pixel.Source, PausedDim);
         var font = fonts!.Get(PausedFontSize * fit.Scale);
         if (pausedScale != fit.Scale)
         {
@@ -405,10 +406,10 @@ public sealed class BombardGame : Xna.Game
     {
         var colour = FieldPalette.Bars.ToXna();
         var pixel = atlas!.Pixel;
-        if (fit.X > 0) batch!.Draw(pixel, new Xna.Rectangle(0, 0, fit.X, height), colour);
-        if (fit.X + fit.Width < width) batch!.Draw(pixel, new Xna.Rectangle(fit.X + fit.Width, 0, width - fit.X - fit.Width, height), colour);
-        if (fit.Y > 0) batch!.Draw(pixel, new Xna.Rectangle(0, 0, width, fit.Y), colour);
-        if (fit.Y + fit.Height < height) batch!.Draw(pixel, new Xna.Rectangle(0, fit.Y + fit.Height, width, height - fit.Y - fit.Height), colour);
+        if (fit.X > 0) batch!.Draw(pixel.Texture, new Xna.Rectangle(0, 0, fit.X, height), pixel.Source, colour);
+        if (fit.X + fit.Width < width) batch!.Draw(pixel.Texture, new Xna.Rectangle(fit.X + fit.Width, 0, width - fit.X - fit.Width, height), pixel.Source, colour);
+        if (fit.Y > 0) batch!.Draw(pixel.Texture, new Xna.Rectangle(0, 0, width, fit.Y), pixel.Source, colour);
+        if (fit.Y + fit.Height < height) batch!.Draw(pixel.Texture, new Xna.Rectangle(0, fit.Y + fit.Height, width, height - fit.Y - fit.Height), pixel.Source, colour);
     }
 
     /// <summary>Draws the current frame as it would look in a window of this size, off screen, and

@@ -197,7 +197,7 @@ public sealed class FieldRenderer
     private void DrawSprite(SpriteBatch batch, Camera camera, SpriteRenderer s, float ppu)
     {
         var go = s.GameObject;
-        var tex = atlas.Get(s.Sprite);
+        var sprite = atlas.Get(s.Sprite);
         var scale = go.LossyScale;
         float w = s.Size.X * scale.X * ppu, h = s.Size.Y * scale.Y * ppu;
         if (w == 0 || h == 0) return;
@@ -205,8 +205,8 @@ public sealed class FieldRenderer
         if (w < 0) { w = -w; effects |= SpriteEffects.FlipHorizontally; }
         if (h < 0) { h = -h; effects |= SpriteEffects.FlipVertically; }
         var p = view.ToWindow(camera.WorldToScreen(go.Position2));
-        batch.Draw(tex, new Xna.Vector2(p.X, p.Y), null, s.Color.ToPremultiplied(), -go.Rotation * (MathF.PI / 180f),
-            new Xna.Vector2(tex.Width / 2f, tex.Height / 2f), new Xna.Vector2(w / tex.Width, h / tex.Height), effects, 0f);
+        batch.Draw(sprite.Texture, new Xna.Vector2(p.X, p.Y), sprite.Source, s.Color.ToPremultiplied(), -go.Rotation * (MathF.PI / 180f),
+            new Xna.Vector2(sprite.Width / 2f, sprite.Height / 2f), new Xna.Vector2(w / sprite.Width, h / sprite.Height), effects, 0f);
     }
 
     private void DrawTrail(SpriteBatch batch, Camera camera, TrailRenderer t, float ppu)
@@ -229,15 +229,16 @@ public sealed class FieldRenderer
         var d = b - a;
         float len = d.Length();
         if (len < 0.01f || width <= 0) return;
-        batch.Draw(atlas.Pixel, new Xna.Vector2(a.X, a.Y), null, color, MathF.Atan2(d.Y, d.X), new Xna.Vector2(0, 0.5f),
+        var pixel = atlas.Pixel;
+        batch.Draw(pixel.Texture, new Xna.Vector2(a.X, a.Y), pixel.Source, color, MathF.Atan2(d.Y, d.X), new Xna.Vector2(0, 0.5f),
             new Xna.Vector2(len, width), SpriteEffects.None, 0f);
     }
 
     private void DrawParticles(SpriteBatch batch, Camera camera, ParticleEmitter e, float ppu)
     {
-        var tex = atlas.Get(SpriteAtlas.Particle);
+        var sprite = atlas.Get(SpriteAtlas.Particle);
         var ps = e.Particles;
-        var origin = new Xna.Vector2(tex.Width / 2f, tex.Height / 2f);
+        var origin = new Xna.Vector2(sprite.Width / 2f, sprite.Height / 2f);
         for (int i = 0; i < ps.Length; i++)
         {
             ref readonly var p = ref ps[i];
@@ -245,7 +246,7 @@ public sealed class FieldRenderer
             float life = 1f - p.Life01;
             var s = view.ToWindow(camera.WorldToScreen(p.Position));
             float px = MathF.Max(p.Size * ppu * (0.5f + 0.5f * life), 1f);
-            batch.Draw(tex, new Xna.Vector2(s.X, s.Y), null, e.Color.ToPremultiplied(life), 0f, origin, px / tex.Width, SpriteEffects.None, 0f);
+            batch.Draw(sprite.Texture, new Xna.Vector2(s.X, s.Y), sprite.Source, e.Color.ToPremultiplied(life), 0f, origin, px / sprite.Width, SpriteEffects.None, 0f);
         }
     }
 
@@ -316,13 +317,13 @@ public sealed class FieldRenderer
 
     private void DrawImage(SpriteBatch batch, Camera camera, UiImage img, float alpha)
     {
-        var tex = atlas.Get(img.Sprite);
-        float w = (img.Width > 0 ? img.Width : tex.Width) * view.Scale, h = (img.Height > 0 ? img.Height : tex.Height) * view.Scale;
+        var sprite = atlas.Get(img.Sprite);
+        float w = (img.Width > 0 ? img.Width : sprite.Width) * view.Scale, h = (img.Height > 0 ? img.Height : sprite.Height) * view.Scale;
         var c = view.ToWindow(camera.WorldToScreen(img.WorldAnchor!.Position2) + new Vector2(img.X, img.Y));
-        var (drawnW, fillW) = Views.FillImage.FillWidths((int)MathF.Round(w), tex.Width, img.FillAmount);
+        var (drawnW, fillW) = Views.FillImage.FillWidths((int)MathF.Round(w), sprite.Width, img.FillAmount);
         if (drawnW <= 0) return;
         var dest = new Xna.Rectangle((int)MathF.Round(c.X - w / 2), (int)MathF.Round(c.Y - h / 2), drawnW, (int)MathF.Round(h));
-        batch.Draw(tex, dest, new Xna.Rectangle(0, 0, fillW, tex.Height), img.Color.ToPremultiplied(alpha));
+        batch.Draw(sprite.Texture, dest, sprite.Left(fillW), img.Color.ToPremultiplied(alpha));
     }
 
     private void ForgetStaleTexts()
