@@ -98,7 +98,7 @@ public static class FrameStatsRun
         var recorder = new Recorder(options, log, () => built);
         game.FrameDrawn += recorder.OnDrawn;
         game.FramePresented += recorder.OnFrame;
-        game.Updated += recorder.OnUpdated;
+        game.Updating += recorder.OnUpdating;
         using var watchdog = new Timer(_ =>
         {
             recorder.TimedOut = true;
@@ -123,6 +123,7 @@ public static class FrameStatsRun
         private long measureFrom = -1, measureUntil = -1;
         private bool measuring;
         private long tickBytesBefore, frameBytesBefore;
+        private long textsBefore;
         private int gen0Before;
         private long drawnBefore;
         private TimeSpan cpuBefore;
@@ -144,9 +145,10 @@ public static class FrameStatsRun
         public int Stage { get; private set; }
         public int UnfocusedFrames { get; private set; }
 
-        // every turn of the loop, drawn or not: the measured stretch starts and ends here, and what
-        // the turns allocated is counted here, so a screen that draws nothing is measured too
-        public void OnUpdated(BombardGame game)
+        // the start of every turn of the loop, drawn or not: the measured stretch starts and ends
+        // here, and what the turn before allocated (its update and its drawing, if any) is counted
+        // here, so a screen that draws nothing is measured too
+        public void OnUpdating(BombardGame game)
         {
             if (!sized)
             {
@@ -169,13 +171,16 @@ public static class FrameStatsRun
                 drawnBefore = game.FramesDrawn;
                 cpuBefore = ProcessCpu();
                 log.WallSeconds = -now / (double)System.Diagnostics.Stopwatch.Frequency;
+                textsBefore = game.TextChanges;
                 tickBytesBefore = frameBytesBefore = GC.GetAllocatedBytesForCurrentThread();
                 return;
             }
             var pp = game.GraphicsDevice.PresentationParameters;
             Size = (pp.BackBufferWidth, pp.BackBufferHeight);
             long bytes = GC.GetAllocatedBytesForCurrentThread();
-            log.AddUpdate(bytes - tickBytesBefore);
+            long texts = game.TextChanges;
+            log.AddUpdate(bytes - tickBytesBefore, texts != textsBefore);
+            textsBefore = texts;
             tickBytesBefore = bytes;
             if (now < measureUntil) return;
             log.Gen0Collections = GC.CollectionCount(0) - gen0Before;

@@ -212,11 +212,18 @@ public sealed class BombardGame : Xna.Game
     private int updates;
     private long drawTicks;
 
+    /// <summary>Raised before every update, whether or not a frame was drawn after the one before.</summary>
+    public event Action<BombardGame>? Updating;
+
     /// <summary>Raised after every update, whether or not a frame is drawn after it.</summary>
     public event Action<BombardGame>? Updated;
 
+    /// <summary>Texts given to widgets or laid out on the field so far: a frame where none changed allocates nothing.</summary>
+    public long TextChanges => (views?.TextChanges ?? 0) + (renderer?.TextChanges ?? 0);
+
     protected override void Update(Xna.GameTime gameTime)
     {
+        Updating?.Invoke(this);
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         KeepSchedule(start);
         UpdateFrame(gameTime);

@@ -41,6 +41,9 @@ public sealed class FieldRenderer
     public int LastSpriteCount { get; private set; }
     public int LastTextCount { get; private set; }
 
+    /// <summary>Texts on the field laid out again because they changed.</summary>
+    public long TextChanges { get; private set; }
+
     public void Draw(SpriteBatch batch, Scene scene) => Draw(batch, scene, CanvasTransform.Identity);
 
     /// <summary>Draws the field into the window: positions, sizes and fonts are scaled from canvas
@@ -289,6 +292,7 @@ public sealed class FieldRenderer
         {
             cache.Version = t.Version;
             cache.Scale = view.Scale;
+            TextChanges++;
             cache.Font = fonts.Get(t.FontSize * view.Scale);
             if (RichTextConverter.NeedsConversion(chars))
             {

@@ -14,6 +14,7 @@ public sealed class GroupBinding : UiBinding
     private readonly Panel panel;
     private readonly List<UiBinding> children = new();
     private readonly Dictionary<UiElement, UiBinding> byModel = new();
+    private readonly HashSet<UiElement> kept = new();
     private int appliedStructure = int.MinValue;
     private Color? brushColour;
     private bool offCanvas;
@@ -97,13 +98,16 @@ public sealed class GroupBinding : UiBinding
         Rebuilds++;
         Res.NoteChange();
         var models = group.Children;
-        var keep = new HashSet<UiElement>(models);
+        var keep = kept;
+        keep.Clear();
+        for (int i = 0; i < models.Count; i++) keep.Add(models[i]);
         foreach (var b in children)
             if (!keep.Contains(b.Model))
             {
                 b.Unbind();
                 byModel.Remove(b.Model);
             }
+        keep.Clear();
         children.Clear();
         panel.Widgets.Clear();
         for (int i = 0; i < models.Count; i++)

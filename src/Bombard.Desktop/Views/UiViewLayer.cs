@@ -45,6 +45,9 @@ public sealed class UiViewLayer : IDisposable
     /// <summary>Widgets brought up to their models so far (<see cref="ViewResources.Changes"/>).</summary>
     public long Changes => res.Changes;
 
+    /// <summary>Widgets given a new text so far (<see cref="ViewResources.TextChanges"/>).</summary>
+    public long TextChanges => res.TextChanges;
+
     /// <summary>The tooltip Myra shows now, if any: it comes and goes without a model changing.</summary>
     public Widget? Tooltip => desktop.Tooltip;
 

@@ -30,6 +30,11 @@ public sealed class ViewResources(SpriteAtlas atlas, FontCache fonts)
 
     internal void NoteChange() => Changes++;
 
+    /// <summary>Of those, how many gave a widget a new text: Myra lays a new text out, and that allocates.</summary>
+    public long TextChanges { get; private set; }
+
+    internal void NoteTextChange() => TextChanges++;
+
     /// <summary>A canvas length in whole window pixels.</summary>
     public int Px(float canvas) => (int)MathF.Round(canvas * Scale);
 }

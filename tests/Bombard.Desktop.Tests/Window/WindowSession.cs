@@ -755,6 +755,9 @@ public sealed class WindowSession : IDisposable
     public bool StillReached { get; private set; }
     public long StillFramesDrawn { get; private set; } = -1;
     public long StillSteps { get; private set; } = -1;
+    /// <summary>Bytes the window's thread allocated over the still updates, and over the updates after the pointer moved in.</summary>
+    public long StillBytes { get; private set; } = -1;
+    public long HoverBytes { get; private set; } = -1;
     public long TextChangeFrames { get; private set; } = -1;
     public long HoverFrames { get; private set; } = -1;
     public long UncoverFrames { get; private set; } = -1;
@@ -765,7 +768,7 @@ public sealed class WindowSession : IDisposable
 
     private int stillStep = -1;
     private int quietUpdates;
-    private long drawnMark, steppedMark;
+    private long drawnMark, steppedMark, bytesMark;
     private string? captureAs;
     private FrameCapture? captured;
     private CoveringWindow? cover;
@@ -801,6 +804,7 @@ public sealed class WindowSession : IDisposable
                 StillReached = true;
                 stillStep = 0;
                 steppedMark = g.FramesStepped;
+                bytesMark = GC.GetAllocatedBytesForCurrentThread();
             }
             else if (stillStep > 600) g.Exit();
             return;
@@ -810,6 +814,7 @@ public sealed class WindowSession : IDisposable
         switch (stillStep)
         {
             case textAt:
+                StillBytes = GC.GetAllocatedBytesForCurrentThread() - bytesMark;
                 StillFramesDrawn = g.FramesDrawn - drawnMark;
                 StillSteps = g.FramesStepped - steppedMark;
                 drawnMark = g.FramesDrawn;
@@ -820,8 +825,10 @@ public sealed class WindowSession : IDisposable
                 drawnMark = g.FramesDrawn;
                 // the pointer comes into the window over the background
                 mouse = new MouseState(30, 30, 0, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released);
+                bytesMark = GC.GetAllocatedBytesForCurrentThread();
                 break;
             case coverAt:
+                HoverBytes = GC.GetAllocatedBytesForCurrentThread() - bytesMark;
                 HoverFrames = g.FramesDrawn - drawnMark;
                 cover = CoveringWindow.Open();
                 cover?.Cover();

@@ -297,6 +297,10 @@ public sealed class WindowSmokeTests(WindowSession session, ITestOutputHelper ou
         Assert.Equal(WindowSession.StillUpdates, session.StillSteps);
         Assert.Equal(1, session.TextChangeFrames);
         Assert.Equal(1, session.HoverFrames);
+        output.WriteLine($"still: {session.StillBytes} bytes over {WindowSession.StillUpdates} updates; the pointer coming in: {session.HoverBytes} bytes");
+        // neither playing nor drawing a frame that changes no text allocates
+        Assert.Equal(0, session.StillBytes);
+        Assert.Equal(0, session.HoverBytes);
     }
 
     [SkippableFact]
