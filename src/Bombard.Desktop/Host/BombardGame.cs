@@ -13,8 +13,9 @@ namespace Bombard.Desktop.Host;
 /// otherwise), feeds it the mouse as the primary pointer and the window's focus, and draws the
 /// field and the widgets letter-boxed into the window at the window's own resolution: the game
 /// lays out a 540 × 960 canvas, and positions, sizes and font sizes are scaled from it, never the
-/// finished pixels. Out of focus the game is paused, shown dimmed with "Paused", and drawn only a
-/// few times a second.
+/// finished pixels. A frame is drawn only when what it would show changed (<see cref="RedrawGate"/>);
+/// the game itself plays every step. Out of focus the game is paused, shown dimmed with "Paused",
+/// and drawn at most a few times a second.
 /// </summary>
 public sealed class BombardGame : Xna.Game
 {
