@@ -130,9 +130,6 @@ public sealed class BombardGame : Xna.Game
     /// a scripted session that counts frames drawn, and to measure what drawing everything costs.</summary>
     public bool RedrawAlways { get; set; }
 
-    /// <summary>Updates played so far, drawn or not.</summary>
-    public long UpdatesRun { get; private set; }
-
     /// <summary>The text shown over the dimmed field while the window is out of focus.</summary>
     public const string PausedText = "Paused";
     public const int PausedFontSize = 56;
@@ -230,7 +227,6 @@ public sealed class BombardGame : Xna.Game
         UpdateFrame(gameTime);
         updateTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
         updates++;
-        UpdatesRun++;
         Updated?.Invoke(this);
     }
 
