@@ -3,7 +3,7 @@ using System.Globalization;
 
 namespace Bombard.Desktop.FrameStats;
 
-/// <summary><c>--frame-stats FILE [--seconds N] [--warmup N] [--window-size WxH] [--seed S]</c> on
+/// <summary><c>--frame-stats FILE [--seconds N] [--warmup N] [--window-size WxH] [--seed S] [--screen play|panel|opening]</c> on
 /// the window's command: the options that turn opening the window into measuring it.</summary>
 public static class FrameStatsCommandLine
 {
@@ -38,16 +38,23 @@ public static class FrameStatsCommandLine
         {
             if (!TryParseSize(r.GetValueOrDefault<string?>(), out _, out _)) r.AddError(SizeFormat);
         });
+        var screen = new Option<FrameStatsScreen>("--screen")
+        {
+            Description = "With --frame-stats: what the window shows: play (the field), panel (the field with the cannon panel open) or opening (the opening screen, not tapped)",
+            HelpName = "play|panel|opening",
+            DefaultValueFactory = _ => FrameStatsScreen.Play,
+        };
         var seed = new Option<int>("--seed") { Description = "With --frame-stats: seed of the fixture and of the game's random source", HelpName = "S", DefaultValueFactory = _ => 1 };
         root.Options.Add(file);
         root.Options.Add(seconds);
         root.Options.Add(warmup);
         root.Options.Add(size);
         root.Options.Add(seed);
+        root.Options.Add(screen);
         root.Validators.Add(r =>
         {
             if (r.GetResult(file) != null) return;
-            foreach (var o in new Option[] { seconds, warmup, size, seed })
+            foreach (var o in new Option[] { seconds, warmup, size, seed, screen })
                 if (r.GetResult(o) is { Implicit: false }) r.AddError($"{o.Name} needs --frame-stats.");
         });
         return r =>
@@ -57,7 +64,7 @@ public static class FrameStatsCommandLine
             int w = Host.BombardGame.LogicalWidth, h = Host.BombardGame.LogicalHeight;
             // the option's validator lets through only sizes that parse; a failed parse would zero both
             if (r.GetValue(size) is { } s && TryParseSize(s, out int sw, out int sh)) (w, h) = (sw, sh);
-            return new FrameStatsOptions(path, r.GetValue(seconds), r.GetValue(warmup), w, h, r.GetValue(seed));
+            return new FrameStatsOptions(path, r.GetValue(seconds), r.GetValue(warmup), w, h, r.GetValue(seed)) { Screen = r.GetValue(screen) };
         };
     }
 

@@ -64,6 +64,46 @@ public sealed class FrameStatsLog
     /// <summary>Collections of the youngest generation while the frames were measured.</summary>
     public int Gen0Collections { get; set; }
 
+    /// <summary>Turns of the game loop measured (each plays the game; only some draw a frame).</summary>
+    public long Updates { get; private set; }
+    /// <summary>Bytes the window's thread allocated over the measured turns, drawn or not.</summary>
+    public long UpdateBytes { get; private set; }
+    public long UpdatesThatAllocated { get; private set; }
+    /// <summary>Updates that allocated though no text changed in them, and what they allocated.</summary>
+    public long QuietUpdatesThatAllocated { get; private set; }
+    public long QuietUpdateBytes { get; private set; }
+    /// <summary>Updates in which a widget or a field text was given a new text.</summary>
+    public long UpdatesWithTextChanges { get; private set; }
+    /// <summary>Frames drawn over the measured turns.</summary>
+    public long FramesDrawn { get; set; }
+    public double WallSeconds { get; set; }
+    /// <summary>Processor time of the whole process over the measured stretch, every thread's.</summary>
+    public double CpuSeconds { get; set; }
+
+    /// <summary>Processor time as a share of one core's, in per cent.</summary>
+    public double CpuPercent => WallSeconds > 0 ? 100 * CpuSeconds / WallSeconds : 0;
+
+    /// <summary>One turn of the loop (its update and its frame, if one was drawn), what it
+    /// allocated and whether a text changed in it.</summary>
+    public void AddUpdate(long bytes, bool textChanged = false)
+    {
+        Updates++;
+        UpdateBytes += bytes;
+        if (textChanged) UpdatesWithTextChanges++;
+        if (bytes <= 0) return;
+        UpdatesThatAllocated++;
+        if (textChanged) return;
+        if (QuietUpdatesThatAllocated < quietSizes.Length) quietSizes[QuietUpdatesThatAllocated] = bytes;
+        QuietUpdatesThatAllocated++;
+        QuietUpdateBytes += bytes;
+    }
+
+    // the first few, to tell a save (tens of kilobytes) from a slip in the per-frame path
+    private readonly long[] quietSizes = new long[8];
+
+    /// <summary>What the first updates that allocated without a text change allocated, in order.</summary>
+    public ReadOnlySpan<long> QuietUpdateSizes => quietSizes.AsSpan(0, (int)Math.Min(QuietUpdatesThatAllocated, quietSizes.Length));
+
     public Spread Update => Column(static f => f.UpdateMs);
     public Spread Draw => Column(static f => f.DrawMs);
     public Spread Present => Column(static f => f.PresentMs);
@@ -137,6 +177,9 @@ public sealed class FrameStatsLog
     {
         var c = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
+        sb.AppendLine(string.Create(c, $"{Updates} updates, {FramesDrawn} frames drawn; processor {CpuPercent:0.0} % of a core over {WallSeconds:0.0} s"));
+        sb.AppendLine(string.Create(c, $"bytes allocated per update: mean {(Updates > 0 ? (double)UpdateBytes / Updates : 0):0.0}; {UpdatesThatAllocated} updates allocated; " +
+            $"{UpdatesWithTextChanges} updates changed a text; {QuietUpdatesThatAllocated} updates allocated without a text change ({QuietUpdateBytes} bytes{QuietList()})"));
         sb.AppendLine(string.Create(c, $"{frames.Count} frames; balls in flight: mean {MeanBalls:0.0}, max {MaxBalls}; bricks on the field: mean {MeanBricks:0.0}"));
         sb.AppendLine(string.Create(c, $"bytes allocated per frame: mean {MeanBytes:0.0}; {FramesThatAllocated} frames allocated; gen-0 collections {Gen0Collections}"));
         sb.AppendLine(string.Create(c, $"per frame: {Mean(static f => f.DrawCalls):0.0} draw calls, {Mean(static f => f.Sprites):0} sprites, {Mean(static f => f.Textures):0.0} texture changes (means)"));
@@ -151,6 +194,14 @@ public sealed class FrameStatsLog
         Row(sb, "saving", SaveFrameUpdate);
         Row(sb, "not saving", OtherFrameUpdate);
         return sb.ToString();
+    }
+
+    private string QuietList()
+    {
+        if (QuietUpdatesThatAllocated == 0) return "";
+        var parts = new string[QuietUpdateSizes.Length];
+        for (int i = 0; i < parts.Length; i++) parts[i] = QuietUpdateSizes[i].ToString(CultureInfo.InvariantCulture);
+        return ": " + string.Join(", ", parts) + (QuietUpdatesThatAllocated > parts.Length ? ", …" : "");
     }
 
     private static void Row(StringBuilder sb, string name, Spread s) =>

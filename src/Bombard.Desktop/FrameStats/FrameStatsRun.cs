@@ -10,6 +10,18 @@ public sealed record FrameStatsOptions(string File, double Seconds, double Warmu
 {
     public const double DefaultSeconds = 30;
     public const double DefaultWarmupSeconds = 3;
+
+    /// <summary>What the window shows while it is measured.</summary>
+    public FrameStatsScreen Screen { get; init; } = FrameStatsScreen.Play;
+}
+
+/// <summary>The screens <c>--screen</c> can hold still while measuring: the field in play, the
+/// field with the cannon panel open, and the opening screen waiting for its tap.</summary>
+public enum FrameStatsScreen
+{
+    Play,
+    Panel,
+    Opening,
 }
 
 /// <summary>
@@ -21,6 +33,9 @@ public static class FrameStatsRun
 {
     /// <summary>Seconds the run may take beyond its warm-up and measurement before it gives up.</summary>
     public const double GraceSeconds = 60;
+
+    /// <summary>The tab <c>--screen panel</c> opens: the cannon panel, the one a player keeps open most.</summary>
+    public const string PanelToggle = "CannonMenuToggle";
 
     /// <summary>Frames held in memory from the start; a longer run grows its list as it goes.</summary>
     public const int PreparedFrames = 60 * 60 * 60;
@@ -72,16 +87,22 @@ public static class FrameStatsRun
                 Log = s.Log, Storage = s.Storage, Settings = s.Settings, App = s.App, AudioBackend = s.AudioBackend,
                 Random = new RandomSource(options.Seed),
                 Clock = new ResumedClock(quitTime),
-            }, new SceneOptions());
+            }, new SceneOptions { ShowOpeningScreen = options.Screen == FrameStatsScreen.Opening });
             // a late-game player has read this version's notes long ago
             built.GameUpdate.hasReadGameUpdate = true;
             built.GameUpdate.GameUpdate();
+            if (options.Screen == FrameStatsScreen.Panel)
+            {
+                using var entered = built.Scene.Enter();
+                built.Scene.Ui.Find<UiToggle>(PanelToggle)?.Press();
+            }
             return built.Scene;
         });
         var log = new FrameStatsLog((int)Math.Min(options.Seconds * 60 * 1.2, PreparedFrames));
         var recorder = new Recorder(options, log, () => built);
         game.FrameDrawn += recorder.OnDrawn;
         game.FramePresented += recorder.OnFrame;
+        game.Updating += recorder.OnUpdating;
         using var watchdog = new Timer(_ =>
         {
             recorder.TimedOut = true;
@@ -92,20 +113,24 @@ public static class FrameStatsRun
         log.WriteCsv(file);
         file.Flush();
         output.WriteLine($"window {recorder.Size.W} × {recorder.Size.H} (asked for {options.Width} × {options.Height}), {recorder.Adapter}, video driver {game.VideoDriver ?? "unknown"}; " +
-            $"stage {recorder.Stage}; {recorder.UnfocusedFrames} frames out of focus");
+            $"stage {recorder.Stage}; {recorder.UnfocusedFrames} frames out of focus; screen {options.Screen.ToString().ToLowerInvariant()}");
         output.WriteLine($"warm-up {options.WarmupSeconds:0.#} s, then {options.Seconds:0.#} s measured; one line a frame in {options.File}");
         output.Write(log.Summary());
         if (recorder.TimedOut) output.WriteLine("the run did not finish in time");
         if (!game.HasRealWindow) output.WriteLine($"no display: SDL drew with its \"{game.VideoDriver}\" driver");
-        if (log.Frames.Count > 0 && recorder.Size != (options.Width, options.Height)) output.WriteLine($"the window was clamped to {recorder.Size.W} × {recorder.Size.H}");
-        return recorder.TimedOut || log.Frames.Count == 0 ? 1 : 0;
+        if (log.Updates > 0 && recorder.Size != (options.Width, options.Height)) output.WriteLine($"the window was clamped to {recorder.Size.W} × {recorder.Size.H}");
+        return recorder.TimedOut || log.Updates == 0 ? 1 : 0;
     }
 
     private sealed class Recorder(FrameStatsOptions options, FrameStatsLog log, Func<GameScene?> scene)
     {
         private long measureFrom = -1, measureUntil = -1;
-        private long bytesBefore;
-        private int gen0Before = -1;
+        private bool measuring;
+        private long tickBytesBefore, frameBytesBefore;
+        private long textsBefore;
+        private int gen0Before;
+        private long drawnBefore;
+        private TimeSpan cpuBefore;
         private long drawCalls, sprites, textureSwitches;
         private int savesBefore = -1;
         private bool sized;
@@ -125,15 +150,16 @@ public static class FrameStatsRun
         public int Stage { get; private set; }
         public int UnfocusedFrames { get; private set; }
 
-        public void OnFrame(BombardGame game)
+        // the start of every turn of the loop, drawn or not: the measured stretch starts and ends
+        // here, and what the turn before allocated (its update and its drawing, if any) is counted
+        // here, so a screen that draws nothing is measured too
+        public void OnUpdating(BombardGame game)
         {
-            var pp = game.GraphicsDevice.PresentationParameters;
             if (!sized)
             {
                 sized = true;
                 Adapter = game.GraphicsDevice.Adapter.Description;
                 game.SetWindowSize(options.Width, options.Height);
-                bytesBefore = GC.GetAllocatedBytesForCurrentThread();
                 return;
             }
             long now = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -142,18 +168,40 @@ public static class FrameStatsRun
                 measureFrom = now + Ticks(options.WarmupSeconds);
                 measureUntil = measureFrom + Ticks(options.Seconds);
             }
-            long bytes = GC.GetAllocatedBytesForCurrentThread();
-            long allocated = bytes - bytesBefore;
-            bytesBefore = bytes;
             if (now < measureFrom) return;
-            if (gen0Before < 0) gen0Before = GC.CollectionCount(0);
-            if (now >= measureUntil)
+            if (!measuring)
             {
-                log.Gen0Collections = GC.CollectionCount(0) - gen0Before;
-                game.Exit();
+                measuring = true;
+                gen0Before = GC.CollectionCount(0);
+                drawnBefore = game.FramesDrawn;
+                cpuBefore = ProcessCpu();
+                log.WallSeconds = -now / (double)System.Diagnostics.Stopwatch.Frequency;
+                textsBefore = game.TextChanges;
+                tickBytesBefore = frameBytesBefore = GC.GetAllocatedBytesForCurrentThread();
                 return;
             }
+            var pp = game.GraphicsDevice.PresentationParameters;
             Size = (pp.BackBufferWidth, pp.BackBufferHeight);
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            long texts = game.TextChanges;
+            log.AddUpdate(bytes - tickBytesBefore, texts != textsBefore);
+            textsBefore = texts;
+            tickBytesBefore = bytes;
+            if (now < measureUntil) return;
+            log.Gen0Collections = GC.CollectionCount(0) - gen0Before;
+            log.FramesDrawn = game.FramesDrawn - drawnBefore;
+            log.WallSeconds += now / (double)System.Diagnostics.Stopwatch.Frequency;
+            log.CpuSeconds = (ProcessCpu() - cpuBefore).TotalSeconds;
+            measuring = false;
+            measureUntil = long.MaxValue;
+            game.Exit();
+        }
+
+        public void OnFrame(BombardGame game)
+        {
+            if (!measuring) return;
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            long allocated = bytes - frameBytesBefore;
             var g = scene();
             if (g == null) return;
             if (!g.Scene.HasFocus) UnfocusedFrames++;
@@ -163,7 +211,15 @@ public static class FrameStatsRun
             savesBefore = saves;
             log.Add(FrameSample.From(game.LastFrame, BallsInFlight(g), BricksOnField(g), allocated) with { DrawCalls = (int)drawCalls, Sprites = (int)sprites, Textures = (int)textureSwitches, Saves = saved });
             // the counting above is not the frame's
-            bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            frameBytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            tickBytesBefore += frameBytesBefore - bytes;
+        }
+
+        // the process's processor time, the renderer's threads included (a software renderer rasterises on several)
+        private static TimeSpan ProcessCpu()
+        {
+            using var self = System.Diagnostics.Process.GetCurrentProcess();
+            return self.TotalProcessorTime;
         }
 
         private static long Ticks(double seconds) => (long)(seconds * System.Diagnostics.Stopwatch.Frequency);

@@ -13,8 +13,9 @@ namespace Bombard.Desktop.Host;
 /// otherwise), feeds it the mouse as the primary pointer and the window's focus, and draws the
 /// field and the widgets letter-boxed into the window at the window's own resolution: the game
 /// lays out a 540 × 960 canvas, and positions, sizes and font sizes are scaled from it, never the
-/// finished pixels. Out of focus the game is paused, shown dimmed with "Paused", and drawn only a
-/// few times a second.
+/// finished pixels. A frame is drawn only when what it would show changed (<see cref="RedrawGate"/>);
+/// the game itself plays every step. Out of focus the game is paused, shown dimmed with "Paused",
+/// and drawn at most a few times a second.
 /// </summary>
 public sealed class BombardGame : Xna.Game
 {
@@ -42,6 +43,12 @@ public sealed class BombardGame : Xna.Game
     private bool leftHeld;
     private Myra.Graphics2D.UI.MouseInfo widgetMouse;
     private readonly PausedFrameGate pausedFrames = new();
+    private readonly RedrawGate redraw = new();
+    private ScreenState screen;
+    private SdlWindowWatch? windowWatch;
+    private Vector2 pointerAt = new(float.NaN);
+    private double pointerRestsSince;
+    private bool tooltipLooked;
     private double runSeconds;
     private Vector2 pausedSize;
     private float pausedScale = float.NaN;
@@ -122,8 +129,13 @@ public sealed class BombardGame : Xna.Game
     /// <summary>Frames the scene has played (none while paused).</summary>
     public long FramesStepped => frames?.FramesStepped ?? 0;
 
-    /// <summary>Frames left undrawn while paused out of focus.</summary>
+    /// <summary>Updates after which no frame was drawn: nothing on screen changed, or play is
+    /// paused out of focus and the few paused frames a second were already drawn.</summary>
     public long FramesSkipped { get; private set; }
+
+    /// <summary>Draws a frame after every update, changed or not (paused frames are still few): for
+    /// a scripted session that counts frames drawn, and to measure what drawing everything costs.</summary>
+    public bool RedrawAlways { get; set; }
 
     /// <summary>The text shown over the dimmed field while the window is out of focus.</summary>
     public const string PausedText = "Paused";
@@ -147,7 +159,7 @@ public sealed class BombardGame : Xna.Game
         batch = new SpriteBatch(GraphicsDevice);
         atlas = new SpriteAtlas(GraphicsDevice, services.Log);
         MyraEnvironment.Game = this;
-        fonts = new FontCache();
+        fonts = new FontCache(UiSkin.Install(atlas, services.Log));
         audio = AudioStartup.Create(services.Log);
         StartScene();
         MyraEnvironment.MouseInfoGetter = () => widgetMouse;
@@ -155,6 +167,7 @@ public sealed class BombardGame : Xna.Game
         views!.Fit(box.X, box.Y, box.Width, box.Height, box.Scale);
         VideoDriver = Sdl.CurrentVideoDriver(services.Log);
         pointerWatch = SdlPointerWatch.Install(pointerEvents, services.Log);
+        windowWatch = SdlWindowWatch.Install(services.Log);
         // MonoGame first creates the window at 800 × 480 and the GL surface keeps that size until
         // a frame is swapped: swap one blank frame now, so the first frame shown fills the window
         GraphicsDevice.Clear(Bombard.Content.Palette.OpeningBackground.ToXna());
@@ -190,6 +203,7 @@ public sealed class BombardGame : Xna.Game
         views?.Dispose();
         Scene?.Dispose();
         StartScene();
+        redraw.Force();
     }
     /// <summary>Timestamps (<see cref="System.Diagnostics.Stopwatch"/> ticks) of the last frame shown:
     /// the updates since the previous one, its drawing, and its hand-over to the window.</summary>
@@ -204,15 +218,36 @@ public sealed class BombardGame : Xna.Game
     private long drawTicks;
     private bool firstFrameLogged;
 
+    /// <summary>Raised before every update, whether or not a frame was drawn after the one before.</summary>
+    public event Action<BombardGame>? Updating;
+
+    /// <summary>Raised after every update, whether or not a frame is drawn after it.</summary>
+    public event Action<BombardGame>? Updated;
+
+    /// <summary>Texts given to widgets or laid out on the field so far: a frame where none changed allocates nothing.</summary>
+    public long TextChanges => (views?.TextChanges ?? 0) + (renderer?.TextChanges ?? 0);
+
     protected override void Update(Xna.GameTime gameTime)
     {
+        Updating?.Invoke(this);
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        KeepSchedule(start);
+        long beforeFrame = GC.GetAllocatedBytesForCurrentThread(), playBefore = PlayBytes;
         UpdateFrame(gameTime);
+        WindowBytes += GC.GetAllocatedBytesForCurrentThread() - beforeFrame - (PlayBytes - playBefore);
         // the mix reaches the sound device from here, in whatever state the frame left it
         (audio as SynthAudioBackend)?.Pump();
         updateTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
         updates++;
+        Updated?.Invoke(this);
     }
+
+    /// <summary>Bytes the window's own code allocated on this thread since start: input, the widgets'
+    /// sync, the redraw gate and the drawing, the rules' frames left out.</summary>
+    public long WindowBytes { get; private set; }
+
+    /// <summary>Bytes the rules' frames allocated on this thread (the scene's steps), since start.</summary>
+    public long PlayBytes { get; private set; }
 
     protected override void EndDraw()
     {
@@ -224,6 +259,33 @@ public sealed class BombardGame : Xna.Game
         drawTicks = 0;
         FramePresented?.Invoke(this);
         if (!firstFrameLogged) LogFirstFrame();
+        RestUntilNextUpdate();
+    }
+
+    // when the next fixed step is due, on the stopwatch
+    private long nextUpdateDue;
+
+    // the time MonoGame has banked towards the next step, as its loop left it for this update
+    [System.Runtime.CompilerServices.UnsafeAccessor(System.Runtime.CompilerServices.UnsafeAccessorKind.Field, Name = "_accumulatedElapsedTime")]
+    private static extern ref TimeSpan BankedTime(Xna.Game game);
+
+    private void KeepSchedule(long now)
+    {
+        // the last update of a turn sees what is left over once the turn's steps are taken
+        var left = TargetElapsedTime - BankedTime(this);
+        nextUpdateDue = now + (long)(left.TotalSeconds * System.Diagnostics.Stopwatch.Frequency);
+    }
+
+    /// <summary>
+    /// MonoGame waits for the next fixed step by sleeping a millisecond at a time and then spinning
+    /// through the last two, which costs a tenth of a core at 60 steps a second whether or not
+    /// anything is drawn. Sleeping here until the step is due leaves it nothing to spin through.
+    /// </summary>
+    private void RestUntilNextUpdate()
+    {
+        if (!IsFixedTimeStep || nextUpdateDue == 0) return;
+        double ms = (nextUpdateDue - System.Diagnostics.Stopwatch.GetTimestamp()) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+        if (ms > 0) Thread.Sleep((int)Math.Ceiling(Math.Min(ms, TargetElapsedTime.TotalMilliseconds)));
     }
 
     // how long a player waits for the window's first picture, runtime start-up included
@@ -263,9 +325,38 @@ public sealed class BombardGame : Xna.Game
         widgetMouse = WidgetMouse(at, leftHeld, mouse.ScrollWheelValue);
         pointer!.Update(box.WindowToLogical(at), leftHeld, views.IsOverWidget(at));
         keyboard.Feed(scene.Keys);
+        long beforePlay = GC.GetAllocatedBytesForCurrentThread();
         frames!.Advance(gameTime.ElapsedGameTime.TotalSeconds);
+        PlayBytes += GC.GetAllocatedBytesForCurrentThread() - beforePlay;
         views.Sync();
+        NoteScreen(scene, mouse, at);
         base.Update(gameTime);
+    }
+
+    // a tooltip appears once the pointer has rested this long on a widget, inside a frame's drawing
+    private static double TooltipDueSeconds => Myra.MyraEnvironment.TooltipDelayInMs / 1000.0 + 0.1;
+
+    // what this update leaves on the screen, for the redraw gate
+    private void NoteScreen(Scene scene, MouseState mouse, Vector2 at)
+    {
+        // a click that came and went within the update leaves the pointer as it was
+        if (pendingPointer.Count > 0) redraw.Force();
+        if (windowWatch?.TakeRedraw() == true) redraw.Force();
+        if (at != pointerAt)
+        {
+            pointerAt = at;
+            pointerRestsSince = runSeconds;
+            tooltipLooked = false;
+        }
+        else if (!tooltipLooked && runSeconds - pointerRestsSince >= TooltipDueSeconds)
+        {
+            tooltipLooked = true;
+            if (views!.IsOverWidget(at)) redraw.Force();
+        }
+        var pp = GraphicsDevice.PresentationParameters;
+        ulong field = renderer!.Signature(scene, new CanvasTransform(box.X, box.Y, box.Scale));
+        screen = new ScreenState(field, views!.Changes, mouse.X, mouse.Y, leftHeld, mouse.ScrollWheelValue,
+            pp.BackBufferWidth, pp.BackBufferHeight, box, scene.HasFocus, views.Tooltip);
     }
 
     /// <summary>A key went down in the window (its key event).</summary>
@@ -290,12 +381,15 @@ public sealed class BombardGame : Xna.Game
 
     protected override bool BeginDraw()
     {
-        if (!pausedFrames.ShouldDraw(Scene?.HasFocus ?? true, runSeconds))
+        if ((!RedrawAlways && !redraw.NeedsFrame(screen)) || !pausedFrames.ShouldDraw(Scene?.HasFocus ?? true, runSeconds))
         {
             FramesSkipped++;
+            RestUntilNextUpdate();
             return false;
         }
-        return base.BeginDraw();
+        if (!base.BeginDraw()) return false;
+        redraw.Drawn(screen);
+        return true;
     }
 
     protected override void Draw(Xna.GameTime gameTime)
@@ -303,7 +397,9 @@ public sealed class BombardGame : Xna.Game
         if (Scene == null || batch == null) return;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         var pp = GraphicsDevice.PresentationParameters;
+        long beforeDraw = GC.GetAllocatedBytesForCurrentThread();
         Compose(pp.BackBufferWidth, pp.BackBufferHeight);
+        WindowBytes += GC.GetAllocatedBytesForCurrentThread() - beforeDraw;
         drawTicks = System.Diagnostics.Stopwatch.GetTimestamp() - start;
         FramesDrawn++;
         FrameDrawn?.Invoke(this);
@@ -332,7 +428,8 @@ public sealed class BombardGame : Xna.Game
 
     private void DrawPaused(LetterBox fit)
     {
-        batch!.Draw(atlas!.Pixel, new Xna.Rectangle(fit.X, fit.Y, fit.Width, fit.Height), PausedDim);
+        var pixel = atlas!.Pixel;
+        batch!.Draw(pixel.Texture, new Xna.Rectangle(fit.X, fit.Y, fit.Width, fit.Height), pixel.Source, PausedDim);
         var font = fonts!.Get(PausedFontSize * fit.Scale);
         if (pausedScale != fit.Scale)
         {
@@ -349,10 +446,10 @@ public sealed class BombardGame : Xna.Game
     {
         var colour = FieldPalette.Bars.ToXna();
         var pixel = atlas!.Pixel;
-        if (fit.X > 0) batch!.Draw(pixel, new Xna.Rectangle(0, 0, fit.X, height), colour);
-        if (fit.X + fit.Width < width) batch!.Draw(pixel, new Xna.Rectangle(fit.X + fit.Width, 0, width - fit.X - fit.Width, height), colour);
-        if (fit.Y > 0) batch!.Draw(pixel, new Xna.Rectangle(0, 0, width, fit.Y), colour);
-        if (fit.Y + fit.Height < height) batch!.Draw(pixel, new Xna.Rectangle(0, fit.Y + fit.Height, width, height - fit.Y - fit.Height), colour);
+        if (fit.X > 0) batch!.Draw(pixel.Texture, new Xna.Rectangle(0, 0, fit.X, height), pixel.Source, colour);
+        if (fit.X + fit.Width < width) batch!.Draw(pixel.Texture, new Xna.Rectangle(fit.X + fit.Width, 0, width - fit.X - fit.Width, height), pixel.Source, colour);
+        if (fit.Y > 0) batch!.Draw(pixel.Texture, new Xna.Rectangle(0, 0, width, fit.Y), pixel.Source, colour);
+        if (fit.Y + fit.Height < height) batch!.Draw(pixel.Texture, new Xna.Rectangle(0, fit.Y + fit.Height, width, height - fit.Y - fit.Height), pixel.Source, colour);
     }
 
     /// <summary>Draws the current frame as it would look in a window of this size, off screen, and
@@ -452,6 +549,8 @@ public sealed class BombardGame : Xna.Game
     {
         pointerWatch?.Dispose();
         pointerWatch = null;
+        windowWatch?.Dispose();
+        windowWatch = null;
         views?.Dispose();
         Scene?.Dispose();
         (audio as IDisposable)?.Dispose();

@@ -1,9 +1,9 @@
 namespace Bombard.Desktop.Host;
 
 /// <summary>
-/// Out of focus the game is paused, so drawing at full rate only burns a core: this lets a few
-/// frames a second through. The first frame after focus is lost always draws, so the paused
-/// picture appears at once.
+/// Out of focus the game is paused, so drawing at full rate only burns a core: of the frames the
+/// redraw gate lets through, this lets a few a second through. The first frame after focus is
+/// lost always draws, so the paused picture appears at once.
 /// </summary>
 public sealed class PausedFrameGate
 {

@@ -43,6 +43,9 @@ public sealed class FieldRenderer
     public int LastSpriteCount { get; private set; }
     public int LastTextCount { get; private set; }
 
+    /// <summary>Texts on the field laid out again because they changed.</summary>
+    public long TextChanges { get; private set; }
+
     public void Draw(SpriteBatch batch, Scene scene) => Draw(batch, scene, CanvasTransform.Identity);
 
     /// <summary>Draws the field into the window: positions, sizes and fonts are scaled from canvas
@@ -79,7 +82,96 @@ public sealed class FieldRenderer
         if (texts.Count > 2 * LastTextCount + 64) ForgetStaleTexts();
     }
 
-    private void Collect(Scene scene)
+    /// <summary>A digest of everything <see cref="Draw(SpriteBatch, Scene, CanvasTransform)"/> would
+    /// put on the screen now: equal digests, equal pictures. Allocates nothing.</summary>
+    public ulong Signature(Scene scene, CanvasTransform view)
+    {
+        var hash = new FrameHash();
+        hash.Add(view.X);
+        hash.Add(view.Y);
+        hash.Add(view.Scale);
+        var camera = scene.MainCamera;
+        hash.Add(camera != null && camera.IsInScene);
+        if (camera == null || !camera.IsInScene) return hash.Value;
+        hash.Add(camera.Background);
+        hash.Add(camera.GameObject.Position2);
+        hash.Add(camera.OrthographicSize);
+        hash.Add(scene.Screen.Width);
+        hash.Add(scene.Screen.Height);
+        Collect(scene, sort: false);
+        bool particles = scene.Instances.Get<PreferencesManager>() is not { showParticles: false };
+        for (int i = 0; i < itemCount; i++)
+        {
+            var r = items[i].Renderer;
+            var go = r.GameObject;
+            hash.Add(r.Order);
+            hash.AddIdentity(r.Sprite);
+            hash.Add(r.Color);
+            hash.Add(r.Size);
+            hash.Add(go.Position2);
+            hash.Add(go.Rotation);
+            var scale = go.LossyScale;
+            hash.Add(scale.X);
+            hash.Add(scale.Y);
+        }
+        for (int i = 0; i < trailCount; i++)
+        {
+            var t = trails[i];
+            hash.Add(t.Width);
+            hash.Add(t.Color);
+            hash.Add(t.GameObject.Position2);
+            for (int k = 0; k < t.PointCount; k++) hash.Add(t.GetPoint(k));
+        }
+        for (int i = 0; i < emitterCount && particles; i++)
+        {
+            var ps = emitters[i].Particles;
+            hash.Add(emitters[i].Color);
+            for (int k = 0; k < ps.Length; k++)
+            {
+                if (ps[k].Age >= ps[k].Lifetime) continue;
+                hash.Add(ps[k].Position);
+                hash.Add(ps[k].Age);
+                hash.Add(ps[k].Size);
+            }
+        }
+        AddAnchored(ref hash, scene.Ui, 1f);
+        Array.Clear(items, 0, itemCount);
+        Array.Clear(trails, 0, trailCount);
+        Array.Clear(emitters, 0, emitterCount);
+        return hash.Value;
+    }
+
+    private static void AddAnchored(ref FrameHash hash, UiGroup group, float alpha)
+    {
+        if (!group.Visible) return;
+        alpha *= group.Alpha;
+        if (alpha <= 0) return;
+        var children = group.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (child is UiGroup g)
+            {
+                AddAnchored(ref hash, g, alpha);
+                continue;
+            }
+            var anchor = child switch
+            {
+                UiText t => t.WorldAnchor,
+                UiImage img => img.WorldAnchor,
+                _ => null,
+            };
+            if (!child.Visible || !IsLive(anchor)) continue;
+            hash.AddIdentity(child);
+            hash.Add(child.Version);
+            hash.Add(alpha);
+            hash.Add(anchor!.Position2);
+        }
+    }
+
+    private void Collect(Scene scene) => Collect(scene, sort: true);
+
+    private void Collect(Scene scene, bool sort)
     {
         itemCount = trailCount = emitterCount = 0;
         var all = scene.AllComponents;
@@ -105,13 +197,13 @@ public sealed class FieldRenderer
             }
         }
         // a cached comparison: sorting through an IComparer wraps it in a new delegate every call
-        items.AsSpan(0, itemCount).Sort(ByOrder);
+        if (sort) items.AsSpan(0, itemCount).Sort(ByOrder);
     }
 
     private void DrawSprite(SpriteBatch batch, Camera camera, SpriteRenderer s, float ppu)
     {
         var go = s.GameObject;
-        var tex = atlas.Get(s.Sprite);
+        var sprite = atlas.Get(s.Sprite);
         var scale = go.LossyScale;
         float w = s.Size.X * scale.X * ppu, h = s.Size.Y * scale.Y * ppu;
         if (w == 0 || h == 0) return;
@@ -119,8 +211,8 @@ public sealed class FieldRenderer
         if (w < 0) { w = -w; effects |= SpriteEffects.FlipHorizontally; }
         if (h < 0) { h = -h; effects |= SpriteEffects.FlipVertically; }
         var p = view.ToWindow(camera.WorldToScreen(go.Position2));
-        batch.Draw(tex, new Xna.Vector2(p.X, p.Y), null, s.Color.ToPremultiplied(), -go.Rotation * (MathF.PI / 180f),
-            new Xna.Vector2(tex.Width / 2f, tex.Height / 2f), new Xna.Vector2(w / tex.Width, h / tex.Height), effects, 0f);
+        batch.Draw(sprite.Texture, new Xna.Vector2(p.X, p.Y), sprite.Source, s.Color.ToPremultiplied(), -go.Rotation * (MathF.PI / 180f),
+            new Xna.Vector2(sprite.Width / 2f, sprite.Height / 2f), new Xna.Vector2(w / sprite.Width, h / sprite.Height), effects, 0f);
     }
 
     private void DrawTrail(SpriteBatch batch, Camera camera, TrailRenderer t, float ppu)
@@ -143,15 +235,16 @@ public sealed class FieldRenderer
         var d = b - a;
         float len = d.Length();
         if (len < 0.01f || width <= 0) return;
-        batch.Draw(atlas.Pixel, new Xna.Vector2(a.X, a.Y), null, color, MathF.Atan2(d.Y, d.X), new Xna.Vector2(0, 0.5f),
+        var pixel = atlas.Pixel;
+        batch.Draw(pixel.Texture, new Xna.Vector2(a.X, a.Y), pixel.Source, color, MathF.Atan2(d.Y, d.X), new Xna.Vector2(0, 0.5f),
             new Xna.Vector2(len, width), SpriteEffects.None, 0f);
     }
 
     private void DrawParticles(SpriteBatch batch, Camera camera, ParticleEmitter e, float ppu)
     {
-        var tex = atlas.Get(SpriteAtlas.Particle);
+        var sprite = atlas.Get(SpriteAtlas.Particle);
         var ps = e.Particles;
-        var origin = new Xna.Vector2(tex.Width / 2f, tex.Height / 2f);
+        var origin = new Xna.Vector2(sprite.Width / 2f, sprite.Height / 2f);
         for (int i = 0; i < ps.Length; i++)
         {
             ref readonly var p = ref ps[i];
@@ -159,7 +252,7 @@ public sealed class FieldRenderer
             float life = 1f - p.Life01;
             var s = view.ToWindow(camera.WorldToScreen(p.Position));
             float px = MathF.Max(p.Size * ppu * (0.5f + 0.5f * life), 1f);
-            batch.Draw(tex, new Xna.Vector2(s.X, s.Y), null, e.Color.ToPremultiplied(life), 0f, origin, px / tex.Width, SpriteEffects.None, 0f);
+            batch.Draw(sprite.Texture, new Xna.Vector2(s.X, s.Y), sprite.Source, e.Color.ToPremultiplied(life), 0f, origin, px / sprite.Width, SpriteEffects.None, 0f);
         }
     }
 
@@ -202,6 +295,7 @@ public sealed class FieldRenderer
         {
             cache.Version = t.Version;
             cache.Scale = fieldScale;
+            TextChanges++;
             cache.Font = fonts.Get(t.FontSize * fieldScale);
             if (RichTextConverter.NeedsConversion(chars))
             {
@@ -230,13 +324,13 @@ public sealed class FieldRenderer
 
     private void DrawImage(SpriteBatch batch, Camera camera, UiImage img, float alpha)
     {
-        var tex = atlas.Get(img.Sprite);
-        float w = (img.Width > 0 ? img.Width : tex.Width) * fieldScale, h = (img.Height > 0 ? img.Height : tex.Height) * fieldScale;
+        var sprite = atlas.Get(img.Sprite);
+        float w = (img.Width > 0 ? img.Width : sprite.Width) * fieldScale, h = (img.Height > 0 ? img.Height : sprite.Height) * fieldScale;
         var c = view.ToWindow(camera.WorldToScreen(img.WorldAnchor!.Position2)) + new Vector2(img.X, img.Y) * fieldScale;
-        var (drawnW, fillW) = Views.FillImage.FillWidths((int)MathF.Round(w), tex.Width, img.FillAmount);
+        var (drawnW, fillW) = Views.FillImage.FillWidths((int)MathF.Round(w), sprite.Width, img.FillAmount);
         if (drawnW <= 0) return;
         var dest = new Xna.Rectangle((int)MathF.Round(c.X - w / 2), (int)MathF.Round(c.Y - h / 2), drawnW, (int)MathF.Round(h));
-        batch.Draw(tex, dest, new Xna.Rectangle(0, 0, fillW, tex.Height), img.Color.ToPremultiplied(alpha));
+        batch.Draw(sprite.Texture, dest, sprite.Left(fillW), img.Color.ToPremultiplied(alpha));
     }
 
     private void ForgetStaleTexts()

@@ -18,6 +18,8 @@ public sealed class ButtonBinding : UiBinding
     private string? shownLabel;
     private Color? brushColour;
     private bool brushDimmed;
+    // the faces of the button's colour, lit and dimmed: affordability flips between them often
+    private Faces? litFaces, dimmedFaces;
 
     public ButtonBinding(UiButton model, ViewResources res) : base(model, new Button(), res)
     {
@@ -41,19 +43,21 @@ public sealed class ButtonBinding : UiBinding
         {
             shownLabel = button.Label;
             caption.Text = RichTextConverter.ToMyra(button.Label);
+            Res.NoteTextChange();
         }
         caption.Font = Res.Font(button.FontSize);
         caption.TextColor = !button.Usable ? DisabledText : button.Dimmed ? DimmedText : Xna.Color.White;
         var c = button.Color;
         if (brushColour != c || brushDimmed != button.Dimmed)
         {
+            if (brushColour != c) litFaces = dimmedFaces = null;
             brushColour = c;
             brushDimmed = button.Dimmed;
-            var face = Face(button);
-            widget.Background = new SolidBrush(face.ToXna());
-            widget.OverBackground = new SolidBrush(Shade(face, 1.15f).ToXna());
-            widget.PressedBackground = new SolidBrush(Shade(face, 0.8f).ToXna());
-            widget.DisabledBackground = new SolidBrush(Shade(c, 0.5f).ToXna());
+            var faces = button.Dimmed ? dimmedFaces ??= new Faces(Face(button), c) : litFaces ??= new Faces(Face(button), c);
+            widget.Background = faces.Normal;
+            widget.OverBackground = faces.Over;
+            widget.PressedBackground = faces.Pressed;
+            widget.DisabledBackground = faces.Disabled;
         }
         // a dimmed button stays enabled: pressing it is refused by the rules, silently, and a
         // hold that started while it was lit goes on
@@ -73,6 +77,14 @@ public sealed class ButtonBinding : UiBinding
     }
 
     private static Color Shade(Color c, float k) => new(Math.Min(c.R * k, 1f), Math.Min(c.G * k, 1f), Math.Min(c.B * k, 1f), c.A);
+
+    private sealed class Faces(Color face, Color colour)
+    {
+        public readonly SolidBrush Normal = new(face.ToXna());
+        public readonly SolidBrush Over = new(Shade(face, 1.15f).ToXna());
+        public readonly SolidBrush Pressed = new(Shade(face, 0.8f).ToXna());
+        public readonly SolidBrush Disabled = new(Shade(colour, 0.5f).ToXna());
+    }
 
     private void OnClick(object? sender, EventArgs e) => button.Click();
 

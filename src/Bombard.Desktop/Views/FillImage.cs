@@ -1,4 +1,4 @@
-using Microsoft.Xna.Framework.Graphics;
+using Bombard.Desktop.Rendering;
 using Myra.Graphics2D;
 using Myra.Graphics2D.UI;
 using Xna = Microsoft.Xna.Framework;
@@ -9,7 +9,7 @@ namespace Bombard.Desktop.Views;
 /// It never takes the pointer.</summary>
 public sealed class FillImage : Widget
 {
-    public Texture2D? Texture { get; set; }
+    public SpriteRegion? Sprite { get; set; }
     public Xna.Color Tint { get; set; } = Xna.Color.White;
     public float Fill { get; set; } = 1f;
     /// <summary>Window pixels per texture pixel when the model gives the picture no size.</summary>
@@ -18,15 +18,15 @@ public sealed class FillImage : Widget
     public override bool InputFallsThrough(Xna.Point localPos) => true;
 
     protected override Xna.Point InternalMeasure(Xna.Point availableSize) =>
-        Texture == null ? Xna.Point.Zero : new Xna.Point((int)MathF.Round(Texture.Width * TextureScale), (int)MathF.Round(Texture.Height * TextureScale));
+        Sprite is not { } s ? Xna.Point.Zero : new Xna.Point((int)MathF.Round(s.Width * TextureScale), (int)MathF.Round(s.Height * TextureScale));
 
     public override void InternalRender(RenderContext context)
     {
-        if (Texture == null || Fill <= 0) return;
+        if (Sprite is not { } s || Fill <= 0) return;
         var bounds = ActualBounds;
-        var (dstW, srcW) = FillWidths(bounds.Width, Texture.Width, Fill);
+        var (dstW, srcW) = FillWidths(bounds.Width, s.Width, Fill);
         if (dstW <= 0) return;
-        context.Draw(Texture, new Xna.Rectangle(bounds.X, bounds.Y, dstW, bounds.Height), new Xna.Rectangle(0, 0, srcW, Texture.Height), Tint);
+        context.Draw(s.Texture, new Xna.Rectangle(bounds.X, bounds.Y, dstW, bounds.Height), s.Left(srcW), Tint);
     }
 
     /// <summary>How wide the filled part is drawn and how much of the picture it takes. The drawn

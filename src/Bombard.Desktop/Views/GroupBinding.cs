@@ -14,6 +14,7 @@ public sealed class GroupBinding : UiBinding
     private readonly Panel panel;
     private readonly List<UiBinding> children = new();
     private readonly Dictionary<UiElement, UiBinding> byModel = new();
+    private readonly HashSet<UiElement> kept = new();
     private int appliedStructure = int.MinValue;
     private Color? brushColour;
     private bool offCanvas;
@@ -39,12 +40,14 @@ public sealed class GroupBinding : UiBinding
         if (appliedStructure != group.StructureVersion || !ChildrenMatch()) Rebuild();
         if (OutsideCanvas())
         {
+            if (!offCanvas) Res.NoteChange();
             offCanvas = true;
             panel.Visible = false;
             return;
         }
         if (offCanvas)
         {
+            Res.NoteChange();
             offCanvas = false;
             panel.Visible = Model.Visible;
         }
@@ -93,14 +96,18 @@ public sealed class GroupBinding : UiBinding
     {
         appliedStructure = group.StructureVersion;
         Rebuilds++;
+        Res.NoteChange();
         var models = group.Children;
-        var keep = new HashSet<UiElement>(models);
+        var keep = kept;
+        keep.Clear();
+        for (int i = 0; i < models.Count; i++) keep.Add(models[i]);
         foreach (var b in children)
             if (!keep.Contains(b.Model))
             {
                 b.Unbind();
                 byModel.Remove(b.Model);
             }
+        keep.Clear();
         children.Clear();
         panel.Widgets.Clear();
         for (int i = 0; i < models.Count; i++)

@@ -18,7 +18,7 @@ public sealed class ImageBinding : UiBinding
 
     protected override void Apply()
     {
-        widget.Texture = Res.Atlas.Get(image.Sprite);
+        widget.Sprite = Res.Atlas.Get(image.Sprite);
         widget.TextureScale = Res.Scale;
         widget.Tint = image.Color.ToPremultiplied();
         widget.Fill = image.FillAmount;

@@ -1,5 +1,4 @@
 using Bombard.Desktop.Rendering;
-using Microsoft.Xna.Framework.Graphics;
 using Myra.Graphics2D;
 using Myra.Graphics2D.UI;
 using Xna = Microsoft.Xna.Framework;
@@ -30,7 +29,7 @@ public sealed class ProgressBarBinding : UiBinding
 }
 
 /// <summary>A track with a filled part from the left.</summary>
-public sealed class FillBar(Texture2D pixel) : Widget
+public sealed class FillBar(SpriteRegion pixel) : Widget
 {
     public static readonly Xna.Color TrackColour = new(38, 42, 58);
     public static readonly Xna.Color FillColour = new(255, 214, 64);
@@ -42,8 +41,8 @@ public sealed class FillBar(Texture2D pixel) : Widget
     public override void InternalRender(RenderContext context)
     {
         var b = ActualBounds;
-        context.Draw(pixel, b, TrackColour);
+        context.Draw(pixel.Texture, b, pixel.Source, TrackColour);
         int w = (int)MathF.Round(b.Width * Math.Clamp(Fill, 0f, 1f));
-        if (w > 0) context.Draw(pixel, new Xna.Rectangle(b.X, b.Y, w, b.Height), FillColour);
+        if (w > 0) context.Draw(pixel.Texture, new Xna.Rectangle(b.X, b.Y, w, b.Height), pixel.Source, FillColour);
     }
 }

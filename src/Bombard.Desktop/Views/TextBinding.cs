@@ -42,6 +42,7 @@ public sealed class TextBinding : UiBinding
         {
             shownSource = text.Text;
             label.Text = RichTextConverter.ToMyra(text.Text);
+            Res.NoteTextChange();
         }
         label.TextColor = text.Color.ToXna();
         label.Font = Res.Font(text.FontSize);

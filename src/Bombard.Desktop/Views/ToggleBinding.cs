@@ -22,6 +22,7 @@ public sealed class ToggleBinding : UiBinding
     private readonly ToggleButton? tab;
     private readonly PassThroughLabel caption;
     private bool applying;
+    private string? shownLabel;
 
     public ToggleBinding(UiToggle model, ViewResources res) : base(model, model.AsButton ? new ToggleButton() : new CheckButton(), res)
     {
@@ -76,7 +77,13 @@ public sealed class ToggleBinding : UiBinding
         applying = true;
         try
         {
-            caption.Text = RichTextConverter.ToMyra(toggle.Label);
+            // flipping a toggle leaves its caption as it was: converted and laid out again only when it changes
+            if (!ReferenceEquals(shownLabel, toggle.Label))
+            {
+                shownLabel = toggle.Label;
+                caption.Text = RichTextConverter.ToMyra(toggle.Label);
+                Res.NoteTextChange();
+            }
             caption.Font = Res.Font(20);
             caption.TextColor = toggle.Usable ? Xna.Color.White : new Xna.Color(150, 150, 150);
             Widget.Enabled = toggle.Usable;

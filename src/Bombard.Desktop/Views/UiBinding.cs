@@ -49,6 +49,7 @@ public abstract class UiBinding
         appliedAnchored = anchored;
         appliedScale = Res.Scale;
         Applied++;
+        Res.NoteChange();
         Widget.Visible = Model.Visible && !anchored;
         // the field renderer draws it: a hidden widget given new text would still be laid out again
         if (anchored) return;

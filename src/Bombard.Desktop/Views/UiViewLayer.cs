@@ -42,6 +42,15 @@ public sealed class UiViewLayer : IDisposable
         res.Scale = scale > 0 ? scale : 1f;
     }
 
+    /// <summary>Widgets brought up to their models so far (<see cref="ViewResources.Changes"/>).</summary>
+    public long Changes => res.Changes;
+
+    /// <summary>Widgets given a new text so far (<see cref="ViewResources.TextChanges"/>).</summary>
+    public long TextChanges => res.TextChanges;
+
+    /// <summary>The tooltip Myra shows now, if any: it comes and goes without a model changing.</summary>
+    public Widget? Tooltip => desktop.Tooltip;
+
     /// <summary>Brings every widget up to its model; touches only what changed.</summary>
     public void Sync() => Root.Sync();
 

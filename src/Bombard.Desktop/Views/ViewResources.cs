@@ -24,6 +24,17 @@ public sealed class ViewResources(SpriteAtlas atlas, FontCache fonts)
         Canvas.X > 0 && Canvas.Y > 0 && width > 0 && height > 0
         && (x >= Canvas.X || y >= Canvas.Y || x + width <= 0 || y + height <= 0);
 
+    /// <summary>How many times a widget was brought up to its model: when this has not moved since
+    /// the last frame drawn, no widget looks different (the pointer aside).</summary>
+    public long Changes { get; private set; }
+
+    internal void NoteChange() => Changes++;
+
+    /// <summary>Of those, how many gave a widget a new text: Myra lays a new text out, and that allocates.</summary>
+    public long TextChanges { get; private set; }
+
+    internal void NoteTextChange() => TextChanges++;
+
     /// <summary>A canvas length in whole window pixels.</summary>
     public int Px(float canvas) => (int)MathF.Round(canvas * Scale);
 }

@@ -25,6 +25,17 @@ public class FrameStatsCommandLineTests
     }
 
     [Theory]
+    [InlineData("--frame-stats|f.csv", FrameStatsScreen.Play)]
+    [InlineData("--frame-stats|f.csv|--screen|panel", FrameStatsScreen.Panel)]
+    [InlineData("--frame-stats|f.csv|--screen|opening", FrameStatsScreen.Opening)]
+    public void Reads_the_screen_to_hold(string line, FrameStatsScreen screen)
+    {
+        Assert.Equal(screen, LaunchOptions.Parse(Args(line)).FrameStats!.Screen);
+    }
+
+    [Theory]
+    [InlineData("--screen|panel")]
+    [InlineData("--frame-stats|f.csv|--screen|menu")]
     [InlineData("--seconds|5")]
     [InlineData("--window-size|1080x1920")]
     [InlineData("--frame-stats")]

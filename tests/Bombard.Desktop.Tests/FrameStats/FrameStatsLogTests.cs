@@ -50,4 +50,21 @@ public class FrameStatsLogTests
         Assert.Equal((1, 0.5), (log.SaveFrames, log.SaveFrameUpdate.Max));
         Assert.Equal(1.0, log.OtherFrameUpdate.Max);
     }
+
+    [Fact]
+    public void Updates_count_what_they_allocated_with_and_without_a_text_change_and_the_processor_share_is_of_one_core()
+    {
+        var log = new FrameStatsLog(2) { WallSeconds = 2, CpuSeconds = 0.5, FramesDrawn = 1 };
+        log.AddUpdate(0);
+        log.AddUpdate(96);
+        log.AddUpdate(0);
+        log.AddUpdate(4000, textChanged: true);
+        log.AddUpdate(0, textChanged: true);
+        Assert.Equal((5L, 4096L, 2L), (log.Updates, log.UpdateBytes, log.UpdatesThatAllocated));
+        Assert.Equal((2L, 1L, 96L), (log.UpdatesWithTextChanges, log.QuietUpdatesThatAllocated, log.QuietUpdateBytes));
+        Assert.Equal([96L], log.QuietUpdateSizes.ToArray());
+        Assert.Equal(25, log.CpuPercent, 6);
+        Assert.Contains("5 updates, 1 frames drawn; processor 25.0 % of a core", log.Summary());
+        Assert.Contains("1 updates allocated without a text change (96 bytes: 96)", log.Summary());
+    }
 }

@@ -187,9 +187,11 @@ public sealed partial class WindowSession : IDisposable
         var services = DesktopServices.Create(new LaunchOptions(DataDir), writeToConsole: false);
         try
         {
-            game = new BombardGame(services);
+            // the script counts frames drawn, so every update draws one until the still phase at the end
+            game = new BombardGame(services) { RedrawAlways = true };
             game.ReadMouse = () => mouse;
             game.FrameDrawn += OnFrame;
+            game.Updated += OnUpdated;
             game.Closing += () =>
             {
                 ClosingRaised = true;
@@ -245,6 +247,11 @@ public sealed partial class WindowSession : IDisposable
 
     private void OnFrame(BombardGame g)
     {
+        if (stillStep >= 0)
+        {
+            OnStillFrame(g);
+            return;
+        }
         FramesSeen++;
         if (FramesSeen == 1 && !g.HasRealWindow)
         {
@@ -492,11 +499,12 @@ public sealed partial class WindowSession : IDisposable
             case 83:
                 RestartedOnImport = !ReferenceEquals(scene, sceneBeforeImport);
                 OpeningAfterImport = Find<UiGroup>("OpeningScreen").Visible;
-                // the imported game is played, then closed out of focus: the bar fills at once
-                scene.Instances.Require<SceneLoader>().fillSpeed = 100f;
+                // the opening screen left still after the import; then the imported game is played and closed out of focus
+                BeginStill(g, scene);
                 break;
             case 87:
-                QuickClick(TapToStart);
+                // the still phase left the window at another size
+                QuickClick(ToWindow(g, TapToStart));
                 break;
             case 91:
                 StartedAfterImport = scene.Instances.Require<SceneLoader>().isDoneLoading;
@@ -769,5 +777,135 @@ public sealed partial class WindowSession : IDisposable
         return n;
     }
 
-    public void Dispose() { }
+    // ---- the still phase: the opening screen after the import, drawn only when it changes ----
+
+    /// <summary>Updates a still screen is watched for frames drawn.</summary>
+    public const int StillUpdates = 120;
+    /// <summary>Updates a single change is given to show.</summary>
+    public const int ChangeUpdates = 30;
+    public static readonly (int W, int H) StillResized = (480, 860);
+
+    public bool StillReached { get; private set; }
+    public long StillFramesDrawn { get; private set; } = -1;
+    public long StillSteps { get; private set; } = -1;
+    /// <summary>Bytes the window's thread allocated over the still updates, and over the updates after the pointer moved in.</summary>
+    public long StillBytes { get; private set; } = -1;
+    public long HoverBytes { get; private set; } = -1;
+    public long TextChangeFrames { get; private set; } = -1;
+    public long HoverFrames { get; private set; } = -1;
+    public long UncoverFrames { get; private set; } = -1;
+    public bool Covered { get; private set; }
+    public FrameCapture? UncoveredFrame { get; private set; }
+    public long ResizeFrames { get; private set; } = -1;
+    public FrameCapture? ResizedFrame { get; private set; }
+
+    private int stillStep = -1;
+    private int quietUpdates;
+    private long drawnMark, steppedMark, bytesMark, playMark, windowMark;
+
+    /// <summary>What the rules' frames allocated over the still updates (the game plays on behind the opening screen).</summary>
+    public long StillPlayBytes { get; private set; }
+
+    /// <summary>Everything the window's thread allocated over the still updates, MonoGame's sound streaming included.</summary>
+    public long StillAllBytes { get; private set; }
+    private string? captureAs;
+    private FrameCapture? captured;
+    private CoveringWindow? cover;
+
+    private void BeginStill(BombardGame g, Scene scene)
+    {
+        scene.Instances.Require<SceneLoader>().fillSpeed = 100f;
+        mouse = new MouseState(-50, -50, 0, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released);
+        g.RedrawAlways = false;
+        stillStep = 0;
+    }
+
+    private void OnStillFrame(BombardGame g)
+    {
+        if (captureAs == null) return;
+        captured = Capture(g, captureAs);
+        captureAs = null;
+    }
+
+    // driven by updates, not frames: a still screen draws none
+    private void OnUpdated(BombardGame g)
+    {
+        if (stillStep < 0) return;
+        stillStep++;
+        var scene = g.Scene!;
+        // first the bar fills and the title comes up; then nothing moves for a while
+        if (!StillReached)
+        {
+            quietUpdates = g.FramesDrawn == drawnMark ? quietUpdates + 1 : 0;
+            drawnMark = g.FramesDrawn;
+            if (quietUpdates >= 20)
+            {
+                StillReached = true;
+                stillStep = 0;
+                steppedMark = g.FramesStepped;
+                bytesMark = GC.GetAllocatedBytesForCurrentThread();
+                windowMark = g.WindowBytes;
+                playMark = g.PlayBytes;
+                windowMark = g.WindowBytes;
+            }
+            else if (stillStep > 600) g.Exit();
+            return;
+        }
+        const int textAt = StillUpdates, hoverAt = textAt + ChangeUpdates, coverAt = hoverAt + ChangeUpdates,
+            uncoverAt = coverAt + 10, resizeAt = uncoverAt + ChangeUpdates, endAt = resizeAt + ChangeUpdates;
+        switch (stillStep)
+        {
+            case textAt:
+                // the sound stream's own allocations (MonoGame's, per buffer handed to the device) apart
+                // the window's own code, apart from the rules' frames and MonoGame's sound streaming
+                // (its buffers and its dispatcher's turn allocate a few bytes an update)
+                StillAllBytes = GC.GetAllocatedBytesForCurrentThread() - bytesMark;
+                StillPlayBytes = g.PlayBytes - playMark;
+                StillBytes = g.WindowBytes - windowMark;
+                StillFramesDrawn = g.FramesDrawn - drawnMark;
+                StillSteps = g.FramesStepped - steppedMark;
+                drawnMark = g.FramesDrawn;
+                scene.Ui.Find<UiText>("TitleText")!.Text = "BOMBARD!";
+                break;
+            case hoverAt:
+                TextChangeFrames = g.FramesDrawn - drawnMark;
+                drawnMark = g.FramesDrawn;
+                // the pointer comes into the window over the background
+                mouse = new MouseState(30, 30, 0, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released);
+                bytesMark = GC.GetAllocatedBytesForCurrentThread();
+                windowMark = g.WindowBytes;
+                break;
+            case coverAt:
+                HoverBytes = g.WindowBytes - windowMark;
+                HoverFrames = g.FramesDrawn - drawnMark;
+                cover = CoveringWindow.Open();
+                cover?.Cover();
+                Covered = cover != null;
+                break;
+            case uncoverAt:
+                drawnMark = g.FramesDrawn;
+                captureAs = "uncovered.png";
+                cover?.Uncover();
+                break;
+            case resizeAt:
+                UncoverFrames = g.FramesDrawn - drawnMark;
+                UncoveredFrame = captured;
+                captured = null;
+                cover?.Dispose();
+                cover = null;
+                drawnMark = g.FramesDrawn;
+                captureAs = "resized-still.png";
+                g.SetWindowSize(StillResized.W, StillResized.H);
+                break;
+            case endAt:
+                ResizeFrames = g.FramesDrawn - drawnMark;
+                ResizedFrame = captured;
+                // back to the frame-driven script: the imported game is started and closed out of focus
+                stillStep = -1;
+                g.RedrawAlways = true;
+                break;
+        }
+    }
+
+    public void Dispose() => cover?.Dispose();
 }

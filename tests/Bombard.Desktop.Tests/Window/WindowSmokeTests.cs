@@ -300,6 +300,37 @@ public sealed class WindowSmokeTests(WindowSession session, ITestOutputHelper ou
     }
 
     [SkippableFact]
+    public void A_still_opening_screen_draws_nothing_while_play_steps_on_and_one_change_draws_one_frame()
+    {
+        RequireWindow();
+        Assert.True(session.StillReached, "the opening screen came to rest after the import");
+        Assert.Equal(0, session.StillFramesDrawn);
+        Assert.Equal(WindowSession.StillUpdates, session.StillSteps);
+        Assert.Equal(1, session.TextChangeFrames);
+        Assert.Equal(1, session.HoverFrames);
+        output.WriteLine($"still: {session.StillBytes} bytes over {WindowSession.StillUpdates} updates of the window's own ({session.StillPlayBytes} in the rules' frames, {session.StillAllBytes} on the thread in all, MonoGame's sound streaming included); the pointer coming in: {session.HoverBytes} bytes");
+        // neither playing nor drawing a frame that changes no text allocates
+        Assert.Equal(0, session.StillBytes);
+        Assert.Equal(0, session.HoverBytes);
+    }
+
+    [SkippableFact]
+    public void A_still_window_that_was_covered_or_resized_is_drawn_again_whole()
+    {
+        RequireWindow();
+        Assert.True(session.Covered, "an X window covered the game");
+        Assert.InRange(session.UncoverFrames, 1, 2);
+        var uncovered = session.UncoveredFrame!;
+        Assert.True(uncovered.Count(Palette.OpeningBackground) > uncovered.Width * uncovered.Height * 8 / 10, $"the opening screen, whole: {uncovered.Path}");
+
+        Assert.InRange(session.ResizeFrames, 1, 3);
+        var resized = session.ResizedFrame!;
+        Assert.Equal(WindowSession.StillResized, (resized.Width, resized.Height));
+        var box = LetterBox.Fit(resized.Width, resized.Height, BombardGame.LogicalWidth, BombardGame.LogicalHeight);
+        Assert.True(resized.Count(Palette.OpeningBackground.ToXna(), 3, box.X, box.Y, box.X + box.Width, box.Y + box.Height) > box.Width * box.Height * 8 / 10, $"the opening screen at the new size: {resized.Path}");
+    }
+
+    [SkippableFact]
     public void Closing_runs_the_save_hook_first_and_shuts_down_cleanly()
     {
         RequireWindow();

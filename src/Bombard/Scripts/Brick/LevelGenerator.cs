@@ -28,7 +28,8 @@ public sealed class LevelGenerator : Component, IDataPersistence, ICurrentStage
     public int numberOfBricksToSpawn;
     public float addedHp;
     public float startX;
-    public List<GameObject> brickList = new();
+    // a full grid and the bosses, so a stage never grows it
+    public List<GameObject> brickList = new(128);
     public float bossFightDuration = 60f;
     public float bossFightTimer;
     public bool isBossFightActive;
@@ -55,7 +56,7 @@ public sealed class LevelGenerator : Component, IDataPersistence, ICurrentStage
     /// <summary>Raised when a boss fight is won, before the next stage is built.</summary>
     public event Action? BossBeaten;
 
-    private readonly List<Vector2Int> usedPositions = new();
+    private readonly List<Vector2Int> usedPositions = new(128);
     private int shownCountdown = int.MinValue;
 
     public int CurrentStage { get => currentStage; set => currentStage = value; }

@@ -16,10 +16,14 @@ public class BaseCannon : Component
     /// <summary>The muzzle: a fired projectile takes its world position and rotation.</summary>
     public GameObject? firePoint;
     public float timer;
-    public List<GameObject> activeBullets = new();
-    public List<GameObject> activeMiniBullets = new();
-    public List<GameObject> activeStrongBullets = new();
-    public List<GameObject> activePoisonBullets = new();
+    // sized for a busy field up front, so play never grows them
+    public List<GameObject> activeBullets = new(BulletCapacity);
+    public List<GameObject> activeMiniBullets = new(BulletCapacity);
+    public List<GameObject> activeStrongBullets = new(BulletCapacity);
+    public List<GameObject> activePoisonBullets = new(BulletCapacity);
+
+    /// <summary>Balls of one kind a cannon can have in flight before its list must grow.</summary>
+    public const int BulletCapacity = 64;
     public MainCannonUpgradeScript mainCannonUpgradeScript = null!;
 
     public virtual void ShootCannonBalls() { }
