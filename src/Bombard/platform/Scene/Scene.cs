@@ -250,6 +250,8 @@ public sealed class Scene : IDisposable
         Input.EndFrame();
         Keys.EndFrame();
         if (needsCompaction) Compact();
+        // a setting changed in this frame or since the last one reaches its file now
+        Settings?.SaveIfRequested();
     }
 
     private void RunPendingStarts()
