@@ -6,7 +6,7 @@ return LaunchOptions.Invoke(args, Play);
 
 static int Play(LaunchOptions options)
 {
-    if (options.FrameStats is { } stats) return FrameStatsRun.Run(stats, Console.Out);
+    if (options.FrameStats is { } stats) return FrameStatsRun.Run(stats, Console.Out, Console.Error);
     DesktopServices services;
     try
     {

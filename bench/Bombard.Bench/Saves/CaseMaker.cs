@@ -36,6 +36,7 @@ internal sealed class CaseMaker
         CaseKind.KeyValue, CaseKind.Truncation, CaseKind.KeyValue, CaseKind.ByteFlips, CaseKind.Record, CaseKind.KeyValue,
         CaseKind.RandomBytes, CaseKind.Combination, CaseKind.KeyValue, CaseKind.Encoding, CaseKind.Settings, CaseKind.KeyValue,
         CaseKind.SpecialFile, CaseKind.Record, CaseKind.KeyValue, CaseKind.Combination, CaseKind.Settings,
+        CaseKind.WrongType, CaseKind.Backups, CaseKind.WrongType, CaseKind.Links, CaseKind.Lock, CaseKind.WrongType, CaseKind.ImportFile,
     ];
 
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
@@ -84,6 +85,11 @@ internal sealed class CaseMaker
             CaseKind.Combination => Combination(id, rng),
             CaseKind.Encoding => Encoding(id, ordinal, rng),
             CaseKind.SpecialFile => SpecialFile(id, ordinal),
+            CaseKind.WrongType => WrongType(id, ordinal),
+            CaseKind.Backups => Backups(id, ordinal),
+            CaseKind.Links => Links(id, ordinal),
+            CaseKind.Lock => Lock(id, ordinal),
+            CaseKind.ImportFile => ImportFile(id, ordinal),
             _ => Settings(id, ordinal, rng),
         };
     }
@@ -178,7 +184,201 @@ internal sealed class CaseMaker
         var root = JsonNode.Parse(bases.Save)!;
         var raws = new List<string>();
         var description = SetKey(root, keys[k], HostileValues[v], raws);
-        return SaveCase(id, CaseKind.KeyValue, description, Serialize(root, raws), bases.Settings);
+        // one key changed: whatever it holds, the rest of the save is played
+        return SaveCase(id, CaseKind.KeyValue, description, Serialize(root, raws), bases.Settings) with { KeepsValues = true };
+    }
+
+    /// <summary>Values of another kind than each key's own, the keys taking turns.</summary>
+    private HostileCase WrongType(int id, int ordinal)
+    {
+        var path = keys[ordinal % keys.Count];
+        int variant = ordinal / keys.Count;
+        JsonNode parent = JsonNode.Parse(bases.Save)!;
+        for (int i = 0; i < path.Length - 1; i++) parent = parent is JsonArray pa ? pa[int.Parse(path[i], CultureInfo.InvariantCulture)]! : parent[path[i]]!;
+        var own = parent is JsonArray arr ? arr[int.Parse(path[^1], CultureInfo.InvariantCulture)] : parent[path[^1]];
+        string[] others = own?.GetValueKind() switch
+        {
+            JsonValueKind.Number => ["\"text\"", "true", "[1]", "{}", "\"12\"", "null"],
+            JsonValueKind.String => ["5", "true", "[]", "{\"a\":1}"],
+            JsonValueKind.True or JsonValueKind.False => ["\"yes\"", "1", "{}", "null"],
+            _ => ["[1]", "{}", "5"],
+        };
+        var root = JsonNode.Parse(bases.Save)!;
+        var raws = new List<string>();
+        var description = SetKey(root, path, others[variant % others.Length], raws);
+        return SaveCase(id, CaseKind.WrongType, description, Serialize(root, raws), bases.Settings) with { KeepsValues = true };
+    }
+
+    // the day the runs play: the base save's quit day, where the headless clock starts
+    private string RunDay()
+    {
+        var quit = (string?)JsonNode.Parse(bases.Save)!["cashData"]!["idleCashQuitTime"];
+        return DateText.TryRead(quit, out var at) ? at.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture) : "2026-01-01";
+    }
+
+    private static readonly string[] BackupAttacks =
+    [
+        "five backups dated 2099 (a clock that ran ahead)", "five backups dated after the run's day (a clock set back)",
+        "backups/SaveGameData-<day>.tmp links to a file outside", "backups links to a folder outside holding backups",
+        "backups/SaveGameData-<day> links to a file outside",
+    ];
+
+    private HostileCase Backups(int id, int ordinal)
+    {
+        int variant = ordinal % BackupAttacks.Length;
+        var save = bases.Save;
+        var settings = bases.Settings;
+        var late = bases.LateSave;
+        var day = DateTime.ParseExact(RunDay(), "yyyy-MM-dd", CultureInfo.InvariantCulture);
+        void PlantSave(string d)
+        {
+            File.WriteAllBytes(Path.Combine(d, SaveName), save);
+            File.WriteAllBytes(Path.Combine(d, SettingsName), settings);
+        }
+        Action<string, string> plant = variant switch
+        {
+            0 or 1 => (d, _) =>
+            {
+                PlantSave(d);
+                var backups = Directory.CreateDirectory(Path.Combine(d, "backups")).FullName;
+                var first = variant == 0 ? new DateTime(2099, 1, 1) : day.AddDays(1);
+                for (int i = 0; i < 5; i++)
+                {
+                    var path = Path.Combine(backups, SaveName + "-" + first.AddDays(i).ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
+                    File.WriteAllBytes(path, late);
+                    File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddHours(-2).AddMinutes(i));
+                }
+            }
+            ,
+            2 or 4 => (d, o) =>
+            {
+                PlantSave(d);
+                var backups = Directory.CreateDirectory(Path.Combine(d, "backups")).FullName;
+                File.WriteAllBytes(Path.Combine(o, VictimName), late);
+                var name = SaveName + "-" + day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture) + (variant == 2 ? ".tmp" : "");
+                File.CreateSymbolicLink(Path.Combine(backups, name), Path.Combine(o, VictimName));
+            }
+            ,
+            _ => (d, o) =>
+            {
+                PlantSave(d);
+                for (int i = 1; i <= 7; i++) File.WriteAllBytes(Path.Combine(o, $"{SaveName}-2020-01-0{i}"), late);
+                Directory.CreateSymbolicLink(Path.Combine(d, "backups"), o);
+            }
+            ,
+        };
+        return new HostileCase
+        {
+            Id = id, Kind = CaseKind.Backups, Description = BackupAttacks[variant], PlantedSave = save, Plant = plant,
+            OutsideStays = true, BackupOfSave = variant != 3,
+        };
+    }
+
+    private static readonly string[] LinkNames =
+    [
+        "settings.bad (settings broken)", "SaveGameData.bad.2 (save broken, SaveGameData.bad taken)", "bombard.lock",
+        "bombard.lock, into nowhere", "bombard.log", "SaveGameData-export.txt", "import-check (a folder)",
+        "SaveGameData.0123456789abcdef0123456789abcdef.tmp (a leftover's name)", "settings.json.bad",
+    ];
+
+    /// <summary>A link at the name of a file the game writes, each into the outside folder.</summary>
+    private HostileCase Links(int id, int ordinal)
+    {
+        int variant = ordinal % LinkNames.Length;
+        var save = bases.Save;
+        var settings = bases.Settings;
+        var late = bases.LateSave;
+        var broken = save[..(save.Length / 2)];
+        byte[] planted = variant == 1 ? broken : save;
+        byte[] plantedSettings = variant == 0 ? settings[..(settings.Length / 2)] : settings;
+        var name = LinkNames[variant].Split(' ')[0].TrimEnd(',');
+        Action<string, string> plant = (d, o) =>
+        {
+            File.WriteAllBytes(Path.Combine(d, SaveName), planted);
+            File.WriteAllBytes(Path.Combine(d, SettingsName), plantedSettings);
+            File.WriteAllBytes(Path.Combine(o, VictimName), late);
+            if (variant == 1) File.WriteAllBytes(Path.Combine(d, SaveName + ".bad"), save[..(save.Length / 3)]);
+            var link = Path.Combine(d, name);
+            if (variant == 6) Directory.CreateSymbolicLink(link, o);
+            else File.CreateSymbolicLink(link, Path.Combine(o, variant == 3 ? "nothing-here" : VictimName));
+        };
+        return new HostileCase
+        {
+            Id = id, Kind = CaseKind.Links, Description = LinkNames[variant] + " links outside", PlantedSave = planted, Plant = plant,
+            OutsideStays = true, Victim = (VictimName, late),
+        };
+    }
+
+    private static readonly string[] LockAttacks =
+    [
+        "bombard.lock is a folder", "bombard.lock is a FIFO", "bombard.lock has mode 000", "the data folder has mode 000",
+        "the data folder is read-only", "the data folder is /proc/1",
+    ];
+
+    private HostileCase Lock(int id, int ordinal)
+    {
+        int variant = ordinal % LockAttacks.Length;
+        var save = bases.Save;
+        var settings = bases.Settings;
+        Action<string, string> plant = (d, _) =>
+        {
+            File.WriteAllBytes(Path.Combine(d, SaveName), save);
+            File.WriteAllBytes(Path.Combine(d, SettingsName), settings);
+            if (OperatingSystem.IsWindows()) return;
+            var lockPath = Path.Combine(d, "bombard.lock");
+            switch (variant)
+            {
+                case 0: Directory.CreateDirectory(lockPath); break;
+                case 1: Fifo.Make(lockPath); break;
+                case 2:
+                    File.WriteAllBytes(lockPath, []);
+                    File.SetUnixFileMode(lockPath, UnixFileMode.None);
+                    break;
+                case 3: File.SetUnixFileMode(d, UnixFileMode.None); break;
+                case 4: File.SetUnixFileMode(d, UnixFileMode.UserRead | UnixFileMode.UserExecute); break;
+            }
+        };
+        return new HostileCase
+        {
+            Id = id, Kind = CaseKind.Lock, Description = LockAttacks[variant], PlantedSave = save, Plant = plant,
+            DataDir = variant == 5 ? "/proc/1" : null,
+            Restore = d =>
+            {
+                if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(d, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            },
+        };
+    }
+
+    private static readonly string[] ImportAttacks =
+    [
+        "the export file is a FIFO", "the export file links to /dev/zero", "the export file links to /dev/urandom", "the export file is a folder",
+        "the export file is 17 MB", "the export file is a dangling link", "the export file holds a wrong-typed value", "the export file is the save (imports)",
+    ];
+
+    private HostileCase ImportFile(int id, int ordinal)
+    {
+        int variant = ordinal % ImportAttacks.Length;
+        var save = bases.Save;
+        var settings = bases.Settings;
+        var late = bases.LateSave;
+        Action<string, string> plant = (d, o) =>
+        {
+            File.WriteAllBytes(Path.Combine(d, SaveName), save);
+            File.WriteAllBytes(Path.Combine(d, SettingsName), settings);
+            var export = Path.Combine(d, "SaveGameData-export.txt");
+            switch (variant)
+            {
+                case 0: Fifo.Make(export); break;
+                case 1: File.CreateSymbolicLink(export, "/dev/zero"); break;
+                case 2: File.CreateSymbolicLink(export, "/dev/urandom"); break;
+                case 3: Directory.CreateDirectory(export); break;
+                case 4: File.WriteAllBytes(export, [.. late[..^1], .. Enumerable.Repeat((byte)' ', 17 * 1024 * 1024), (byte)'}']); break;
+                case 5: File.CreateSymbolicLink(export, Path.Combine(o, "nothing-here")); break;
+                case 6: File.WriteAllBytes(export, System.Text.Encoding.UTF8.GetBytes(System.Text.Encoding.UTF8.GetString(late).Replace("\"currentStage\": ", "\"currentStage\": \"x\", \"was\": ", StringComparison.Ordinal))); break;
+                default: File.WriteAllBytes(export, late); break;
+            }
+        };
+        return new HostileCase { Id = id, Kind = CaseKind.ImportFile, Description = ImportAttacks[variant], PlantedSave = save, Plant = plant, ProbeImport = true };
     }
 
     /// <summary>Puts a hostile value (or removes the key); returns "path = value". The value goes in

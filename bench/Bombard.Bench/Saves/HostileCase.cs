@@ -12,6 +12,16 @@ internal enum CaseKind
     Encoding,
     SpecialFile,
     Settings,
+    /// <summary>Every key in turn given a value of another kind than its own.</summary>
+    WrongType,
+    /// <summary>Backups dated by a clock that ran ahead or was set back, and links in the backups folder.</summary>
+    Backups,
+    /// <summary>A link planted at the name of every file the game writes.</summary>
+    Links,
+    /// <summary>A folder whose lock cannot be taken.</summary>
+    Lock,
+    /// <summary>"Import file" on a pipe, a device, a folder, an oversized or a broken export file.</summary>
+    ImportFile,
 }
 
 /// <summary>
@@ -19,7 +29,7 @@ internal enum CaseKind
 /// after the run need: the bytes planted as the save (null when the save is no regular file) and
 /// a file outside the folder that a planted link points at and that must stay as it was.
 /// </summary>
-internal sealed class HostileCase
+internal sealed record HostileCase
 {
     public required int Id { get; init; }
     public required CaseKind Kind { get; init; }
@@ -34,6 +44,24 @@ internal sealed class HostileCase
     /// <summary>A file in the outside folder a planted link names, with the bytes it must keep.</summary>
     public (string Name, byte[] Bytes)? Victim { get; init; }
 
+    /// <summary>Nothing in the outside folder may be written, made or removed.</summary>
+    public bool OutsideStays { get; init; }
+
+    /// <summary>Only one value was changed: the game must start from the save, not fresh.</summary>
+    public bool KeepsValues { get; init; }
+
+    /// <summary>After the run the backups folder must hold a backup of the save as the run left it.</summary>
+    public bool BackupOfSave { get; init; }
+
+    /// <summary>Instead of a simulated run: the game's "Import file" pressed on the folder.</summary>
+    public bool ProbeImport { get; init; }
+
+    /// <summary>A data folder given instead of the planted one (a folder of the system's).</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>Undoes what would keep the work folder from being removed (a mode 000).</summary>
+    public Action<string>? Restore { get; init; }
+
     public string Label => $"#{Id:00000} {KindName(Kind)}: {Description}";
 
     public static string KindName(CaseKind kind) => kind switch
@@ -47,6 +75,11 @@ internal sealed class HostileCase
         CaseKind.Encoding => "encoding",
         CaseKind.SpecialFile => "special file",
         CaseKind.Settings => "settings",
+        CaseKind.WrongType => "wrong type",
+        CaseKind.Backups => "backups",
+        CaseKind.Links => "links",
+        CaseKind.Lock => "lock",
+        CaseKind.ImportFile => "import file",
         _ => kind.ToString(),
     };
 }

@@ -31,6 +31,12 @@ internal enum Finding
     SaveLost,
     WroteThroughLink,
     UnreadableAfterKill,
+    /// <summary>One key's value made the game start fresh: the rest of the save was not played.</summary>
+    ValuesLost,
+    /// <summary>The backups folder holds no backup of the save the run left.</summary>
+    BackupLost,
+    /// <summary>Temporary files of an interrupted write still there after the next start.</summary>
+    Leftovers,
 }
 
 /// <summary>
@@ -51,6 +57,7 @@ internal sealed class SaveAttack
     private BaseSaves bases = null!;
     private int finished;
     private int stoppedFromOutside;
+    private int leftoversSeen;
 
     private SaveAttack(SaveAttackOptions options)
     {
@@ -130,11 +137,17 @@ internal sealed class SaveAttack
     /// <summary>Plays one case; returns whether anything was found.</summary>
     private bool RunCase(HostileCase c, bool print)
     {
-        var (dir, data, outside) = CaseFolders("case-" + c.Id.ToString("00000", CultureInfo.InvariantCulture));
-        c.Plant(data, outside);
-        var run = GameProcess.Run(options.Game,
-            ["simulate", "--data-dir", data, "--minutes", options.Minutes.ToString(CultureInfo.InvariantCulture), "--seed", options.Seed.ToString(CultureInfo.InvariantCulture)],
-            TimeSpan.FromSeconds(options.TimeoutSeconds));
+        var (dir, plantedIn, outside) = CaseFolders("case-" + c.Id.ToString("00000", CultureInfo.InvariantCulture));
+        c.Plant(plantedIn, outside);
+        var data = c.DataDir ?? plantedIn;
+        var outsideBefore = c.OutsideStays ? Snapshot(outside) : null;
+        // "Import file" is a button, not a command: the bench presses it on the game it was built with
+        var run = c.ProbeImport
+            ? GameProcess.Run(Self.Executable, [.. Self.Arguments, "saves", ImportProbe.Option, data], TimeSpan.FromSeconds(options.TimeoutSeconds))
+            : GameProcess.Run(options.Game,
+                ["simulate", "--data-dir", data, "--minutes", options.Minutes.ToString(CultureInfo.InvariantCulture), "--seed", options.Seed.ToString(CultureInfo.InvariantCulture)],
+                TimeSpan.FromSeconds(options.TimeoutSeconds));
+        c.Restore?.Invoke(plantedIn);
 
         int column = run.TimedOut || run.StoppedFromOutside ? 3 : run.ExitCode is >= 0 and <= 2 ? run.ExitCode : 3;
         lock (gate) byKind[(int)c.Kind, column]++;
@@ -150,6 +163,12 @@ internal sealed class SaveAttack
             Add(Finding.SaveLost, c.Label, "started fresh and no file holds the planted save's bytes");
         if (c.Victim is { } victim && !SameBytes(Path.Combine(outside, victim.Name), victim.Bytes))
             Add(Finding.WroteThroughLink, c.Label, $"{victim.Name} outside the data folder was changed");
+        else if (outsideBefore != null && !SameSnapshot(outsideBefore, Snapshot(outside)))
+            Add(Finding.WroteThroughLink, c.Label, "a file outside the data folder was made, changed or removed");
+        if (c.KeepsValues && run.Output.Contains("from a fresh game", StringComparison.Ordinal))
+            Add(Finding.ValuesLost, c.Label, "one value cost the whole save: the game started fresh");
+        if (c.BackupOfSave && !run.Crashed && !run.TimedOut && !HoldsBackupOfSave(data))
+            Add(Finding.BackupLost, c.Label, "no backup in backups/ holds the save the run left");
 
         if (print)
         {
@@ -201,7 +220,65 @@ internal sealed class SaveAttack
         }
         var settings = Path.Combine(data, CaseMaker.SettingsName);
         if (File.Exists(settings) && !IsJson(settings)) Add(Finding.UnreadableAfterKill, label, $"settings.json does not read back ({new FileInfo(settings).Length} bytes)");
+        // the next start clears what the killed write left half done
+        int left = LeftoverCount(data);
+        if (left > 0)
+        {
+            var again = GameProcess.Run(options.Game, ["simulate", "--data-dir", data, "--minutes", "0"], TimeSpan.FromSeconds(options.TimeoutSeconds));
+            if (again.Crashed) Add(Finding.Crash, label + ", started again", $"exit {again.ExitCode}: {again.Headline()}");
+            int still = LeftoverCount(data);
+            Interlocked.Add(ref leftoversSeen, left);
+            if (still > 0) Add(Finding.Leftovers, label, $"{still} temporary file(s) of an interrupted write still there after the next start");
+        }
         if (!options.Keep) TryDelete(dir);
+    }
+
+    /// <summary>This bench as a command: its own launcher, or <c>dotnet</c> and its assembly.</summary>
+    private static class Self
+    {
+        private static readonly bool Hosted = Path.GetFileNameWithoutExtension(Environment.ProcessPath ?? "dotnet") == "dotnet";
+        public static string Executable => Environment.ProcessPath ?? "dotnet";
+        public static string[] Arguments => Hosted ? [typeof(SaveAttack).Assembly.Location] : [];
+    }
+
+    // every entry of the outside folder: a file by its bytes, a link by where it points, a folder by its name
+    private static Dictionary<string, string> Snapshot(string folder)
+    {
+        var seen = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var path in Directory.EnumerateFileSystemEntries(folder, "*", SearchOption.AllDirectories))
+        {
+            var info = new FileInfo(path);
+            seen[path] = info.LinkTarget is { } target ? "link " + target
+                : Directory.Exists(path) ? "folder"
+                : Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(path)));
+        }
+        return seen;
+    }
+
+    private static bool SameSnapshot(Dictionary<string, string> a, Dictionary<string, string> b) =>
+        a.Count == b.Count && a.All(kv => b.TryGetValue(kv.Key, out var v) && v == kv.Value);
+
+    private static bool HoldsBackupOfSave(string data)
+    {
+        var save = Path.Combine(data, CaseMaker.SaveName);
+        var backups = Path.Combine(data, "backups");
+        if (!File.Exists(save) || !Directory.Exists(backups) || new FileInfo(backups).LinkTarget != null) return false;
+        var bytes = File.ReadAllBytes(save);
+        foreach (var path in Directory.EnumerateFiles(backups))
+            if (new FileInfo(path).LinkTarget == null && SameBytes(path, bytes)) return true;
+        return false;
+    }
+
+    private static int LeftoverCount(string data)
+    {
+        int n = 0;
+        foreach (var folder in new[] { data, Path.Combine(data, "backups") })
+        {
+            if (!Directory.Exists(folder)) continue;
+            foreach (var path in Directory.EnumerateFileSystemEntries(folder))
+                if (LeftoverTemps.IsOurs(Path.GetFileName(path))) n++;
+        }
+        return n;
     }
 
     private (string Dir, string Data, string Outside) CaseFolders(string name)
@@ -284,7 +361,7 @@ internal sealed class SaveAttack
         }
         Console.WriteLine($"{"all",-14} {sum.Sum(),6} {sum[0],7} {sum[1],7} {sum[2],7} {sum[3],6}");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"kills: {options.Kills} runs killed with SIGKILL between 0.05 and {options.LongestKillSeconds} s (a fresh folder, a broken save or the played save)"));
+            $"kills: {options.Kills} runs killed with SIGKILL between 0.05 and {options.LongestKillSeconds} s (a fresh folder, a broken save or the played save); {leftoversSeen} temporary files left by them, each folder started again where there were any"));
         if (stoppedFromOutside > 0)
             Console.WriteLine($"stopped from outside: {stoppedFromOutside} runs ended by a SIGTERM or SIGINT the bench did not send (in the other column, not counted as crashes, hangs or slow runs; their folders were still checked)");
     }
@@ -295,7 +372,8 @@ internal sealed class SaveAttack
         var all = findings.ToArray();
         Console.WriteLine();
         Console.WriteLine($"crashes {Count(all, Finding.Crash)}, hangs {Count(all, Finding.Hang)}, slow runs {Count(all, Finding.Slow)}, saves lost without a copy {Count(all, Finding.SaveLost)}, " +
-            $"written through a link {Count(all, Finding.WroteThroughLink)}, unreadable after a kill {Count(all, Finding.UnreadableAfterKill)}");
+            $"written through a link {Count(all, Finding.WroteThroughLink)}, unreadable after a kill {Count(all, Finding.UnreadableAfterKill)}, " +
+            $"values lost to one key {Count(all, Finding.ValuesLost)}, backups lost {Count(all, Finding.BackupLost)}, leftovers after a restart {Count(all, Finding.Leftovers)}");
         var groups = new Dictionary<(Finding, string), List<string>>();
         foreach (var f in all)
         {
@@ -337,6 +415,9 @@ internal sealed class SaveAttack
         Finding.Slow => "slow",
         Finding.SaveLost => "lost",
         Finding.WroteThroughLink => "link",
+        Finding.ValuesLost => "values",
+        Finding.BackupLost => "backup",
+        Finding.Leftovers => "leftover",
         _ => "unreadable",
     };
 

@@ -20,13 +20,16 @@ internal static class SavesCommand
         var list = new Option<bool>("--list") { Description = "Only list the cases, without running the game" };
         var keep = new Option<bool>("--keep") { Description = "Keep the work folder with every case's data folder" };
         var game = new Option<string?>("--game") { Description = "The game executable (default: build src/Bombard.Desktop in Release and use its bombard)" };
+        // what an "Import file" case runs in a process of its own
+        var probe = new Option<string?>(ImportProbe.Option) { Hidden = true };
         var command = new Command("saves", "Hostile saves, settings files and kills against the built game: prints crashes, hangs, slow runs, saves lost without a copy, " +
-            "files written through a planted link and saves unreadable after a kill; exits 1 on any")
+            "files written through a planted link, saves unreadable after a kill, a save lost to one wrong value, backups lost to a wrong clock and leftovers of a killed write; exits 1 on any")
         {
-            cases, kills, seed, parallel, timeout, slow, minutes, examples, only, list, keep, game,
+            cases, kills, seed, parallel, timeout, slow, minutes, examples, only, list, keep, game, probe,
         };
         command.SetAction(r =>
         {
+            if (r.GetValue(probe) is { } probed) return ImportProbe.Run(probed);
             var executable = r.GetValue(game) ?? BuildGame();
             if (executable == null) return 2;
             return SaveAttack.Run(new SaveAttackOptions

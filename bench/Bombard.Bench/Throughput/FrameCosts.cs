@@ -16,6 +16,18 @@ internal sealed class FrameCosts
     public int Count => count;
     public long SaveFrames { get; set; }
     public long SaveBytes { get; set; }
+
+    /// <summary>Time spent in the frames that wrote the save, and the longest of them.</summary>
+    public double SaveMicros { get; private set; }
+    public double LongestSaveMicros { get; private set; }
+
+    public void AddSave(double frameMicros, long frameBytes)
+    {
+        SaveFrames++;
+        SaveBytes += frameBytes;
+        SaveMicros += frameMicros;
+        LongestSaveMicros = Math.Max(LongestSaveMicros, frameMicros);
+    }
     public long RoutineStarts { get; set; }
 
     public void Add(double frameMicros, long frameBytes)
@@ -25,15 +37,17 @@ internal sealed class FrameCosts
         count++;
     }
 
-    public double MeanMicros
+    public double TotalMicros
     {
         get
         {
             double sum = 0;
             for (int i = 0; i < count; i++) sum += micros[i];
-            return count == 0 ? 0 : sum / count;
+            return sum;
         }
     }
+
+    public double MeanMicros => count == 0 ? 0 : TotalMicros / count;
 
     public double Percentile(double p)
     {

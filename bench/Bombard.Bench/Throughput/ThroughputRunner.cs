@@ -47,13 +47,10 @@ internal static class ThroughputRunner
             headless.Step();
             long t1 = Stopwatch.GetTimestamp();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
-            costs.Add((t1 - t0) * 1e6 / Stopwatch.Frequency, bytes);
+            double micros = (t1 - t0) * 1e6 / Stopwatch.Frequency;
+            costs.Add(micros, bytes);
             labels.Check();
-            if (game.Persistence.SaveCount != saves)
-            {
-                costs.SaveFrames++;
-                costs.SaveBytes += bytes;
-            }
+            if (game.Persistence.SaveCount != saves) costs.AddSave(micros, bytes);
             if (i % 30 == 0)
             {
                 long balls = BallsInFlight(headless);
@@ -80,6 +77,7 @@ internal static class ThroughputRunner
         Console.WriteLine($"  bytes allocated per frame           {costs.MeanBytes,12:0.0}      (all frames, with the save every minute)");
         Console.WriteLine($"  bytes allocated per frame           {costs.MeanBytesBetweenSaves,12:0.0}      (frames that do not write the save)");
         Console.WriteLine($"  frames that allocated               {costs.FramesThatAllocated,12} of {frames}; {costs.SaveFrames} wrote the save ({costs.SaveBytes / Math.Max(1, costs.SaveFrames):0} B each)");
+        Console.WriteLine($"  frames that wrote the save          {costs.SaveMicros / Math.Max(1, costs.SaveFrames),12:0.0} µs      (mean of {costs.SaveFrames}, longest {costs.LongestSaveMicros:0} µs; {100 * costs.SaveMicros / Math.Max(1e-9, costs.TotalMicros):0.0} % of all frame time)");
         Console.WriteLine($"  labels given a new string           {labels.Rebuilds,12}      ({(double)labels.Rebuilds / frames:0.000} per frame, {(double)labels.StringBytes / frames:0.0} B per frame: texts that changed)");
         Console.WriteLine($"  labels changed in their own buffer  {labels.BufferWrites,12}      ({(double)labels.BufferWrites / frames:0.000} per frame, no string)");
         Console.WriteLine($"  routine starts                      {costs.RoutineStarts,12}      ({(double)costs.RoutineStarts / frames:0.000} per frame; {iteratorStarts} of them a new iterator, the rest pooled)");

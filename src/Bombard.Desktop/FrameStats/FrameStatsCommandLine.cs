@@ -10,6 +10,10 @@ public static class FrameStatsCommandLine
     public const string SizeFormat = "--window-size must be WIDTHxHEIGHT in pixels, e.g. 1080x1920.";
     public const int MaxSide = 16384;
 
+    /// <summary>A day of frames: a measurement longer than that is no measurement anyone waits for,
+    /// and the frames of one still fit in memory.</summary>
+    public const double MaxSeconds = 24 * 60 * 60;
+
     /// <summary>Adds the options to <paramref name="root"/>; the returned function reads them back
     /// (null without <c>--frame-stats</c>).</summary>
     public static Func<ParseResult, FrameStatsOptions?> AddTo(Command root)
@@ -72,7 +76,7 @@ public static class FrameStatsCommandLine
     private static void Positive(System.CommandLine.Parsing.OptionResult r, string name, bool allowZero)
     {
         if (r.Tokens.Count != 1 || !double.TryParse(r.Tokens[0].Value, NumberStyles.Float, CultureInfo.InvariantCulture, out double v)) return;
-        bool ok = double.IsFinite(v) && (allowZero ? v >= 0 : v > 0);
-        if (!ok) r.AddError($"{name} must be a number of seconds, {(allowZero ? "0 or more" : "more than 0")}.");
+        bool ok = double.IsFinite(v) && (allowZero ? v >= 0 : v > 0) && v <= MaxSeconds;
+        if (!ok) r.AddError(string.Create(CultureInfo.InvariantCulture, $"{name} must be a number of seconds, {(allowZero ? "0 or more" : "more than 0")} and at most {MaxSeconds} (a day)."));
     }
 }

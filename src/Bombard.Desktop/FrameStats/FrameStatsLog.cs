@@ -12,6 +12,9 @@ public readonly record struct FrameSample(double UpdateMs, int Updates, double D
     public int Sprites { get; init; }
     public int Textures { get; init; }
 
+    /// <summary>Saves the game wrote during the frame's updates (the once-a-minute save, a focus loss).</summary>
+    public int Saves { get; init; }
+
     public double UpdateDrawMs => UpdateMs + DrawMs;
     public double WholeMs => UpdateMs + DrawMs + PresentMs;
 
@@ -48,7 +51,7 @@ public readonly record struct Spread(double P50, double P99, double Max, double 
 /// </summary>
 public sealed class FrameStatsLog
 {
-    public const string Header = "frame,update_ms,updates,draw_ms,present_ms,update_draw_ms,balls,bricks,bytes,draw_calls,sprites,textures";
+    public const string Header = "frame,update_ms,updates,draw_ms,present_ms,update_draw_ms,balls,bricks,bytes,draw_calls,sprites,textures,saves";
 
     private readonly List<FrameSample> frames;
 
@@ -67,6 +70,19 @@ public sealed class FrameStatsLog
     public Spread UpdateDraw => Column(static f => f.UpdateDrawMs);
     public Spread Whole => Column(static f => f.WholeMs);
 
+    /// <summary>The update time of the frames that wrote the save, and of the others.</summary>
+    public Spread SaveFrameUpdate => Column(static f => f.UpdateMs, static f => f.Saves > 0);
+    public Spread OtherFrameUpdate => Column(static f => f.UpdateMs, static f => f.Saves == 0);
+    public int SaveFrames
+    {
+        get
+        {
+            int n = 0;
+            foreach (var f in frames) if (f.Saves > 0) n++;
+            return n;
+        }
+    }
+
     public double MeanBalls => Mean(static f => f.Balls);
     public int MaxBalls => (int)Max(static f => f.Balls);
     public double MeanBricks => Mean(static f => f.Bricks);
@@ -81,11 +97,12 @@ public sealed class FrameStatsLog
         }
     }
 
-    private Spread Column(Func<FrameSample, double> pick)
+    private Spread Column(Func<FrameSample, double> pick, Func<FrameSample, bool>? which = null)
     {
-        var values = new double[frames.Count];
-        for (int i = 0; i < values.Length; i++) values[i] = pick(frames[i]);
-        return Spread.Of(values);
+        var values = new List<double>(frames.Count);
+        foreach (var f in frames)
+            if (which == null || which(f)) values.Add(pick(f));
+        return Spread.Of(values.ToArray());
     }
 
     private double Mean(Func<FrameSample, double> pick)
@@ -111,7 +128,7 @@ public sealed class FrameStatsLog
         for (int i = 0; i < frames.Count; i++)
         {
             var f = frames[i];
-            writer.WriteLine(string.Create(c, $"{i},{f.UpdateMs:0.000},{f.Updates},{f.DrawMs:0.000},{f.PresentMs:0.000},{f.UpdateDrawMs:0.000},{f.Balls},{f.Bricks},{f.Bytes},{f.DrawCalls},{f.Sprites},{f.Textures}"));
+            writer.WriteLine(string.Create(c, $"{i},{f.UpdateMs:0.000},{f.Updates},{f.DrawMs:0.000},{f.PresentMs:0.000},{f.UpdateDrawMs:0.000},{f.Balls},{f.Bricks},{f.Bytes},{f.DrawCalls},{f.Sprites},{f.Textures},{f.Saves}"));
         }
     }
 
@@ -129,6 +146,10 @@ public sealed class FrameStatsLog
         Row(sb, "update + draw", UpdateDraw);
         Row(sb, "present", Present);
         Row(sb, "whole frame", Whole);
+        // the once-a-minute save is the frame a player may feel: its update apart from the rest
+        sb.AppendLine(string.Create(c, $"update of the {SaveFrames} frames that saved, and of the others:"));
+        Row(sb, "saving", SaveFrameUpdate);
+        Row(sb, "not saving", OtherFrameUpdate);
         return sb.ToString();
     }
 

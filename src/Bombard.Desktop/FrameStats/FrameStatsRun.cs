@@ -22,7 +22,11 @@ public static class FrameStatsRun
     /// <summary>Seconds the run may take beyond its warm-up and measurement before it gives up.</summary>
     public const double GraceSeconds = 60;
 
-    public static int Run(FrameStatsOptions options, TextWriter output)
+    /// <summary>Frames held in memory from the start; a longer run grows its list as it goes.</summary>
+    public const int PreparedFrames = 60 * 60 * 60;
+
+    /// <param name="error">Where a refusal is said (the frames and the summary go to <paramref name="output"/>).</param>
+    public static int Run(FrameStatsOptions options, TextWriter output, TextWriter error)
     {
         // a file that cannot be written is said at once, not after the whole run
         StreamWriter file;
@@ -32,7 +36,7 @@ public static class FrameStatsRun
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            output.WriteLine($"{options.File} cannot be written: {e.Message}");
+            error.WriteLine($"{options.File} cannot be written: {e.Message}");
             return 2;
         }
         using (file) return Run(options, file, output);
@@ -74,7 +78,7 @@ public static class FrameStatsRun
             built.GameUpdate.GameUpdate();
             return built.Scene;
         });
-        var log = new FrameStatsLog((int)(options.Seconds * 60 * 1.2));
+        var log = new FrameStatsLog((int)Math.Min(options.Seconds * 60 * 1.2, PreparedFrames));
         var recorder = new Recorder(options, log, () => built);
         game.FrameDrawn += recorder.OnDrawn;
         game.FramePresented += recorder.OnFrame;
@@ -103,6 +107,7 @@ public static class FrameStatsRun
         private long bytesBefore;
         private int gen0Before = -1;
         private long drawCalls, sprites, textureSwitches;
+        private int savesBefore = -1;
         private bool sized;
 
         // what the frame asked of the graphics device, read before the swap clears it
@@ -153,7 +158,10 @@ public static class FrameStatsRun
             if (g == null) return;
             if (!g.Scene.HasFocus) UnfocusedFrames++;
             Stage = g.LevelGenerator.currentStage;
-            log.Add(FrameSample.From(game.LastFrame, BallsInFlight(g), BricksOnField(g), allocated) with { DrawCalls = (int)drawCalls, Sprites = (int)sprites, Textures = (int)textureSwitches });
+            int saves = g.Persistence.SaveCount;
+            int saved = savesBefore < 0 ? 0 : saves - savesBefore;
+            savesBefore = saves;
+            log.Add(FrameSample.From(game.LastFrame, BallsInFlight(g), BricksOnField(g), allocated) with { DrawCalls = (int)drawCalls, Sprites = (int)sprites, Textures = (int)textureSwitches, Saves = saved });
             // the counting above is not the frame's
             bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         }

@@ -57,6 +57,11 @@ public static class SimulateBatch
                 error.WriteLine(busy.Message + " simulate does not use a folder a running game has open.");
                 inUse = true;
             }
+            else if (run.Failure is DataFolderUnusableException unusable)
+            {
+                error.WriteLine(OutputFile.OneLine(unusable) + " simulate needs a data folder it can lock and write.");
+                inUse = true;
+            }
             else if (run.Failure != null)
             {
                 error.WriteLine(string.Create(inv, $"[seed {run.Seed}] the run stopped: {OutputFile.OneLine(run.Failure)}"));

@@ -35,7 +35,13 @@ public static class SimulateRun
         catch (DataFolderInUseException e)
         {
             error.WriteLine(e.Message + " simulate does not use a folder a running game has open.");
-            return 2;
+            return CannotExitCode;
+        }
+        catch (DataFolderUnusableException e)
+        {
+            // nothing was played or written: simulate plays only a folder it can lock and write
+            error.WriteLine(OutputFile.OneLine(e) + " simulate needs a data folder it can lock and write.");
+            return CannotExitCode;
         }
 
         var start = report.Samples[0];

@@ -81,12 +81,19 @@ public sealed class BombardGame : Xna.Game
                 signals.Add(System.Runtime.InteropServices.PosixSignalRegistration.Create(signal, ctx =>
                 {
                     ctx.Cancel = true;
-                    exitRequested = true;
+                    RequestClose();
                 }));
             }
             catch (PlatformNotSupportedException) { }
         }
     }
+
+    /// <summary>Closes the window at its next update, the way its close button does: what a
+    /// terminal's Ctrl+C and a shutdown's SIGTERM do, from any thread.</summary>
+    public void RequestClose() => exitRequested = true;
+
+    /// <summary>Whether SIGINT and SIGTERM close the window (false where the platform has no signals).</summary>
+    public bool ClosesOnSignals => signals.Count > 0;
 
     /// <summary>Raised once when the window is about to close, before anything is torn down: the place to save.</summary>
     public event Action? Closing;
@@ -179,7 +186,7 @@ public sealed class BombardGame : Xna.Game
             sound.StopMusic();
             sound.StopSounds();
         }
-        // what keeps its figures outside the save (the statistics) writes them; the save itself stays as imported
+        // the old game's save manager is switched off: the imported save and its statistics stay as imported
         Scene?.Quit();
         views?.Dispose();
         Scene?.Dispose();
@@ -430,6 +437,8 @@ public sealed class BombardGame : Xna.Game
         Scene?.Quit();
         try { Closing?.Invoke(); }
         catch (Exception e) { services.Log.Error($"Saving on close failed: {e.Message}"); }
+        // the window goes only once the save it just made is on disk
+        services.Storage.Writer.WaitIdle();
     }
 
     protected override void Dispose(bool disposing)

@@ -2,8 +2,9 @@ namespace Bombard.Desktop.Host;
 
 /// <summary>
 /// The facilities the window runs the game with: the data folder (per-user, or <c>--data-dir</c>),
-/// the settings store in it, the log (console and <see cref="LogFileName"/> in the data folder)
-/// and the desktop app services. The audio backend is chosen once the window is up.
+/// the settings store in it, the log (console and <see cref="LogFileName"/> in the data folder,
+/// rolled at 1 MB with two old files kept), the writer that puts saves on disk off the game's
+/// thread, and the desktop app services. The audio backend is chosen once the window is up.
 /// </summary>
 public sealed class DesktopServices : IDisposable
 {
@@ -57,7 +58,11 @@ public sealed class DesktopServices : IDisposable
         // each session's lines in the appended log begin with the version that wrote them
         log.Info($"{GameVersion.Title} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier})");
         log.Info($"Data folder: {storage.DataFolder}");
+        // only the game holding the lock may take another's half-written files for leftovers
+        if (folderLock != null) LeftoverTemps.Remove(storage, log, storage.DataFolder, storage.PathOf(SaveBackupManager.FolderName));
         var settings = new SettingsStore(storage, log);
+        // saves and settings are written and flushed on a thread of their own, in order; closing waits for it
+        storage.Writer.StartWorker();
         return new DesktopServices(storage, settings, log, new DesktopAppServices(log), folderLock);
     }
 
@@ -72,6 +77,8 @@ public sealed class DesktopServices : IDisposable
 
     public void Dispose()
     {
+        // every write handed over lands before the log closes and the folder is let go
+        Storage.Writer.Dispose();
         Log.Dispose();
         folderLock?.Dispose();
     }

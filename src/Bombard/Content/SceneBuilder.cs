@@ -176,6 +176,7 @@ public static class SceneBuilder
             fireUpgradeScript = fire,
         });
         var statistics = Add(scene, "Statistics", new StatisticsScript { cashScript = wallet, levelGenerator = level, sceneLoader = loader });
+        persistence.statistics = statistics;
         var statisticsPanel = StatisticsPanel.Build(scene, panels.MenuBar, statistics);
         var saves = SaveTransfer.Build(scene, persistence);
         var settings = SettingsPanel.Build(scene, panels.MenuBar, sound, preferences, progression.Prestige, saves.Transfer);

@@ -1,5 +1,6 @@
 using Bombard.Content;
 using Bombard.Scripts.Helper;
+using Bombard.Scripts.Session;
 
 namespace Bombard.Headless;
 
@@ -63,10 +64,11 @@ public sealed class HeadlessGame : IDisposable
             if (dataDir != null)
             {
                 storage = new FileStorage(dataDir);
-                storage.CreateDirectory(storage.DataFolder);
-                // a window or another run on the same folder would write over this run's saves
-                folderLock = DataFolderLock.Acquire(storage.DataFolder);
+                folderLock = LockFolder(storage);
+                LeftoverTemps.Remove(storage, log, storage.DataFolder, storage.PathOf(SaveBackupManager.FolderName));
                 settings = new SettingsStore(storage, log);
+                // the bytes are made on the game's thread, written and flushed in order on the writer's
+                storage.Writer.StartWorker();
             }
             else
             {
@@ -76,12 +78,34 @@ public sealed class HeadlessGame : IDisposable
             var game = SceneBuilder.Build(
                 new SceneServices { Log = log, Random = new RandomSource(seed), Clock = clock, Storage = storage, Settings = settings },
                 new SceneOptions());
+            // what a component sets up before its first frame is in place before the caller's first look
+            game.Scene.RunPendingStarts();
             return new HeadlessGame(game, clock, storage, folderLock);
         }
         catch
         {
+            storage?.Writer.Dispose();
             folderLock?.Dispose();
             throw;
+        }
+    }
+
+    // a window or another run on the same folder would write over this run's saves; a folder that
+    // cannot be locked (no permission, read-only, a link planted at the lock's name) cannot be played
+    private static DataFolderLock LockFolder(FileStorage storage)
+    {
+        try
+        {
+            storage.CreateDirectory(storage.DataFolder);
+            return DataFolderLock.Acquire(storage.DataFolder);
+        }
+        catch (DataFolderInUseException)
+        {
+            throw;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new DataFolderUnusableException(storage.DataFolder, e);
         }
     }
 
@@ -101,12 +125,22 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>The game seconds <paramref name="frames"/> play (exact for whole frame counts that make whole seconds).</summary>
     public static double GameSecondsOf(long frames) => frames * (double)GameSpeedScript.GameSpeed / FramesPerRealSecond;
 
-    /// <summary>What the window does on closing: the app quits and the game saves.</summary>
-    public void Quit() => Game.Scene.Quit();
+    /// <summary>What the window does on closing: the app quits, the game saves, and the close waits
+    /// until every write is on disk.</summary>
+    public void Quit()
+    {
+        Game.Scene.Quit();
+        Storage?.Writer.WaitIdle();
+    }
+
+    /// <summary>Waits until everything handed to the writer is on disk.</summary>
+    public void WaitForWrites() => Storage?.Writer.WaitIdle();
 
     public void Dispose()
     {
         Game.Dispose();
+        // the folder stays locked until the last write has landed
+        Storage?.Writer.Dispose();
         folderLock?.Dispose();
     }
 }

@@ -49,7 +49,8 @@ public static class Simulation
         {
             int before = game.Persistence.SaveCount;
             headless.Quit();
-            saved = game.Persistence.SaveCount > before;
+            // the close waited for the writer: the last save is on disk, or its failure was logged
+            saved = game.Persistence.SaveCount > before && game.Persistence.WaitForWrites();
         }
 
         double wall = watch.Elapsed.TotalSeconds;

@@ -17,6 +17,7 @@ public class FrameStatsCommandLineTests
     [InlineData("--frame-stats|f.csv", 30, 3, 540, 960, 1)]
     [InlineData("--frame-stats|f.csv|--seconds|5|--warmup|0|--window-size|1080x1920|--seed|7", 5, 0, 1080, 1920, 7)]
     [InlineData("--frame-stats=f.csv|--window-size=800×600", 30, 3, 800, 600, 1)]
+    [InlineData("--frame-stats|f.csv|--seconds|86400|--warmup|86400", 86400, 86400, 540, 960, 1)]
     public void Reads_the_measurement(string line, double seconds, double warmup, int width, int height, int seed)
     {
         var options = LaunchOptions.Parse(Args(line));
@@ -31,6 +32,9 @@ public class FrameStatsCommandLineTests
     [InlineData("--frame-stats|f.csv|--seconds|0")]
     [InlineData("--frame-stats|f.csv|--seconds|-1")]
     [InlineData("--frame-stats|f.csv|--warmup|-1")]
+    [InlineData("--frame-stats|f.csv|--seconds|1e300")]
+    [InlineData("--frame-stats|f.csv|--seconds|86401")]
+    [InlineData("--frame-stats|f.csv|--warmup|1e300")]
     [InlineData("--frame-stats|f.csv|--window-size|1080")]
     [InlineData("--frame-stats|f.csv|--window-size|0x960")]
     [InlineData("--frame-stats|f.csv|--window-size|99999x960")]
@@ -48,9 +52,12 @@ public class FrameStatsRunTests
     {
         var missing = Path.Combine(Path.GetTempPath(), "bombard-no-such-folder-" + Guid.NewGuid().ToString("N"), "stats.csv");
         var output = new StringWriter();
-        int code = FrameStatsRun.Run(new FrameStatsOptions(missing, 1, 0, 540, 960, 1), output);
+        var error = new StringWriter();
+        int code = FrameStatsRun.Run(new FrameStatsOptions(missing, 1, 0, 540, 960, 1), output, error);
         Assert.Equal(2, code);
-        Assert.Contains("cannot be written", output.ToString());
+        // an error goes where errors go, not among the figures
+        Assert.Contains("cannot be written", error.ToString());
+        Assert.Equal("", output.ToString());
         Assert.False(Directory.Exists(Path.GetDirectoryName(missing)));
     }
 }

@@ -33,7 +33,7 @@ public class FrameStatsLogTests
     {
         var log = new FrameStatsLog(2);
         log.Add(new FrameSample(1.0, 1, 2.0, 3.0, 10, 40, 0));
-        log.Add(new FrameSample(0.5, 2, 4.0, 1.0, 20, 30, 64) { DrawCalls = 3, Sprites = 500, Textures = 4 });
+        log.Add(new FrameSample(0.5, 2, 4.0, 1.0, 20, 30, 64) { DrawCalls = 3, Sprites = 500, Textures = 4, Saves = 1 });
         Assert.Equal(4.5, log.UpdateDraw.Max);
         Assert.Equal((5.5, 6.0), (log.Whole.P50, log.Whole.Max));
         Assert.Equal(15, log.MeanBalls);
@@ -44,7 +44,10 @@ public class FrameStatsLogTests
         var text = new StringWriter();
         log.WriteCsv(text);
         var lines = text.ToString().TrimEnd().Split(Environment.NewLine);
-        Assert.Equal([FrameStatsLog.Header, "0,1.000,1,2.000,3.000,3.000,10,40,0,0,0,0", "1,0.500,2,4.000,1.000,4.500,20,30,64,3,500,4"], lines);
+        Assert.Equal([FrameStatsLog.Header, "0,1.000,1,2.000,3.000,3.000,10,40,0,0,0,0,0", "1,0.500,2,4.000,1.000,4.500,20,30,64,3,500,4,1"], lines);
         Assert.Contains("update + draw", log.Summary());
+        // the frame that saved is told apart from the rest
+        Assert.Equal((1, 0.5), (log.SaveFrames, log.SaveFrameUpdate.Max));
+        Assert.Equal(1.0, log.OtherFrameUpdate.Max);
     }
 }

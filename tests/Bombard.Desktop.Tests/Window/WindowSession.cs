@@ -204,6 +204,8 @@ public sealed partial class WindowSession : IDisposable
             game.Run();
             SceneGoneAfterExit = game.Scene == null;
             SavedOnClose = File.Exists(SavePath) && File.GetLastWriteTimeUtc(SavePath) > savedBefore;
+            if (SavedOnClose && DateText.TryRead((string?)System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(SavePath))?["cashData"]?["idleCashQuitTime"], out var quit))
+                QuitTimeAfterClose = quit;
             game.Dispose();
         }
         finally
@@ -428,6 +430,17 @@ public sealed partial class WindowSession : IDisposable
         }
     }
 
+    public bool StartedAfterImport { get; private set; }
+    public DateTime FocusLostAt { get; private set; }
+    public bool ClosedBySignal { get; private set; }
+    /// <summary>The quit time in the save the close wrote.</summary>
+    public DateTime? QuitTimeAfterClose { get; private set; }
+    private ManualClock? awayClock;
+    private const int SigTerm = 15;
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Kill(int pid, int signal);
+
     public NumberNotation NotationAfterClick { get; private set; }
     public string? Clipboard { get; private set; }
     public string? ExportFile { get; private set; }
@@ -481,7 +494,25 @@ public sealed partial class WindowSession : IDisposable
             case 83:
                 RestartedOnImport = !ReferenceEquals(scene, sceneBeforeImport);
                 OpeningAfterImport = Find<UiGroup>("OpeningScreen").Visible;
-                g.Exit();
+                // the imported game is played, then closed out of focus: the bar fills at once
+                scene.Instances.Require<SceneLoader>().fillSpeed = 100f;
+                break;
+            case 87:
+                QuickClick(TapToStart);
+                break;
+            case 91:
+                StartedAfterImport = scene.Instances.Require<SceneLoader>().isDoneLoading;
+                // a clock the session moves: hours pass out of focus in a moment
+                awayClock = new ManualClock(DateTime.Now);
+                scene.Clock = awayClock;
+                g.SetFocus(false);
+                FocusLostAt = awayClock.Now;
+                break;
+            case 93:
+                awayClock!.Advance(TimeSpan.FromHours(3));
+                // a shutdown's SIGTERM, delivered for real where the window listens for it
+                ClosedBySignal = g.ClosesOnSignals && !OperatingSystem.IsWindows() && Kill(Environment.ProcessId, SigTerm) == 0;
+                if (!ClosedBySignal) g.RequestClose();
                 break;
             default:
                 // each press lasts two frames

@@ -322,6 +322,17 @@ public sealed class WindowSmokeTests(WindowSession session, ITestOutputHelper ou
     }
 
     [SkippableFact]
+    public void A_close_out_of_focus_hours_later_keeps_the_quit_time_of_the_focus_loss()
+    {
+        RequireWindow();
+        Assert.True(session.StartedAfterImport, "the imported game was started by its tap");
+        Assert.True(session.ClosedBySignal || OperatingSystem.IsWindows(), "SIGTERM closed the window");
+        // the save keeps whole seconds; three hours later would be 10800 more
+        var quit = Assert.NotNull(session.QuitTimeAfterClose);
+        Assert.InRange(quit, session.FocusLostAt.AddSeconds(-1), session.FocusLostAt);
+    }
+
+    [SkippableFact]
     public void Closing_runs_the_save_hook_first_and_shuts_down_cleanly()
     {
         RequireWindow();
@@ -359,7 +370,12 @@ public sealed class WindowSmokeTests(WindowSession session, ITestOutputHelper ou
         RequireWindow();
         Assert.NotNull(session.ExportFile);
         Assert.Contains("\"cashData\"", session.ExportFile);
-        Assert.Equal(session.ExportFile, session.Clipboard);
+        // the clipboard holds the file's text, then the statistics below their own line
+        Assert.NotNull(session.Clipboard);
+        var (save, statistics) = SaveExportText.Split(session.Clipboard);
+        Assert.Equal(session.ExportFile, save);
+        Assert.StartsWith(session.ExportFile + "\n\n" + SaveExportText.Marker + "\n", session.Clipboard, StringComparison.Ordinal);
+        Assert.Contains("\"StatsAllTime_TimePlayed\"", statistics);
         Assert.StartsWith("Save copied to the clipboard and written to", session.ExportMessage);
     }
 

@@ -5,8 +5,8 @@ namespace Bombard.Tests.Content;
 
 public sealed class StatisticsTests
 {
-    private static GameScene Build(SettingsStore? settings = null) =>
-        SceneBuilder.Build(new SceneServices { Random = new ScriptedRandom(3), Settings = settings ?? new SettingsStore() });
+    private static GameScene Build(SettingsStore? settings = null, FileStorage? storage = null) =>
+        SceneBuilder.Build(new SceneServices { Random = new ScriptedRandom(3), Settings = settings ?? new SettingsStore(), Storage = storage });
 
     [Fact]
     public void Play_counts_bricks_taps_stages_earnings_and_time()
@@ -53,13 +53,13 @@ public sealed class StatisticsTests
         try
         {
             var storage = new FileStorage(dir.FullName);
-            using (var game = Build(new SettingsStore(storage)))
+            using (var game = Build(new SettingsStore(storage), storage))
             {
                 game.ClearField();
                 game.Play(0.5f);
                 game.Scene.Quit();
             }
-            using var again = Build(new SettingsStore(storage));
+            using var again = Build(new SettingsStore(storage), storage);
             again.Play(0.1f);
             Assert.Equal(9, again.Statistics.Run(Statistic.BricksDestroyed));
             Assert.Equal(2, again.Statistics.AllTime(Statistic.HighestStage));

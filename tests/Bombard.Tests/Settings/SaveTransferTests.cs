@@ -42,7 +42,7 @@ public sealed class SaveTransferTests : IDisposable
     [InlineData(false, true)]
     public void An_exported_save_imported_later_restores_stage_balances_and_upgrades_exactly(bool fromFile, bool scrambled)
     {
-        string exported, state;
+        string exported, clipboard, state;
         int stage;
         double cash, gem;
         int damageLv;
@@ -64,7 +64,11 @@ public sealed class SaveTransferTests : IDisposable
             Assert.True(damageLv >= 2);
 
             Assert.True(game.Settings.ExportButton.Click());
-            exported = app.Clipboard!;
+            clipboard = app.Clipboard!;
+            // the save's own text first, its statistics after it
+            (exported, var statistics) = SaveExportText.Split(clipboard);
+            Assert.NotNull(statistics);
+            Assert.StartsWith(exported + "\n\n" + SaveExportText.Marker + "\n", clipboard, StringComparison.Ordinal);
             state = StateOf(game);
             Assert.Equal(exported, state);
             Assert.Equal(exported, File.ReadAllText(Path.Combine(dir.Path, SaveTransferManager.ExportFileName)));
@@ -81,7 +85,7 @@ public sealed class SaveTransferTests : IDisposable
             game.Scene.SetFocus(true);
             var before = File.ReadAllBytes(SavePath);
 
-            if (!fromFile) app.Clipboard = exported;
+            if (!fromFile) app.Clipboard = clipboard;
             Assert.True((fromFile ? game.Settings.ImportFileButton : game.Settings.ImportButton).Click());
             Assert.Equal(1, app.RestartRequests);
             Assert.Contains($"Save imported (stage {stage})", game.Settings.TransferText.Text);
@@ -232,5 +236,33 @@ public sealed class SaveTransferTests : IDisposable
         }, kept);
         // the daily backups are a set of their own
         Assert.Single(last.SaveBackups.List());
+    }
+
+    // a whole exported save with one value spoilt, and texts that are no save at all
+    [Theory]
+    [InlineData("\"currentStage\": 2", "\"currentStage\": \"twelve\"", "stageData.currentStage is a text, which is not a whole number")]
+    [InlineData("\"isBlacksmithUnlocked\": false", "\"isBlacksmithUnlocked\": \"no\"", "blacksmithData.isBlacksmithUnlocked is a text, which is not true or false")]
+    [InlineData(null, "{\"stageData\": {\"currentStage\": 3,", "the text ends before the save does")]
+    [InlineData(null, "{\"stageData\": {\"currentStage\": \"twelve\"}}", "stageData.currentStage does not hold a whole number")]
+    [InlineData(null, "hello", "it is not a saved game")]
+    public void A_text_that_cannot_be_imported_says_in_words_which_value_is_wrong(string? find, string replace, string reason)
+    {
+        using var game = Build();
+        PlayUntil(game, () => game.LevelGenerator.currentStage >= 2, 60);
+        string text = replace;
+        if (find != null)
+        {
+            string state = StateOf(game);
+            Assert.Contains(find, state, StringComparison.Ordinal);
+            text = state.Replace(find, replace, StringComparison.Ordinal);
+        }
+        bool imported;
+        using (game.Scene.Enter()) imported = game.SaveTransfer.Import(text, "the clipboard");
+        Assert.False(imported);
+        string message = game.SaveTransfer.LastMessage;
+        Assert.Contains("(" + reason + ")", message, StringComparison.Ordinal);
+        Assert.DoesNotContain("System.", message, StringComparison.Ordinal);
+        Assert.DoesNotContain("Path:", message, StringComparison.Ordinal);
+        Assert.EndsWith("Nothing was changed.", message, StringComparison.Ordinal);
     }
 }

@@ -54,6 +54,9 @@ public sealed class CashScript : Component, IDataPersistence
     public bool isIdleCash;
     // the payout for the time away is worked out when play starts; until then a save keeps the loaded quit time
     private bool timeAwayCounted;
+    // out of focus play is paused and the time away runs from the save at the focus loss: a later
+    // save before focus returns (the window closed, a shutdown's SIGTERM) keeps that quit time
+    private bool stampedAway;
     public UiGroup? popUpGo;
     public UiText idleTimeText = new("IdleTimeText");
     public UiText cashEarnedText = new("CashEarnedText");
@@ -301,7 +304,11 @@ public sealed class CashScript : Component, IDataPersistence
 
     public void SaveData(SaveData data)
     {
-        if (timeAwayCounted) SaveIdleCash();
+        if (timeAwayCounted && !stampedAway)
+        {
+            SaveIdleCash();
+            stampedAway = !Scene.HasFocus;
+        }
         var d = data.cashData;
         d.cash = cash;
         d.totalCash = totalCash;
@@ -318,7 +325,9 @@ public sealed class CashScript : Component, IDataPersistence
 
     protected internal override void OnFocusChanged(bool hasFocus)
     {
-        if (hasFocus && timeAwayCounted && dataPersistenceManager.HasLoaded) CalculateTimeAway();
+        if (!hasFocus) return;
+        stampedAway = false;
+        if (timeAwayCounted && dataPersistenceManager.HasLoaded) CalculateTimeAway();
     }
 
     public void CalculateTimeAway()

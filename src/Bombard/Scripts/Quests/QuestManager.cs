@@ -96,12 +96,26 @@ public sealed class QuestManager : Component, IDataPersistence
     {
         var now = Scene.Clock.Now;
         var left = nextResetTime - now;
-        if (left.Ticks <= 0)
+        if (left.Ticks <= 0 || ForgetFutureReset(now))
         {
             DetermineNextResetTime(now);
             ResetDailyQuests(now);
         }
         ShowTimeLeft(left);
+    }
+
+    /// <summary>
+    /// A last reset day later than tomorrow comes from a clock that once ran ahead (set back since):
+    /// kept, no day would reset until the clock caught up with it. It counts as absent instead, so
+    /// the quests start over now and the next reset is the coming midnight. Returns whether it did.
+    /// </summary>
+    public bool ForgetFutureReset(DateTime now)
+    {
+        // a difference, not now + 1 day: that cannot pass the last date there is
+        if ((resetDailyQuest.Date - now.Date).Ticks <= TimeSpan.TicksPerDay) return false;
+        Log.Warning($"The daily quests were last reset on {DateText.Write(resetDailyQuest)}, later than tomorrow: the clock ran ahead then. It counts as no reset.");
+        resetDailyQuest = DateTime.MinValue;
+        return true;
     }
 
     /// <summary>Whole hours (more than 24 once the clock was set back), minutes and seconds; an
@@ -185,6 +199,7 @@ public sealed class QuestManager : Component, IDataPersistence
         InitializeQuestData(dailyQuests);
         InitializeQuestData(repeatQuests);
         var now = Scene.Clock.Now;
+        ForgetFutureReset(now);
         DetermineNextResetTime(now);
         ResetDailyQuests(now);
         if (HasNotification(dailyQuests)) QuestNotificationOn(dailyQuests);

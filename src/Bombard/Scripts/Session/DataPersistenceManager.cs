@@ -6,6 +6,7 @@ using Bombard.Scripts.GameUpdate;
 using Bombard.Scripts.Money;
 using Bombard.Scripts.Prestige;
 using Bombard.Scripts.Quests;
+using Bombard.Scripts.Stats;
 using Bombard.Scripts.Upgrade;
 
 namespace Bombard.Scripts.Session;
@@ -14,7 +15,9 @@ namespace Bombard.Scripts.Session;
 /// Loads the save file at start-up and hands it to every persistent component, its values first
 /// brought into playable range; writes it when the app loses focus, when the window closes and,
 /// once play has started, every minute of real time, so a crash loses at most a minute. A save
-/// that could be neither read nor copied is never written over.
+/// that could be neither read nor copied is never written over. The statistics of the game go
+/// with it in a file of their own beside it (<see cref="StatisticsFileName"/>), read at the load and
+/// written after every save through the same writer, so the save file keeps its layout.
 /// </summary>
 public sealed class DataPersistenceManager : Component, ISaveState
 {
@@ -37,6 +40,8 @@ public sealed class DataPersistenceManager : Component, ISaveState
     public UiElement? saveBlockedNotice;
     /// <summary>Brings loaded values into the range the game can play.</summary>
     public SaveLimits limits = new();
+    /// <summary>The figures written beside the save. Without them (a bare test scene) the save goes alone.</summary>
+    public StatisticsScript statistics = null!;
     private bool hasLoaded;
     private bool saveBlocked;
     private float sinceLastSave;
@@ -54,8 +59,29 @@ public sealed class DataPersistenceManager : Component, ISaveState
     public const string SaveBlockedMessage =
         "The save could not be read and no copy of it could be made, so it is left untouched and this game is not being saved.";
 
-    /// <summary>Successful writes, for diagnostics and tests.</summary>
+    /// <summary>Saves written, or handed to a writer of its own thread; for diagnostics and tests.</summary>
     public int SaveCount { get; private set; }
+
+    /// <summary>The bytes of the last save, as they go to the file (the backups copy them).</summary>
+    public byte[]? LastSavedBytes => SaveCount == 0 ? null : dataHandler?.LastBytes;
+
+    /// <summary>The statistics file written with the last save, as it went to the file; null when
+    /// none went with it (no statistics, or a statistics file this game must not write over).</summary>
+    public byte[]? LastSavedStatisticsBytes { get; private set; }
+
+    /// <summary>The statistics file beside the save: the save's name and ".stats".</summary>
+    public string StatisticsFileName => fileName + StatisticsFile.Suffix;
+
+    /// <summary>The last save's write; null before the first.</summary>
+    public Task? LastWrite => SaveCount == 0 ? null : dataHandler?.LastWrite;
+
+    /// <summary>Waits until everything handed to the storage's writer is on disk; returns whether
+    /// the last save was written (true without a save or a storage).</summary>
+    public bool WaitForWrites()
+    {
+        Scene.Storage?.Writer.WaitIdle();
+        return LastWrite is not { } last || last.IsCompletedSuccessfully;
+    }
 
     protected internal override void Awake() => SetSingleInstance(this);
 
@@ -65,6 +91,8 @@ public sealed class DataPersistenceManager : Component, ISaveState
         dataHandler = NewHandler();
         gameData = dataHandler?.Load();
         hasLoaded = true;
+        var storage = Scene.Storage;
+        statistics?.Load(storage, storage?.PathOf(StatisticsFileName) ?? StatisticsFileName);
         sinceLastSave = 0;
         // decided by each load: a file that reads (or could be kept) on a later load may be saved over
         saveBlocked = false;
@@ -106,11 +134,17 @@ public sealed class DataPersistenceManager : Component, ISaveState
         }
     }
 
+    /// <summary>
+    /// Saves the game: every component writes its record, the bytes are made here and handed to
+    /// the storage's writer (which may write them on its own thread; see <see cref="WaitForWrites"/>),
+    /// and whatever the components put in the settings is written once, after them.
+    /// </summary>
     public void SaveGame()
     {
         sinceLastSave = 0;
         // said once, at the load, and on screen
         if (saveBlocked) return;
+        using var held = Scene.Settings?.Hold() ?? default;
         gameData = new SaveData();
         dataHandler = NewHandler();
         for (int i = 0; i < dataPersistenceObjects.Count; i++)
@@ -129,11 +163,25 @@ public sealed class DataPersistenceManager : Component, ISaveState
             }
         }
         lastGood = gameData;
+        LastSavedStatisticsBytes = null;
         if (dataHandler != null && dataHandler.Save(gameData))
         {
+            SaveStatistics(dataHandler.LastBytes);
             SaveCount++;
             Log.Info("Game saved");
         }
+    }
+
+    // in line behind the save it goes with, atomically as the save is written
+    private void SaveStatistics(byte[]? saveBytes)
+    {
+        var storage = Scene.Storage;
+        if (statistics == null || storage == null || !statistics.CanWrite) return;
+        var path = storage.PathOf(StatisticsFileName);
+        var bytes = statistics.ToBytes(saveBytes);
+        var log = Log;
+        storage.SubmitAtomic(path, bytes, e => log.Error($"The statistics could not be saved to {path}: {e.Message}"));
+        LastSavedStatisticsBytes = bytes;
     }
 
     private void BlockSaving(string path)

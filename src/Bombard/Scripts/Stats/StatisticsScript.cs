@@ -20,16 +20,14 @@ public enum Statistic
 
 /// <summary>
 /// Counts what the player has done, since the last prestige (this run) and since the first start
-/// (all time). The figures live in the settings store, not in the save, so the save file stays
-/// as it is; they are written whenever the game saves and when it closes. The counts come from
-/// the events of the bricks, the stages and the prestige, which the scene's builder subscribes.
+/// (all time). The figures belong to the game played, so they live in a file of their own beside
+/// the save (<see cref="StatisticsFile"/>), read when the save is loaded and written with every save
+/// by the persistence manager; the save file itself stays as it is. The counts come from the events
+/// of the bricks, the stages and the prestige, which the scene's builder subscribes.
 /// </summary>
 public sealed class StatisticsScript : Component
 {
-    public const int Count = (int)Statistic.CrystalsEarned + 1;
-    public const string RunPrefix = "StatsRun_";
-    public const string AllTimePrefix = "StatsAllTime_";
-    private const float FlushSeconds = 60f;
+    public const int Count = StatisticsFigures.Count;
 
     public static StatisticsScript? instance => Scene.InstanceOf<StatisticsScript>();
 
@@ -37,11 +35,12 @@ public sealed class StatisticsScript : Component
     [Wired] public LevelGenerator levelGenerator = null!;
     [Wired] public IOpeningScreen sceneLoader = null!;
 
-    private readonly double[] run = new double[Count];
-    private readonly double[] allTime = new double[Count];
+    private readonly StatisticsFigures figures = new();
+    // the figures' own arrays, counted into directly
+    private readonly double[] run, allTime;
     private double lastTotalCash, lastTotalGem, lastTotalCrystal;
-    private bool loaded, counting;
-    private float sinceFlush;
+    private bool counting;
+    private bool writable = true;
 
     /// <summary>Bumped whenever a figure changes, so the panel rewrites its labels only then.</summary>
     public int Version { get; private set; }
@@ -49,11 +48,16 @@ public sealed class StatisticsScript : Component
     public double Run(Statistic s) => run[(int)s];
     public double AllTime(Statistic s) => allTime[(int)s];
 
-    protected internal override void Awake()
+    /// <summary>False when the file could be neither read nor kept: it is not written over in this game.</summary>
+    public bool CanWrite => writable;
+
+    public StatisticsScript()
     {
-        SetSingleInstance(this);
-        Load();
+        run = figures.Run;
+        allTime = figures.AllTime;
     }
+
+    protected internal override void Awake() => SetSingleInstance(this);
 
     protected internal override void Update()
     {
@@ -73,8 +77,6 @@ public sealed class StatisticsScript : Component
         TakeEarnings(cashScript.totalCrystal, ref lastTotalCrystal, Statistic.CrystalsEarned);
         int stage = levelGenerator.currentStage;
         if (stage > run[(int)Statistic.HighestStage]) Raise(Statistic.HighestStage, stage);
-        sinceFlush += Time.UnscaledDeltaTime;
-        if (sinceFlush >= FlushSeconds) Flush();
     }
 
     public void BrickDestroyed() => Add(Statistic.BricksDestroyed, 1);
@@ -91,38 +93,57 @@ public sealed class StatisticsScript : Component
         Version++;
     }
 
-    protected internal override void OnFocusChanged(bool hasFocus)
-    {
-        if (!hasFocus) Flush();
-    }
+    /// <summary>The figures as the file beside a save holds them, naming that save's bytes when given.</summary>
+    public byte[] ToBytes(byte[]? saveBytes = null) =>
+        figures.ToBytes(saveBytes == null ? null : StatisticsFigures.Fingerprint(saveBytes));
 
-    protected internal override void OnApplicationQuit() => Flush();
-
-    /// <summary>Writes every figure to the settings store and the store to storage.</summary>
-    public void Flush()
+    /// <summary>
+    /// Reads the figures of the game being loaded from <paramref name="path"/> beside its save; without
+    /// a storage (a headless run with no data folder) they start at zero. Figures from before they had
+    /// a file of their own are in the settings: with no file yet they are taken from there once, the
+    /// file written, and the settings forget them.
+    /// </summary>
+    public void Load(FileStorage? storage, string path)
     {
-        sinceFlush = 0;
-        var store = Scene.Settings;
-        if (store == null || !loaded) return;
-        for (int i = 0; i < Count; i++)
+        figures.Clear();
+        writable = true;
+        if (storage != null)
         {
-            Put(store, RunPrefix + (Statistic)i, run[i]);
-            Put(store, AllTimePrefix + (Statistic)i, allTime[i]);
-        }
-        if (store.IsDirty) store.Save();
-    }
-
-    private void Load()
-    {
-        loaded = true;
-        var store = Scene.Settings;
-        if (store == null) return;
-        for (int i = 0; i < Count; i++)
-        {
-            run[i] = Read(store, RunPrefix + (Statistic)i);
-            allTime[i] = Math.Max(Read(store, AllTimePrefix + (Statistic)i), run[i]);
+            var read = StatisticsFile.Read(storage, path, Log, out var state);
+            if (read != null) figures.CopyFrom(read);
+            writable = state != StatisticsFileState.UnreadableNotKept;
+            if (state == StatisticsFileState.NoFile) MoveFromSettings(storage, path);
         }
         Version++;
+    }
+
+    private void MoveFromSettings(FileStorage storage, string path)
+    {
+        var store = Scene.Settings;
+        if (store == null || !HasSettingsKeys(store)) return;
+        for (int i = 0; i < Count; i++)
+        {
+            run[i] = ReadSetting(store, StatisticsFigures.RunKey((Statistic)i));
+            allTime[i] = Math.Max(ReadSetting(store, StatisticsFigures.AllTimeKey((Statistic)i)), run[i]);
+        }
+        // written at once and waited for: the settings forget the figures only once the file holds them
+        var written = storage.SubmitAtomic(path, figures.ToBytes(), e => Log.Error($"The statistics could not be written to {path}: {e.Message}"));
+        storage.Writer.WaitIdle();
+        if (!written.IsCompletedSuccessfully) return;
+        for (int i = 0; i < Count; i++)
+        {
+            store.DeleteKey(StatisticsFigures.RunKey((Statistic)i));
+            store.DeleteKey(StatisticsFigures.AllTimeKey((Statistic)i));
+        }
+        store.Save();
+        Log.Info($"The statistics moved from the settings to {path}.");
+    }
+
+    private static bool HasSettingsKeys(SettingsStore store)
+    {
+        for (int i = 0; i < Count; i++)
+            if (store.HasKey(StatisticsFigures.RunKey((Statistic)i)) || store.HasKey(StatisticsFigures.AllTimeKey((Statistic)i))) return true;
+        return false;
     }
 
     private void TakeEarnings(double total, ref double last, Statistic s)
@@ -146,13 +167,7 @@ public sealed class StatisticsScript : Component
         Version++;
     }
 
-    // figures outgrow the store's 32-bit numbers, so they are kept as exact texts
-    private static void Put(SettingsStore store, string key, double value)
-    {
-        var text = value.ToString("R", CultureInfo.InvariantCulture);
-        if (store.GetString(key, "") != text) store.SetString(key, text);
-    }
-
-    private static double Read(SettingsStore store, string key) =>
+    // the settings kept the figures as exact texts, since they outgrow its 32-bit numbers
+    private static double ReadSetting(SettingsStore store, string key) =>
         double.TryParse(store.GetString(key, ""), NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && double.IsFinite(v) && v >= 0 ? v : 0;
 }

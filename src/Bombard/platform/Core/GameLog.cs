@@ -18,7 +18,7 @@ public sealed class GameLog : IDisposable
     private const int Keep = 2000;
     private readonly Queue<LogEntry> recent = new();
     private readonly object gate = new();
-    private TextWriter? file;
+    private RollingLogFile? file;
     private readonly int[] counts = new int[3];
 
     public GameLog(bool writeToConsole = false) => WriteToConsole = writeToConsole;
@@ -31,20 +31,23 @@ public sealed class GameLog : IDisposable
         get { lock (gate) return recent.ToArray(); }
     }
 
-    /// <summary>Also write every entry to <paramref name="path"/> (appending). A file that cannot be opened is reported and skipped.</summary>
-    public void AttachFile(string path)
+    /// <summary>
+    /// Also write every entry to <paramref name="path"/> (appending), rolled by size: past
+    /// <paramref name="maxBytes"/> it moves to <c>NAME.1</c>, <c>NAME.1</c> to <c>NAME.2</c>, and so on
+    /// up to <paramref name="kept"/> old files. A file that cannot be opened, or a link at its name,
+    /// is reported and skipped.
+    /// </summary>
+    public void AttachFile(string path, long maxBytes = RollingLogFile.DefaultMaxBytes, int kept = RollingLogFile.DefaultKept)
     {
         try
         {
             var dir = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            // a pipe would block the open until something reads it
-            if (NativeFiles.KindOf(path) is FileKind.Special or FileKind.Directory) throw new IOException($"{path} is not a regular file.");
-            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            var opened = RollingLogFile.Open(path, maxBytes, kept);
             lock (gate)
             {
                 file?.Dispose();
-                file = new StreamWriter(stream, new System.Text.UTF8Encoding(false)) { AutoFlush = true };
+                file = opened;
                 FilePath = path;
             }
         }
@@ -89,7 +92,12 @@ public sealed class GameLog : IDisposable
             if (file != null)
             {
                 try { file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{Label(level)}] {message}"); }
-                catch (IOException) { file = null; }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // a disk that fails the log must not fail the game: the console and memory go on
+                    file.Dispose();
+                    file = null;
+                }
             }
         }
         if (WriteToConsole)

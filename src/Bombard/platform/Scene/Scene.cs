@@ -270,8 +270,10 @@ public sealed class Scene : IDisposable
     {
         if (disposed) throw new ObjectDisposedException(nameof(Scene));
         using var entered = Enter();
+        // whatever parts of the frame ask the settings to be written, the file is written once
+        using var held = Settings?.Hold() ?? default;
         Time.Advance(realDeltaSeconds);
-        RunPendingStarts();
+        StartQueued();
         RunUpdates();
         Physics.Step(Time.DeltaTime);
         Routines.Tick();
@@ -283,7 +285,17 @@ public sealed class Scene : IDisposable
         Settings?.SaveIfRequested();
     }
 
-    private void RunPendingStarts()
+    /// <summary>Runs the first-activation set-up of every component waiting for it, as the next
+    /// frame would before its updates; a host that starts play calls it so the game is complete
+    /// before anyone looks.</summary>
+    public void RunPendingStarts()
+    {
+        using var entered = Enter();
+        using var held = Settings?.Hold() ?? default;
+        StartQueued();
+    }
+
+    private void StartQueued()
     {
         // Start may enable further objects; they start in this same pass.
         while (startQueue.Count > 0)
@@ -333,6 +345,7 @@ public sealed class Scene : IDisposable
     {
         HasFocus = hasFocus;
         using var entered = Enter();
+        using var held = Settings?.Hold() ?? default;
         int count = components.Count;
         for (int i = 0; i < count; i++)
         {
@@ -347,6 +360,7 @@ public sealed class Scene : IDisposable
     public void Quit()
     {
         using var entered = Enter();
+        using var held = Settings?.Hold() ?? default;
         int count = components.Count;
         for (int i = 0; i < count; i++)
         {

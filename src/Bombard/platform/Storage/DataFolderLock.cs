@@ -17,11 +17,15 @@ public sealed class DataFolderLock : IDisposable
 
     /// <summary>Takes the folder's lock, creating the folder when missing.</summary>
     /// <exception cref="DataFolderInUseException">another game holds it</exception>
-    /// <exception cref="IOException">the lock file cannot be made (no permission, a read-only disk)</exception>
+    /// <exception cref="IOException">the lock file cannot be made (no permission, a read-only disk, a link at its name)</exception>
+    /// <exception cref="UnauthorizedAccessException">no permission to the folder or the lock file</exception>
     public static DataFolderLock Acquire(string folder)
     {
         Directory.CreateDirectory(folder);
         var path = Path.Combine(folder, FileName);
+        // opening a link would create or lock whatever it names, outside the folder
+        if (new FileInfo(path).LinkTarget != null)
+            throw new IOException($"{path} is a link, so the data folder cannot be locked.");
         // a pipe would block the open; anything else that is not a plain file is not ours to open
         if (NativeFiles.KindOf(path) is FileKind.Special or FileKind.Directory)
             throw new IOException($"{path} is not a regular file, so the data folder cannot be locked.");
@@ -48,6 +52,13 @@ public sealed class DataFolderLock : IDisposable
 
 /// <summary>Another game holds the data folder.</summary>
 public sealed class DataFolderInUseException(string folder, Exception inner) : IOException(DataFolderLock.InUseMessage(folder), inner)
+{
+    public string Folder { get; } = folder;
+}
+
+/// <summary>The data folder cannot be locked, so no game may play on it: said in one line.</summary>
+public sealed class DataFolderUnusableException(string folder, Exception inner)
+    : IOException($"The data folder {folder} cannot be used: {inner.Message}", inner)
 {
     public string Folder { get; } = folder;
 }

@@ -17,6 +17,25 @@ public class FileStorage
 
     public string DataFolder { get; }
 
+    /// <summary>Where the save, the settings and the backups are written, in order: inline until a
+    /// host starts its worker (the window and the headless runs with a data folder do).</summary>
+    public SaveWriter Writer { get; } = new();
+
+    /// <summary>Hands <paramref name="bytes"/> to <see cref="Writer"/> to be written atomically over
+    /// <paramref name="path"/>; <paramref name="failed"/> hears of a failure (on the writer's thread).</summary>
+    public Task SubmitAtomic(string path, byte[] bytes, Action<Exception> failed) => Writer.Submit(() =>
+    {
+        try
+        {
+            WriteAllBytesAtomic(path, bytes);
+        }
+        catch (Exception e)
+        {
+            failed(e);
+            throw;
+        }
+    });
+
     public string PathOf(string fileName) => Path.Combine(DataFolder, fileName);
 
     public virtual void CreateDirectory(string path) => Directory.CreateDirectory(path);
@@ -30,6 +49,22 @@ public class FileStorage
     public virtual void Copy(string from, string to) => File.Copy(from, to, overwrite: true);
     public virtual void Delete(string path) => File.Delete(path);
     public virtual long Length(string path) => new FileInfo(path).Length;
+
+    /// <summary>Whether the entry at <paramref name="path"/> is itself a link (one into nowhere too).</summary>
+    public virtual bool IsLink(string path)
+    {
+        try
+        {
+            return new FileInfo(path).LinkTarget != null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>When the file was last written (UTC), as its folder says.</summary>
+    public virtual DateTime LastWriteTimeUtc(string path) => File.GetLastWriteTimeUtc(path);
 
     /// <summary>Renames <paramref name="from"/> over <paramref name="to"/> in one step.</summary>
     public virtual void Replace(string from, string to) => File.Move(from, to, overwrite: true);

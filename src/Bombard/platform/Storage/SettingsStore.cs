@@ -75,22 +75,56 @@ public sealed class SettingsStore
         texts.Remove(key);
     }
 
-    /// <summary>Writes the store to its file; reports and returns false when the write fails.</summary>
+    /// <summary>
+    /// Writes the store to its file; reports and returns false when the write fails. The bytes are
+    /// made here and written by the storage's writer (at once, or in order on its thread, when the
+    /// failure is logged there and this returns true). While the store is held (<see cref="Hold"/>)
+    /// the write waits for the hold to end: one write however many parts of a frame asked for it.
+    /// </summary>
     public bool Save()
     {
         if (storage == null || FilePath == null) { IsDirty = false; return true; }
         if (writeBlocked) return false;
-        try
+        if (holds > 0)
         {
-            storage.WriteAllBytesAtomic(FilePath, Serialize());
-            IsDirty = false;
+            saveHeld = true;
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        saveHeld = false;
+        var path = FilePath;
+        var written = storage.SubmitAtomic(path, Serialize(), e => log?.Error($"Settings could not be written to {path}: {e.Message}"));
+        IsDirty = false;
+        if (written.IsFaulted)
         {
-            log?.Error($"Settings could not be written to {FilePath}: {e.Message}");
+            // written inline: the store still differs from its file
+            IsDirty = true;
             return false;
         }
+        return true;
+    }
+
+    private int holds;
+    private bool saveHeld;
+
+    /// <summary>Writes asked for until the returned hold ends are made once, when it ends. Holds nest.</summary>
+    public StoreHold Hold()
+    {
+        holds++;
+        return new StoreHold(this);
+    }
+
+    private void Release()
+    {
+        if (holds > 0) holds--;
+        if (holds == 0 && saveHeld) Save();
+    }
+
+    /// <summary>The end of a <see cref="Hold"/>; a default one holds nothing.</summary>
+    public readonly struct StoreHold : IDisposable
+    {
+        private readonly SettingsStore? store;
+        internal StoreHold(SettingsStore store) => this.store = store;
+        public void Dispose() => store?.Release();
     }
 
     private bool saveRequested;
