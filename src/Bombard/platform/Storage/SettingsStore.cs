@@ -133,9 +133,6 @@ public sealed class SettingsStore
     /// slider dragged through many values in one frame is written once, at the latest a frame later.</summary>
     public void RequestSave() => saveRequested = true;
 
-    /// <summary>Whether a write was asked for and has not been made yet.</summary>
-    public bool SaveRequested => saveRequested;
-
     /// <summary>Makes the write <see cref="RequestSave"/> asked for, unless a save since has already written it.</summary>
     public void SaveIfRequested()
     {
