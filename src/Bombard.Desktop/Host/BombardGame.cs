@@ -39,6 +39,7 @@ public sealed class BombardGame : Xna.Game
     private readonly PointerEventQueue pointerEvents = new();
     private readonly KeyboardBridge keyboard = new();
     private readonly List<PointerEvent> pendingPointer = new();
+    private readonly HeldPointerPosition heldPointer = new();
     private SdlPointerWatch? pointerWatch;
     private bool leftHeld;
     private Myra.Graphics2D.UI.MouseInfo widgetMouse;
@@ -113,8 +114,8 @@ public sealed class BombardGame : Xna.Game
     /// <summary>Where the mouse's position and wheel are read from each frame; tests script it.</summary>
     public Func<MouseState> ReadMouse { get; set; } = Mouse.GetState;
 
-    /// <summary>Left-button presses and releases in window pixels, in the order they happened;
-    /// the window's own events arrive here, and tests add theirs.</summary>
+    /// <summary>Left-button presses and releases in window pixels, in the order they happened, and
+    /// the pointer's moves; the window's own events arrive here, and tests add theirs.</summary>
     public PointerEventQueue PointerEvents => pointerEvents;
 
     /// <summary>Whether button changes come from the window's events (SDL's event watch) rather than polling.</summary>
@@ -322,6 +323,8 @@ public sealed class BombardGame : Xna.Game
         for (int i = 0; i < pendingPointer.Count; i++) FeedButton(pendingPointer[i].Position, pendingPointer[i].Down, mouse.ScrollWheelValue);
         bool polledDown = mouse.LeftButton == ButtonState.Pressed;
         if (pointerWatch == null && polledDown != leftHeld) FeedButton(at, polledDown, mouse.ScrollWheelValue);
+        // a drag: the moves SDL reported, where the poll stands still
+        at = heldPointer.Resolve(at, leftHeld, pointerEvents);
         widgetMouse = WidgetMouse(at, leftHeld, mouse.ScrollWheelValue);
         pointer!.Update(box.WindowToLogical(at), leftHeld, views.IsOverWidget(at));
         keyboard.Feed(scene.Keys);

@@ -65,6 +65,10 @@ public sealed class GameScene : IDisposable
     public required RewardPanel RewardPanel { get; init; }
     public required GameUpdateScript GameUpdate { get; init; }
     public required ProgressionPanels Progression { get; init; }
+    /// <summary>The modal dialogs: Esc closes the one on top, and play waits while one is open.</summary>
+    public required Dialogs Dialogs { get; init; }
+    /// <summary>The question asked before a shop pack or a skill reset.</summary>
+    public required SpendConfirmation SpendConfirmation { get; init; }
 
     /// <summary>Plays <paramref name="realSeconds"/> of real time in frames of <paramref name="frameTime"/>.</summary>
     public void Play(float realSeconds, float frameTime = FrameTime)

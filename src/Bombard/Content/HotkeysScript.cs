@@ -1,15 +1,16 @@
 namespace Bombard.Content;
 
 /// <summary>
-/// The keyboard: 1–9 and 0 open the tabs shown in the menu bar, in order; Esc closes the open panel;
-/// B buys the first row of the open panel whose press the balance covers; M switches the cannon
-/// panel's Max on and off; Space taps the brick under the pointer; F11 switches fullscreen.
-/// Each key does what a click on the same place would do, so none acts while a dialog covers the
-/// game, and Space taps only where a click would reach the field.
+/// The keyboard: 1–9 and 0 open the tabs shown in the menu bar, in order; Esc closes the open
+/// dialog, as its cancel, "No" or close button would, or else the open panel; B buys the first row
+/// of the open panel whose press the balance covers; M switches the cannon panel's Max on and off;
+/// Space taps the brick under the pointer; F11 switches fullscreen. Each other key does what a
+/// click on the same place would do, so none acts while a dialog covers the game, and Space taps
+/// only where a click would reach the field. Esc still works while play waits behind a dialog.
 /// </summary>
-public sealed class HotkeysScript : Component
+public sealed class HotkeysScript : Component, IRunsWhilePlayWaits
 {
-    public const string Help = "Keys: 1–9, 0 open the tabs · Esc closes the panel · B buys the first affordable row · "
+    public const string Help = "Keys: 1–9, 0 open the tabs · Esc closes the dialog or the panel · B buys the first affordable row · "
         + "M switches Max · Space taps the brick under the pointer · F11 fullscreen";
 
     [Wired] public MenuBar menuBar = null!;
@@ -18,6 +19,8 @@ public sealed class HotkeysScript : Component
     [Wired] public UiToggle fullscreenToggle = null!;
     /// <summary>The whole interface: its dialogs and panels decide where a key may act.</summary>
     [Wired] public UiGroup canvas = null!;
+    /// <summary>The modal dialogs Esc closes.</summary>
+    [Wired] public Dialogs dialogs = null!;
 
     private const float CanvasHeight = 960;
 
@@ -34,7 +37,10 @@ public sealed class HotkeysScript : Component
             pointer.Release();
         }
         // most frames bring no key: they cost nothing beyond this test
-        if (!keys.AnyPressed || DialogOpen()) return;
+        if (!keys.AnyPressed) return;
+        // a key pressed while a dialog was open belongs to the dialog, whatever Esc closed
+        if (keys.WasPressed(GameKey.Escape) && dialogs.CloseTop()) return;
+        if (DialogOpen()) return;
         for (int n = 0; n < 9; n++)
             if (keys.WasPressed(GameKey.D1 + n)) OpenTab(n);
         if (keys.WasPressed(GameKey.D0)) OpenTab(9);
@@ -47,6 +53,12 @@ public sealed class HotkeysScript : Component
             pointer.Press(pointer.Position);
             tapping = true;
         }
+    }
+
+    /// <summary>While play waits behind a dialog only Esc answers, closing the dialog on top.</summary>
+    public void UpdateWhilePlayWaits()
+    {
+        if (Scene.Keys.WasPressed(GameKey.Escape)) dialogs.CloseTop();
     }
 
     /// <summary>The <paramref name="index"/>-th tab the bar shows (hidden tabs are skipped).</summary>

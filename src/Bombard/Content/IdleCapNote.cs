@@ -9,7 +9,7 @@ namespace Bombard.Content;
 /// the earnings stopped ("away 356 days — earnings capped at 10 hours"). It only reads the wallet
 /// and the idle-duration upgrade when the pop-up shows; the payout itself is the wallet's.
 /// </summary>
-public sealed class IdleCapNote : Component
+public sealed class IdleCapNote : Component, IRunsWhilePlayWaits
 {
     [Wired] public CashScript cashScript = null!;
     [Wired] public CashUpgradeScript cashUpgradeScript = null!;
@@ -17,6 +17,9 @@ public sealed class IdleCapNote : Component
     [Wired] public UiText capText = null!;
 
     private TimeSpan shownFor = TimeSpan.MinValue;
+
+    // the pop-up is a dialog: play waits while it is open, and the note is written then
+    public void UpdateWhilePlayWaits() => Update();
 
     protected internal override void Update()
     {

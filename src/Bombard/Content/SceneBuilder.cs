@@ -37,6 +37,8 @@ public static class SceneBuilder
         var hud = Hud.Build(scene.Ui);
         // before any panel writes a label, so the labels start in the player's notation
         var preferences = Add(scene, "Preferences", new PreferencesManager { fieldTexts = hud.FieldTexts });
+        // the panels that spend gems ask through it; it joins the canvas over them further down
+        var spend = new SpendConfirmation(preferences);
 
         var camera = BuildCamera(scene);
         BuildBounds(scene);
@@ -137,7 +139,7 @@ public static class SceneBuilder
         mainScene.SetActive(!options.ShowOpeningScreen);
         scene.Add(mainScene);
         var (mainCannon, controller) = BuildCannon(scene, mainScene, hud, pool, mainUpgrades, buffs, blacksmith, fire, iron);
-        var forge = ForgePanel.Build(scene, panels.MenuBar, mainScene, blacksmith, fire, iron, wallet, ads, adsManager);
+        var forge = ForgePanel.Build(scene, panels.MenuBar, mainScene, blacksmith, fire, iron, wallet, ads, adsManager, spend);
         var cannons = Add(scene, "CannonManager", new CannonManager { mainCannon = mainCannon });
         prestige.cannonManager = cannons;
         var minis = MiniCannons.Build(mainScene, mainUpgrades, miniUpgrades, cannons, miniCannons);
@@ -161,9 +163,9 @@ public static class SceneBuilder
             questManager = quests,
             persistenceManager = persistence,
         });
-        var progression = ProgressionPanels.Build(scene, panels, prestige, wallet, level, gameUpdate, persistence, mainScene, options.OfferCompensation);
+        var progression = ProgressionPanels.Build(scene, panels, prestige, wallet, level, gameUpdate, persistence, mainScene, options.OfferCompensation, spend);
         var questPanel = QuestPanel.Build(scene, panels.MenuBar, quests, wallet);
-        var rewardPanel = RewardPanel.Build(scene, panels.MenuBar, hud, ads, adsManager, buffs);
+        var rewardPanel = RewardPanel.Build(scene, panels.MenuBar, hud, ads, adsManager, buffs, spend);
         Add(scene, "RewardButtons", new RewardButtonsScript
         {
             idleCashButton = rewardPanel.IdleCash.Button,
@@ -178,6 +180,7 @@ public static class SceneBuilder
         var statisticsPanel = StatisticsPanel.Build(scene, panels.MenuBar, statistics);
         var saves = SaveTransfer.Build(scene, persistence);
         var settings = SettingsPanel.Build(scene, panels.MenuBar, sound, preferences, progression.Prestige, saves.Transfer);
+        var dialogs = new Dialogs(scene.Ui);
         Add(scene, "Hotkeys", new HotkeysScript
         {
             menuBar = panels.MenuBar,
@@ -185,6 +188,7 @@ public static class SceneBuilder
             mainCannonPanel = panels.MainCannon,
             fullscreenToggle = settings.FullscreenToggle,
             canvas = scene.Ui,
+            dialogs = dialogs,
         });
         var idle = IdlePopUp.Build(scene.Ui);
         rewardPanel.AttachIdlePopUp(idle);
@@ -197,6 +201,9 @@ public static class SceneBuilder
             wallet.ClaimIdleCash();
             idle.Root.Visible = false;
         };
+        scene.Ui.Add(spend.Root);
+        AddDialogs(dialogs, progression, idle, spend);
+        scene.PlayWaits = () => dialogs.AnyOpen;
         var opening = OpeningScreen.Build(scene.Ui);
         opening.Root.Visible = options.ShowOpeningScreen;
         hud.Root.Visible = !options.ShowOpeningScreen;
@@ -265,11 +272,28 @@ public static class SceneBuilder
             Preferences = preferences,
             SaveTransfer = saves.Transfer,
             SaveBackups = saves.Backups,
+            Dialogs = dialogs,
+            SpendConfirmation = spend,
         };
         EventWiring.Connect(game);
         WiredCheck.Assert(scene);
         if (!options.ShowOpeningScreen && options.StartPlay) StartPlay(game);
         return game;
+    }
+
+    // Esc does what each dialog's cancel, "No" or close does. The welcome-back pop-up's close is its
+    // claim: the earnings are paid, never dropped. The compensation has no cancel: Esc puts the
+    // choice off, and it is offered again at the next start.
+    private static void AddDialogs(Dialogs dialogs, ProgressionPanels progression, IdlePopUp idle, SpendConfirmation spend)
+    {
+        var prestige = progression.Prestige;
+        var notices = progression.Notices;
+        dialogs.Add(prestige.ConfirmRoot, () => prestige.CancelButton.Click());
+        dialogs.Add(prestige.ResultRoot, () => prestige.CloseResultButton.Click());
+        dialogs.Add(notices.Notice, () => notices.NoticeCloseButton.Click());
+        dialogs.Add(notices.Compensation, () => notices.Compensation.Visible = false);
+        dialogs.Add(idle.Root, () => idle.ClaimButton.Click());
+        dialogs.Add(spend.Root, () => spend.NoButton.Click());
     }
 
     /// <summary>Headless start: what the opening screen does, without waiting for the bar or the

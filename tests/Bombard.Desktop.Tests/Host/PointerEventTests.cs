@@ -25,7 +25,7 @@ public sealed class PointerEventTests
     [InlineData(SdlPointerWatch.MouseButtonDown, 1, true, true)]
     [InlineData(SdlPointerWatch.MouseButtonUp, 1, true, false)]
     [InlineData(SdlPointerWatch.MouseButtonDown, 3, false, false)]
-    [InlineData(0x400u, 1, false, false)] // mouse motion
+    [InlineData(SdlPointerWatch.MouseMotion, 1, false, false)]
     [InlineData(0x300u, 1, false, false)] // key down
     public void Reads_left_button_presses_and_releases_from_sdl_events(uint type, byte button, bool read, bool down)
     {
@@ -39,6 +39,46 @@ public sealed class PointerEventTests
         {
             Marshal.FreeHGlobal(p);
         }
+    }
+
+    [Theory]
+    [InlineData(SdlPointerWatch.MouseMotion, true)]
+    [InlineData(SdlPointerWatch.MouseButtonDown, false)]
+    [InlineData(0x300u, false)] // key down
+    public void Reads_where_the_pointer_moved_from_sdl_motion_events(uint type, bool read)
+    {
+        var p = SdlEvent(type, 0, 321, 654);
+        try
+        {
+            Assert.Equal(read, SdlPointerWatch.TryDecodeMotion(p, out int x, out int y));
+            if (read) Assert.Equal((321, 654), (x, y));
+        }
+        finally
+        {
+            Marshal.FreeHGlobal(p);
+        }
+    }
+
+    [Fact]
+    public void While_the_button_is_held_the_last_move_is_the_position_and_the_poll_is_not()
+    {
+        var queue = new PointerEventQueue();
+        var position = new HeldPointerPosition();
+        var stale = new Vector2(100, 200);
+        // hovering: the poll follows the pointer, whatever moves were reported
+        queue.Moved(90, 190);
+        Assert.Equal(stale, position.Resolve(stale, held: false, queue));
+
+        // a drag: the poll keeps the press's point, the moves go on
+        Assert.Equal(stale, position.Resolve(stale, held: true, queue));
+        queue.Moved(150, 200);
+        queue.Moved(180, 201);
+        Assert.Equal(new Vector2(180, 201), position.Resolve(stale, held: true, queue));
+        Assert.Equal(new Vector2(180, 201), position.Resolve(stale, held: true, queue));
+
+        // released: the poll is right again
+        Assert.Equal(new Vector2(185, 201), position.Resolve(new Vector2(185, 201), held: false, queue));
+        Assert.Equal(new Vector2(185, 201), position.Resolve(new Vector2(185, 201), held: true, queue));
     }
 
     [Fact]

@@ -16,8 +16,9 @@ public sealed partial class WindowSession : IDisposable
 {
     public const int PortraitFrame = 90;
     public const int LetterBoxFrame = 100;
-    /// <summary>From here the settings panel is played, back at 540 × 960, after the field is seen with a panel open.</summary>
-    public static int SettingsFrame => PanelFieldFrame + PanelFieldFrames;
+    /// <summary>From here the settings panel is played, back at 540 × 960, after the field is seen
+    /// with a panel open and the sliders and dialogs are played.</summary>
+    public static int SettingsFrame => DialogsFrame + DialogsFrames;
     public static readonly (int W, int H) LetterBoxWindow = (800, 600);
     // the session's own widgets sit in a band across the field, whatever scene the game builds
     public const float BandTop = 560;
@@ -428,6 +429,7 @@ public sealed partial class WindowSession : IDisposable
                 break;
             default:
                 if (FramesSeen > SettingsFrame) PlaySettings(g, scene, FramesSeen - SettingsFrame);
+                else if (FramesSeen >= DialogsFrame) PlayDialogs(g, scene, FramesSeen - DialogsFrame);
                 else if (FramesSeen >= PanelFieldFrame) PlayPanelField(g, scene, FramesSeen - PanelFieldFrame);
                 // each press lasts two frames
                 else if (mouse.LeftButton == ButtonState.Pressed) Release(new Vector2(mouse.X, mouse.Y));

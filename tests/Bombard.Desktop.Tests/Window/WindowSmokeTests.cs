@@ -246,6 +246,39 @@ public sealed class WindowSmokeTests(WindowSession session, ITestOutputHelper ou
     }
 
     [SkippableFact]
+    public void A_volume_slider_follows_a_drag_slowly_and_in_one_move_and_the_file_has_its_value_a_frame_later()
+    {
+        RequireWindow();
+        var trail = session.SlowDragTrail;
+        Assert.True(trail.Count > 3, $"the slow drag was seen: {string.Join(", ", trail)}");
+        for (int i = 1; i < trail.Count; i++) Assert.True(trail[i] > trail[i - 1], $"the thumb follows each move: {string.Join(", ", trail)}");
+        Assert.InRange(session.MusicAfterDrag, 0.8f, 0.95f);
+        Assert.Equal(session.MusicAfterDrag, session.MusicWidgetAfterDrag, 3);
+        Assert.Equal(session.MusicAfterDrag, session.MusicInFile);
+        Assert.InRange(session.EffectsBeforeDrag, 0.75f, 0.95f);
+        Assert.InRange(session.EffectsAfterDrag, 0.05f, 0.25f);
+        Assert.Equal(session.EffectsAfterDrag, session.EffectsInFile);
+        output.WriteLine($"slow drag {string.Join(", ", trail)}; one move {session.EffectsBeforeDrag} → {session.EffectsAfterDrag}; {session.SliderDragged!.Path}");
+    }
+
+    [SkippableFact]
+    public void Esc_closes_the_welcome_back_pop_up_as_its_claim_and_the_prestige_confirmation_as_cancel_and_play_waits_behind_them()
+    {
+        RequireWindow();
+        Assert.Equal(0, session.StepsBehindDialog);
+        Assert.True(session.StepsAfterDialog > 0, "play goes on once the pop-up is closed");
+        Assert.True(session.PopUpClosedByEsc);
+        Assert.True(session.IdlePayout > 0);
+        Assert.True(session.CashClaimedByEsc >= session.IdlePayout, $"Esc claimed {session.CashClaimedByEsc} of {session.IdlePayout}");
+        // the dialog's face fills its box in the frame while it is open, and is gone after Esc
+        int open = session.DialogOpenFrame!.Count(Palette.Dialog), closed = session.DialogClosedFrame!.Count(Palette.Dialog);
+        Assert.True(open - closed > 60000, $"dialog face: {open} pixels open ({session.DialogOpenFrame.Path}), {closed} closed ({session.DialogClosedFrame.Path})");
+        Assert.True(session.ConfirmationOpened);
+        Assert.True(session.ConfirmationClosedByEsc);
+        Assert.Equal(150, session.StageAfterEsc);
+    }
+
+    [SkippableFact]
     public void Views_refresh_only_what_changed()
     {
         RequireWindow();

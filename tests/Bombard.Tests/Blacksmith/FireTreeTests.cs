@@ -134,6 +134,9 @@ public class FireTreeTests
         int total = game.Wallet.totalSkillPoint;
 
         game.Forge.FireTree.Reset.Click();
+        Assert.Equal("Reset Skills? The 7 skill points spent in the fire tree come back.", game.SpendConfirmation.Question.Text);
+        Assert.Equal(0, game.Wallet.skillPoint); // asked first
+        game.SpendConfirmation.YesButton.Click();
 
         Assert.Equal(7, game.Wallet.skillPoint);
         Assert.Equal("7", game.Hud.SkillPointText.Text);
@@ -168,6 +171,7 @@ public class FireTreeTests
         Learn(game, FireUpgradeScript.FireWallName);
         Learn(game, FireUpgradeScript.ExtendedWallName);
         game.Forge.FireTree.Reset.Click();
+        game.SpendConfirmation.YesButton.Click();
         Assert.Equal(FireUpgradeScript.ExtendedWallName, fire.skill!.name);
 
         game.Forge.Refresh();

@@ -80,4 +80,52 @@ public class FrameDriverTests
         Thread.Sleep(20);
         Assert.True(SteadyClock.Elapsed() > a);
     }
+
+    private sealed class Counter : Component
+    {
+        public int updates, realTicks;
+        protected internal override void Start() => StartRoutine(Tick());
+        protected internal override void Update() => updates++;
+
+        private IEnumerator<Wait> Tick()
+        {
+            while (true)
+            {
+                yield return Wait.RealSeconds(0.05f);
+                realTicks++;
+            }
+        }
+    }
+
+    private sealed class Answerer : Component, IRunsWhilePlayWaits
+    {
+        public int waitingUpdates;
+        public void UpdateWhilePlayWaits() => waitingUpdates++;
+    }
+
+    [Fact]
+    public void While_play_waits_only_what_answers_the_player_runs_and_no_time_passes()
+    {
+        bool waiting = false;
+        using var scene = new Scene(new SceneServices { Clock = new ManualClock() }) { PlayWaits = () => waiting };
+        var go = new GameObject("o");
+        var counter = go.AddComponent<Counter>();
+        var answerer = go.AddComponent<Answerer>();
+        scene.Add(go);
+        var driver = new FrameDriver(scene, () => TimeSpan.Zero);
+        for (int i = 0; i < 6; i++) driver.Advance(1 / 60.0);
+        var before = (counter.updates, counter.realTicks, scene.Time.FrameCount, scene.Time.RealTime, driver.FramesStepped);
+
+        waiting = true;
+        scene.Keys.Press(GameKey.D1);
+        for (int i = 0; i < 30; i++) driver.Advance(1 / 60.0);
+        Assert.Equal(before, (counter.updates, counter.realTicks, scene.Time.FrameCount, scene.Time.RealTime, driver.FramesStepped));
+        Assert.Equal(30, answerer.waitingUpdates);
+        Assert.False(scene.Keys.AnyPressed, "the keys of a waiting frame are forgotten with it");
+
+        waiting = false;
+        for (int i = 0; i < 6; i++) driver.Advance(1 / 60.0);
+        Assert.Equal(before.updates + 6, counter.updates);
+        Assert.Equal(30, answerer.waitingUpdates);
+    }
 }

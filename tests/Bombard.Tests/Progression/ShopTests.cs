@@ -7,7 +7,12 @@ public class ShopTests
     private static readonly ShopScript.CurrencyType[] packs =
         { ShopScript.CurrencyType.cash1, ShopScript.CurrencyType.cash2, ShopScript.CurrencyType.cash3, ShopScript.CurrencyType.cash4 };
 
-    private static void Buy(GameScene game, ShopScript.CurrencyType pack) => game.Progression.ShopPanel.Row(pack).Button.Click();
+    // a press, and "Yes" to the question it asks
+    private static void Buy(GameScene game, ShopScript.CurrencyType pack)
+    {
+        Assert.True(game.Progression.ShopPanel.Row(pack).Button.Click());
+        Assert.True(game.SpendConfirmation.YesButton.Click());
+    }
 
     [Fact]
     public void At_stage_1_with_nothing_gained_the_packs_read_from_a_base_of_10001()

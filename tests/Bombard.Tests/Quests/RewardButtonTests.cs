@@ -190,6 +190,7 @@ public sealed class RewardButtonTests : IDisposable
         q.Game.FireUpgrades.fireBreathCritDmg = 40f;
         q.Play(1.0 / 60);
         Assert.True(button.Click());
+        Assert.True(q.Game.SpendConfirmation.YesButton.Click());
         Assert.Equal(0, q.Game.FireUpgrades.skillPoints);
         Assert.Equal(25f, q.Game.FireUpgrades.fireBreathCritDmg);
         Assert.Equal(4, Wallet.skillPoint);

@@ -146,7 +146,8 @@ public sealed class PreferencesTests : IDisposable
         driver.SetFocus(true);
         driver.Advance(1 / 60.0);
 
-        Assert.Equal(keepPlaying ? 601 : 1, driver.FramesStepped - framesBefore);
+        // back in focus the welcome-back pop-up opens, and play waits behind it
+        Assert.Equal(keepPlaying ? 601 : 0, driver.FramesStepped - framesBefore);
         Assert.Equal(!keepPlaying, game.IdlePopUp.Root.Visible);
         Assert.Equal(!keepPlaying, game.Wallet.isIdleCash);
     }

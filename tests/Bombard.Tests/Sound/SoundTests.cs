@@ -109,6 +109,38 @@ public sealed class SoundTests
     }
 
     [Fact]
+    public void A_dragged_slider_reaches_the_file_when_its_frame_ends_once_however_often_it_moved()
+    {
+        using var dir = new Bombard.Tests.Platform.TempDir();
+        var storage = new CountingStorage(dir.Path);
+        using var game = Build(new SettingsStore(storage));
+        game.Play(0.1f);
+        int writes = storage.SettingsWrites;
+
+        // a drag between two frames, as the widgets report it
+        for (int i = 1; i <= 10; i++) game.Settings.MusicSlider.Value = i / 20f;
+        Assert.Equal(writes, storage.SettingsWrites);
+        game.Scene.Step(GameScene.FrameTime);
+        Assert.Equal(writes + 1, storage.SettingsWrites);
+        Assert.Equal(0.5f, new SettingsStore(new FileStorage(dir.Path)).GetFloat(SoundsController.MusicKey, -1));
+
+        // a frame with no change writes nothing
+        game.Scene.Step(GameScene.FrameTime);
+        Assert.Equal(writes + 1, storage.SettingsWrites);
+    }
+
+    private sealed class CountingStorage(string dir) : FileStorage(dir)
+    {
+        public int SettingsWrites { get; private set; }
+
+        public override void Replace(string from, string to)
+        {
+            base.Replace(from, to);
+            if (Path.GetFileName(to) == SettingsStore.DefaultFileName) SettingsWrites++;
+        }
+    }
+
+    [Fact]
     public void Unknown_names_log_sound_not_found_and_play_or_stop_nothing()
     {
         var audio = new RecordingAudio();

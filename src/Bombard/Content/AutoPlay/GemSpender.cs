@@ -98,6 +98,8 @@ public sealed class GemSpender
             double gain = levels * CashUpgradeScript.BrickCashIncrease / (1 + cash.brickCash) * income * PackHorizonSeconds;
             if (pays <= gain) return 0;
             if (!game.Progression.ShopPanel.Row(type).Button.Click()) return 0;
+            // the pack asks first: the player meant it
+            if (game.SpendConfirmation.IsAsking) game.SpendConfirmation.YesButton.Click();
             game.Progression.ShopPanel.Refresh();
             PacksBought++;
             return 1;

@@ -29,10 +29,12 @@ public sealed class ForgePanel
     private readonly IronUpgradeScript iron;
     private readonly AdsController ads;
     private readonly AdsManager adsManager;
+    private readonly SpendConfirmation spend;
 
     private ForgePanel(Scene scene, MenuBar menuBar, BlacksmithScript blacksmith, FireUpgradeScript fire, IronUpgradeScript iron,
-        CashScript wallet, AdsController ads, AdsManager adsManager)
+        CashScript wallet, AdsController ads, AdsManager adsManager, SpendConfirmation spend)
     {
+        this.spend = spend;
         this.blacksmith = blacksmith;
         this.fire = fire;
         this.iron = iron;
@@ -101,9 +103,9 @@ public sealed class ForgePanel
     /// so their first-activation set-up runs once the save is in.
     /// </summary>
     public static ForgePanel Build(Scene scene, MenuBar menuBar, GameObject playField, BlacksmithScript blacksmith,
-        FireUpgradeScript fire, IronUpgradeScript iron, CashScript wallet, AdsController ads, AdsManager adsManager)
+        FireUpgradeScript fire, IronUpgradeScript iron, CashScript wallet, AdsController ads, AdsManager adsManager, SpendConfirmation spend)
     {
-        var panel = new ForgePanel(scene, menuBar, blacksmith, fire, iron, wallet, ads, adsManager);
+        var panel = new ForgePanel(scene, menuBar, blacksmith, fire, iron, wallet, ads, adsManager, spend);
         blacksmith.GameObject.SetParent(playField);
         fire.GameObject.SetParent(playField);
         iron.GameObject.SetParent(playField);
@@ -202,8 +204,8 @@ public sealed class ForgePanel
             iron.UpgradeSkill();
             Refresh();
         };
-        FireTree.Reset.Clicked += ResetSkills;
-        IronTree.Reset.Clicked += ResetSkills;
+        FireTree.Reset.Clicked += AskResetSkills;
+        IronTree.Reset.Clicked += AskResetSkills;
         fire.SkillSelected += Refresh;
         iron.SkillSelected += Refresh;
         Enhancement.Enhance.Clicked += () =>
@@ -212,6 +214,9 @@ public sealed class ForgePanel
             Refresh();
         };
     }
+
+    /// <summary>"Reset Skills": asks once (<see cref="SkillResetQuestion"/>), then resets.</summary>
+    public void AskResetSkills() => SkillResetQuestion.Ask(spend, fire, iron, ResetSkills);
 
     /// <summary>The skill refund reward: marked, then granted; only the tree in view is reset.</summary>
     public void ResetSkills()

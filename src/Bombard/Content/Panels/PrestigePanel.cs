@@ -126,8 +126,8 @@ public sealed class PrestigePanel
 
     private int offerStage = -1;
 
-    // play goes on behind the dialog: a boss beaten or lost meanwhile changes what the prestige
-    // gives, so the dialog always says what "Prestige" will do now
+    // play waits behind the dialog in the window, but a headless game plays on: a boss beaten or
+    // lost meanwhile changes what the prestige gives, so the dialog always says what "Prestige" will do now
     private void ShowOffer()
     {
         offerStage = prestige.levelGenerator.currentStage;

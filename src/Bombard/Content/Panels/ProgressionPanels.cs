@@ -13,12 +13,12 @@ namespace Bombard.Content;
 public sealed class ProgressionPanels
 {
     private ProgressionPanels(Scene scene, Panels panels, PrestigeScript prestige, CashScript wallet, LevelGenerator level,
-        GameUpdateScript update, DataPersistenceManager persistence, GameObject playField, bool offerCompensation)
+        GameUpdateScript update, DataPersistenceManager persistence, GameObject playField, bool offerCompensation, SpendConfirmation spend)
     {
         Shop = new GameObject("Shop").AddComponent(new ShopManager { cashScript = wallet, levelGenerator = level });
         scene.Add(Shop.GameObject);
         Prestige = new PrestigePanel(scene.Ui, prestige, scene.Settings);
-        ShopPanel = new ShopPanel(scene.Ui, Shop, wallet, scene);
+        ShopPanel = new ShopPanel(scene.Ui, Shop, wallet, scene, spend);
         ShopPanel.AddBuyCues(panels.BuyCues);
         PrestigeToggle = panels.MenuBar.AddPanel(scene, "Prestige", Prestige.Root);
         ShopToggle = panels.MenuBar.AddPanel(scene, "Shop", ShopPanel.Root);
@@ -48,6 +48,6 @@ public sealed class ProgressionPanels
     public UpdateNotices Notices { get; }
 
     public static ProgressionPanels Build(Scene scene, Panels panels, PrestigeScript prestige, CashScript wallet, LevelGenerator level,
-        GameUpdateScript update, DataPersistenceManager persistence, GameObject playField, bool offerCompensation) =>
-        new(scene, panels, prestige, wallet, level, update, persistence, playField, offerCompensation);
+        GameUpdateScript update, DataPersistenceManager persistence, GameObject playField, bool offerCompensation, SpendConfirmation spend) =>
+        new(scene, panels, prestige, wallet, level, update, persistence, playField, offerCompensation, spend);
 }

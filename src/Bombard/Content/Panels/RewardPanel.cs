@@ -18,7 +18,7 @@ public sealed class RewardPanel
     private readonly AdsController ads;
     private readonly AdsManager manager;
 
-    private RewardPanel(Scene scene, MenuBar menu, Hud hud, AdsController ads, AdsManager manager, BuffScript buffs)
+    private RewardPanel(Scene scene, MenuBar menu, Hud hud, AdsController ads, AdsManager manager, BuffScript buffs, SpendConfirmation spend)
     {
         this.ads = ads;
         this.manager = manager;
@@ -45,7 +45,8 @@ public sealed class RewardPanel
         ads.idleCashText = IdleCash.Caption;
 
         ResetSkills = Row(7, "ResetSkills", "Refund skill points");
-        ResetSkills.Button.Clicked += () => Grant(ads.GetResetSkills);
+        // the same reset as the forge's "Reset Skills", asked the same way
+        ResetSkills.Button.Clicked += () => SkillResetQuestion.Ask(spend, ads.fireUpgradeScript, ads.ironUpgradeScript, () => Grant(ads.GetResetSkills));
         ads.resetSkillsText = ResetSkills.Caption;
 
         Toggle = menu.AddPanel(scene, "Rewards", Root);
@@ -58,8 +59,8 @@ public sealed class RewardPanel
     public RewardRow IdleCash { get; }
     public RewardRow ResetSkills { get; }
 
-    public static RewardPanel Build(Scene scene, MenuBar menu, Hud hud, AdsController ads, AdsManager manager, BuffScript buffs) =>
-        new(scene, menu, hud, ads, manager, buffs);
+    public static RewardPanel Build(Scene scene, MenuBar menu, Hud hud, AdsController ads, AdsManager manager, BuffScript buffs, SpendConfirmation spend) =>
+        new(scene, menu, hud, ads, manager, buffs, spend);
 
     /// <summary>The doubled claim is offered here and on the pop-up itself; either one closes the pop-up.</summary>
     public void AttachIdlePopUp(IdlePopUp idle)

@@ -6,7 +6,8 @@ namespace Bombard.Content;
 /// <summary>
 /// The settings panel: music and effects, each with its volume slider and an on/off toggle,
 /// handled by <see cref="SoundsController"/>; how numbers are written; which field effects are
-/// drawn; whether a prestige asks first (the same choice as the prestige tab's check box); play
+/// drawn; whether a prestige asks first (the same choice as the prestige tab's check box) and
+/// whether a shop pack or a skill reset does; play
 /// in the background; export and import of the save, with the outcome written under them;
 /// fullscreen; and the list of keys.
 /// </summary>
@@ -64,7 +65,9 @@ public sealed class SettingsPanel
         CritLookToggle.ValueChanged += on => { if (!showing) preferences.SetShowCritLook(on); };
 
         var confirm = Row("", 4);
-        ConfirmPrestigeToggle = Check(confirm, "SettingsConfirmPrestige", "Ask before a prestige", PanelLayout.DescriptionX + 4, 400);
+        ConfirmPrestigeToggle = Check(confirm, "SettingsConfirmPrestige", "Ask before a prestige", PanelLayout.DescriptionX + 4, 230);
+        AskBeforeSpendingToggle = Check(confirm, "AskBeforeSpendingGems", "Ask before spending gems", 270, 250);
+        AskBeforeSpendingToggle.ValueChanged += on => { if (!showing) preferences.SetAskBeforeSpendingGems(on); };
         ConfirmPrestigeToggle.ValueChanged += on =>
         {
             if (!showing && this.prestigePanel != null) this.prestigePanel.ConfirmBeforePrestige = on;
@@ -138,6 +141,8 @@ public sealed class SettingsPanel
     public UiToggle HitPointsToggle { get; }
     public UiToggle CritLookToggle { get; }
     public UiToggle ConfirmPrestigeToggle { get; }
+    /// <summary>"Ask before spending gems": a shop pack and "Reset Skills" ask once first.</summary>
+    public UiToggle AskBeforeSpendingToggle { get; }
     public UiToggle BackgroundToggle { get; }
     public UiToggle FullscreenToggle { get; }
     /// <summary>The game's size in the window: 100 %, 90 %, 80 %, 70 % of what fits.</summary>
@@ -166,6 +171,7 @@ public sealed class SettingsPanel
             HitPointsToggle.IsOn = preferences.showHitPoints;
             CritLookToggle.IsOn = preferences.showCritLook;
             BackgroundToggle.IsOn = preferences.keepPlayingInBackground;
+            AskBeforeSpendingToggle.IsOn = preferences.askBeforeSpendingGems;
             for (int i = 0; i < UiScaleToggles.Length; i++) UiScaleToggles[i].IsOn = PreferencesManager.UiScales[i] == preferences.uiScale;
             ConfirmPrestigeToggle.IsOn = prestigePanel?.ConfirmBeforePrestige ?? true;
         }

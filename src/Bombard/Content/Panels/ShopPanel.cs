@@ -6,6 +6,7 @@ namespace Bombard.Content;
 /// <summary>
 /// The shop tab: the four cash packs of <see cref="ShopManager"/>, each with the cash it pays
 /// now, its price in gems and a buy button that is dimmed while the gems do not cover the price.
+/// A pack the gems cover asks once before it is bought (<see cref="SpendConfirmation"/>).
 /// </summary>
 public sealed class ShopPanel
 {
@@ -13,13 +14,15 @@ public sealed class ShopPanel
 
     private readonly ShopManager shop;
     private readonly CashScript wallet;
+    private readonly SpendConfirmation spend;
     private readonly UpgradeRow[] rows = new UpgradeRow[4];
     private readonly UiText[] amounts = new UiText[4];
 
-    public ShopPanel(UiGroup canvas, ShopManager shop, CashScript wallet, Scene scene)
+    public ShopPanel(UiGroup canvas, ShopManager shop, CashScript wallet, Scene scene, SpendConfirmation spend)
     {
         this.shop = shop;
         this.wallet = wallet;
+        this.spend = spend;
         Root = PanelLayout.Frame(canvas, "Shop", "Cash Shop", titleWidth: 300, out var header);
 
         for (int i = 0; i < rows.Length; i++)
@@ -34,7 +37,7 @@ public sealed class ShopPanel
             var go = new GameObject(type + "Pack");
             var pack = go.AddComponent(new ShopScript { shopManager = shop, currencyType = type });
             scene.Add(go);
-            row.Button.Clicked += pack.Purchase;
+            row.Button.Clicked += () => Buy(pack);
             rows[i] = row;
         }
         shop.cash1AmountText = amounts[0];
@@ -48,6 +51,24 @@ public sealed class ShopPanel
 
     public UpgradeRow Row(ShopScript.CurrencyType type) => rows[(int)type];
     public UiText Amount(ShopScript.CurrencyType type) => amounts[(int)type];
+
+    /// <summary>A pack's button: the question first, when the gems cover the pack (otherwise the
+    /// purchase, which then buys nothing, goes ahead as it always did).</summary>
+    public void Buy(ShopScript pack)
+    {
+        var type = pack.currencyType;
+        double cost = ShopScript.PackCost(type);
+        if (cost > wallet.gem)
+        {
+            pack.Purchase();
+            return;
+        }
+        spend.Ask(Question(type), pack.Purchase);
+    }
+
+    /// <summary>"Spend 50 gems on a Cash Pouch (12.50K cash)?"</summary>
+    public string Question(ShopScript.CurrencyType type) =>
+        "Spend " + NumberFormatter.Format(ShopScript.PackCost(type)) + " gems on a " + titles[(int)type] + " (" + amounts[(int)type].Text + ")?";
 
     /// <summary>The packs' cash as it stands; labels are rebuilt only when their characters change.</summary>
     public void Refresh() => shop.CashText();

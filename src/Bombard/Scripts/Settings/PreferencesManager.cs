@@ -2,7 +2,8 @@ namespace Bombard.Scripts.Settings;
 
 /// <summary>
 /// The player's display and play preferences beside the sound: how numbers are written, which
-/// field effects are drawn, and whether play goes on while the window is out of focus. All of
+/// field effects are drawn, whether play goes on while the window is out of focus, and whether
+/// spending gems on a shop pack or resetting the skills asks first. All of
 /// them live in the settings store, never in the save, and each change is written at once.
 /// Belongs to its scene, so two scenes in one process may write numbers differently.
 /// </summary>
@@ -14,6 +15,7 @@ public sealed class PreferencesManager : Component
     public const string CritLookKey = "showCritLook";
     public const string BackgroundKey = "keepPlayingInBackground";
     public const string UiScaleKey = "uiScale";
+    public const string AskBeforeSpendingKey = "askBeforeSpendingGems";
     /// <summary>The sizes the game may take in its window, as a share of the largest that fits.</summary>
     public static readonly float[] UiScales = { 1f, 0.9f, 0.8f, 0.7f };
 
@@ -27,6 +29,8 @@ public sealed class PreferencesManager : Component
     public bool showHitPoints = true;
     public bool showCritLook = true;
     public bool keepPlayingInBackground;
+    /// <summary>A shop pack and "Reset Skills" ask once before they act (the default).</summary>
+    public bool askBeforeSpendingGems = true;
     /// <summary>The game's size in the window: 1 fills the window's height or width, less leaves
     /// more of the desktop around it.</summary>
     public float uiScale = 1f;
@@ -52,6 +56,7 @@ public sealed class PreferencesManager : Component
             showHitPoints = ReadFlag(settings, HitPointsKey, showHitPoints);
             showCritLook = ReadFlag(settings, CritLookKey, showCritLook);
             keepPlayingInBackground = ReadFlag(settings, BackgroundKey, keepPlayingInBackground);
+            askBeforeSpendingGems = ReadFlag(settings, AskBeforeSpendingKey, askBeforeSpendingGems);
             uiScale = ValidScale(settings.GetFloat(UiScaleKey, uiScale));
         }
         Apply();
@@ -88,6 +93,7 @@ public sealed class PreferencesManager : Component
     public void SetShowHitPoints(bool on) => SetFlag(ref showHitPoints, on, HitPointsKey);
     public void SetShowCritLook(bool on) => SetFlag(ref showCritLook, on, CritLookKey);
     public void SetKeepPlayingInBackground(bool on) => SetFlag(ref keepPlayingInBackground, on, BackgroundKey);
+    public void SetAskBeforeSpendingGems(bool on) => SetFlag(ref askBeforeSpendingGems, on, AskBeforeSpendingKey);
 
     private void SetFlag(ref bool field, bool on, string key)
     {

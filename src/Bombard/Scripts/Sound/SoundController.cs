@@ -76,14 +76,15 @@ public sealed class SoundsController : Component
         Show();
     }
 
-    // A drag moves the slider many times a second: its value is written with the game's next save,
-    // while a toggle, pressed once, is written at once.
+    // A drag moves the slider many times a second: its value is written when the frame ends, once
+    // however far it moved, while a toggle, pressed once, is written at once.
     private void Store(string key, float value, bool flush)
     {
         var settings = Scene.Settings;
         if (settings == null) return;
         settings.SetFloat(key, value);
         if (flush) settings.Save();
+        else settings.RequestSave();
     }
 
     // the widgets show the volumes in force: a toggle is on exactly when its volume is not 0

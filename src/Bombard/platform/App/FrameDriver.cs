@@ -2,7 +2,8 @@ namespace Bombard.Platform;
 
 /// <summary>
 /// Turns the host's elapsed real time into scene frames. A stall is clamped to a quarter second,
-/// so it never becomes one giant step; play pauses while the app is out of focus; and a gap of
+/// so it never becomes one giant step; play pauses while the app is out of focus and waits while
+/// a modal dialog is open (<see cref="Scene.StepWaiting"/>); and a gap of
 /// more than five minutes (the machine slept with the game open) counts as a focus loss at the
 /// last frame and a return now, so the game pays idle earnings instead of running the field.
 /// With the host's <see cref="IAppServices.KeepPlayingInBackground"/> a focus loss is ignored.
@@ -56,6 +57,12 @@ public sealed class FrameDriver
         lastFrameAt = now;
         lastFrameElapsed = steadyNow;
         if (!scene.HasFocus) return;
+        // a modal dialog: play waits as it does out of focus, while the keys that answer the dialog still work
+        if (scene.IsWaitingForPlayer)
+        {
+            scene.StepWaiting();
+            return;
+        }
         if (!(realSeconds >= 0)) realSeconds = 0;
         scene.Step((float)Math.Min(realSeconds, MaxFrameSeconds));
         FramesStepped++;

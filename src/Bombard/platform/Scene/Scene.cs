@@ -46,6 +46,12 @@ public sealed class Scene : IDisposable
     public ScreenInfo Screen { get; } = new();
     public UiGroup Ui { get; } = new("Canvas");
     public bool HasFocus { get; private set; } = true;
+
+    /// <summary>Whether play waits for the player now (a modal dialog is open); the content says.
+    /// The window then plays <see cref="StepWaiting"/> frames instead of <see cref="Step"/>.</summary>
+    public Func<bool>? PlayWaits { get; set; }
+
+    public bool IsWaitingForPlayer => PlayWaits?.Invoke() ?? false;
     public Camera? MainCamera { get; set; }
 
     /// <summary>This scene's single-instance components.</summary>
@@ -234,6 +240,29 @@ public sealed class Scene : IDisposable
         return null;
     }
 
+    /// <summary>
+    /// A frame in which play waits for the player, as it does out of focus: the scene's time does
+    /// not advance, nothing moves, no routine or tween resumes, so play goes on exactly where it
+    /// stood. Only the components that answer the player run (<see cref="IRunsWhilePlayWaits"/>),
+    /// then the frame's keys and pointer are forgotten, and a setting asked to be written is written.
+    /// </summary>
+    public void StepWaiting()
+    {
+        if (disposed) throw new ObjectDisposedException(nameof(Scene));
+        using var entered = Enter();
+        int count = components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = components[i];
+            if (c is not IRunsWhilePlayWaits waiting || !c.IsEnabledInScene || c.Stage != LifecycleStage.Started) continue;
+            try { waiting.UpdateWhilePlayWaits(); }
+            catch (Exception e) { ReportFault(c, "UpdateWhilePlayWaits", e); }
+        }
+        Input.EndFrame();
+        Keys.EndFrame();
+        Settings?.SaveIfRequested();
+    }
+
     // ---- the frame --------------------------------------------------------------------
 
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> of real time.</summary>
@@ -252,6 +281,8 @@ public sealed class Scene : IDisposable
         Input.EndFrame();
         Keys.EndFrame();
         if (needsCompaction) Compact();
+        // a setting changed in this frame or since the last one reaches its file now
+        Settings?.SaveIfRequested();
     }
 
     /// <summary>Runs the first-activation set-up of every component waiting for it, as the next

@@ -127,6 +127,20 @@ public sealed class SettingsStore
         public void Dispose() => store?.Release();
     }
 
+    private bool saveRequested;
+
+    /// <summary>Asks for the store to be written when the frame ends (the scene honours it): a
+    /// slider dragged through many values in one frame is written once, at the latest a frame later.</summary>
+    public void RequestSave() => saveRequested = true;
+
+    /// <summary>Makes the write <see cref="RequestSave"/> asked for, unless a save since has already written it.</summary>
+    public void SaveIfRequested()
+    {
+        if (!saveRequested) return;
+        saveRequested = false;
+        if (IsDirty) Save();
+    }
+
     internal byte[] Serialize()
     {
         using var buffer = new MemoryStream();
