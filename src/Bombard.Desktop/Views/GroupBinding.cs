@@ -36,8 +36,9 @@ public sealed class GroupBinding : UiBinding
 
     public override void Sync()
     {
-        base.Sync();
+        // the children first: whether the group may turn transparent depends on them
         if (appliedStructure != group.StructureVersion || !ChildrenMatch()) Rebuild();
+        base.Sync();
         if (OutsideCanvas())
         {
             if (!offCanvas) Res.NoteChange();
@@ -49,7 +50,7 @@ public sealed class GroupBinding : UiBinding
         {
             Res.NoteChange();
             offCanvas = false;
-            panel.Visible = Model.Visible;
+            panel.Visible = VisibleOnCanvas;
         }
         for (int i = 0; i < children.Count; i++) children[i].Sync();
     }
@@ -62,9 +63,21 @@ public sealed class GroupBinding : UiBinding
         panel.VerticalAlignment = Model.Height > 0 ? VerticalAlignment.Top : VerticalAlignment.Stretch;
     }
 
+    protected override float ShownOpacity => group.Alpha;
+
+    public override bool PassesPointer
+    {
+        get
+        {
+            if (Model.Tooltip != null || group.Background.A > 0) return false;
+            for (int i = 0; i < children.Count; i++)
+                if (!children[i].PassesPointer) return false;
+            return true;
+        }
+    }
+
     protected override void Apply()
     {
-        panel.Opacity = group.Alpha;
         if (brushColour == group.Background) return;
         brushColour = group.Background;
         panel.Background = group.Background.A > 0 ? new SolidBrush(group.Background.ToXna()) : null;

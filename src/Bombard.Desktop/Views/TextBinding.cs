@@ -20,6 +20,9 @@ public sealed class TextBinding : UiBinding
 
     protected override bool IsWorldAnchored => text.WorldAnchor != null;
 
+    // the label lets presses through, and the panel around it has no background
+    public override bool PassesPointer => Model.Tooltip == null;
+
     /// <summary>The text as handed to the label, after the markup conversion.</summary>
     public string ShownText => label.Text ?? "";
 
@@ -45,13 +48,16 @@ public sealed class TextBinding : UiBinding
             Res.NoteTextChange();
         }
         label.TextColor = text.Color.ToXna();
-        label.Font = Res.Font(text.FontSize);
-        label.HorizontalAlignment = Model.Width > 0 ? HorizontalAlignment.Stretch : HorizontalAlignment.Left;
-        label.TextAlign = text.Align switch
+        // Myra lays its whole tree out again on each font or alignment given, even the same one
+        var font = Res.Font(text.FontSize);
+        if (!ReferenceEquals(label.Font, font)) label.Font = font;
+        var align = text.Align switch
         {
             TextAlign.Left => TextHorizontalAlignment.Left,
             TextAlign.Right => TextHorizontalAlignment.Right,
             _ => TextHorizontalAlignment.Center,
         };
+        if (label.TextAlign != align) label.TextAlign = align;
+        label.HorizontalAlignment = Model.Width > 0 ? HorizontalAlignment.Stretch : HorizontalAlignment.Left;
     }
 }

@@ -44,19 +44,38 @@ public abstract class UiBinding
     public virtual void Sync()
     {
         bool anchored = IsWorldAnchored;
-        if (Model.Version == appliedVersion && anchored == appliedAnchored && Res.Scale == appliedScale) return;
+        if (Model.Version == appliedVersion && anchored == appliedAnchored && Res.Scale == appliedScale
+            && !(IsTransparent && !PassesPointer)) return;
         appliedVersion = Model.Version;
         appliedAnchored = anchored;
         appliedScale = Res.Scale;
         Applied++;
         Res.NoteChange();
-        Widget.Visible = Model.Visible && !anchored;
+        // Myra walks its whole widget tree again whenever a widget is shown or hidden, and that
+        // allocates: what never takes the pointer is hidden by turning it transparent instead
+        IsTransparent = !Model.Visible && !anchored && PassesPointer;
+        VisibleOnCanvas = (Model.Visible && !anchored) || IsTransparent;
+        Widget.Visible = VisibleOnCanvas;
         // the field renderer draws it: a hidden widget given new text would still be laid out again
         if (anchored) return;
         ApplyLayout();
         if (Widget.Tooltip != Model.Tooltip) Widget.Tooltip = Model.Tooltip;
         Apply();
+        Widget.Opacity = IsTransparent ? 0f : ShownOpacity;
     }
+
+    /// <summary>Whether the model is hidden and its widget stays, drawn fully transparent.</summary>
+    public bool IsTransparent { get; private set; }
+
+    /// <summary>Whether the widget is to be visible to Myra while it lies on the canvas.</summary>
+    protected bool VisibleOnCanvas { get; private set; }
+
+    /// <summary>Whether a press on the widget, or on anything in it, always reaches what lies
+    /// below, and it shows no tooltip: then a transparent widget is as good as a hidden one.</summary>
+    public virtual bool PassesPointer => false;
+
+    /// <summary>The widget's opacity while its model is shown.</summary>
+    protected virtual float ShownOpacity => 1f;
 
     /// <summary>Copies the model's shown state into the widget.</summary>
     protected abstract void Apply();

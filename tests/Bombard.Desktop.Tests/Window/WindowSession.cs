@@ -794,6 +794,11 @@ public sealed partial class WindowSession : IDisposable
     public long StillBytes { get; private set; } = -1;
     public long HoverBytes { get; private set; } = -1;
     public long TextChangeFrames { get; private set; } = -1;
+    /// <summary>The title hidden and shown again: the window's bytes, the texts changed and the frames drawn meanwhile.</summary>
+    public long HideShowBytes { get; private set; } = -1;
+    public long HideShowTextChanges { get; private set; } = -1;
+    public long HideShowFrames { get; private set; } = -1;
+    public FrameCapture? TitleHiddenFrame { get; private set; }
     public long HoverFrames { get; private set; } = -1;
     public long UncoverFrames { get; private set; } = -1;
     public bool Covered { get; private set; }
@@ -803,7 +808,7 @@ public sealed partial class WindowSession : IDisposable
 
     private int stillStep = -1;
     private int quietUpdates;
-    private long drawnMark, steppedMark, bytesMark, playMark, windowMark;
+    private long drawnMark, steppedMark, bytesMark, playMark, windowMark, textsMark;
 
     /// <summary>What the rules' frames allocated over the still updates (the game plays on behind the opening screen).</summary>
     public long StillPlayBytes { get; private set; }
@@ -853,7 +858,8 @@ public sealed partial class WindowSession : IDisposable
             else if (stillStep > 600) g.Exit();
             return;
         }
-        const int textAt = StillUpdates, hoverAt = textAt + ChangeUpdates, coverAt = hoverAt + ChangeUpdates,
+        const int textAt = StillUpdates, hideAt = textAt + ChangeUpdates, showAt = hideAt + ChangeUpdates,
+            hoverAt = showAt + ChangeUpdates, coverAt = hoverAt + ChangeUpdates,
             uncoverAt = coverAt + 10, resizeAt = uncoverAt + ChangeUpdates, endAt = resizeAt + ChangeUpdates;
         switch (stillStep)
         {
@@ -869,8 +875,24 @@ public sealed partial class WindowSession : IDisposable
                 drawnMark = g.FramesDrawn;
                 scene.Ui.Find<UiText>("TitleText")!.Text = "BOMBARD!";
                 break;
-            case hoverAt:
+            case hideAt:
                 TextChangeFrames = g.FramesDrawn - drawnMark;
+                drawnMark = g.FramesDrawn;
+                // a text is hidden and shown again as it was: no text changes
+                windowMark = g.WindowBytes;
+                textsMark = g.TextChanges;
+                captureAs = "title-hidden.png";
+                scene.Ui.Find<UiText>("TitleText")!.Visible = false;
+                break;
+            case showAt:
+                TitleHiddenFrame = captured;
+                captured = null;
+                scene.Ui.Find<UiText>("TitleText")!.Visible = true;
+                break;
+            case hoverAt:
+                HideShowBytes = g.WindowBytes - windowMark;
+                HideShowTextChanges = g.TextChanges - textsMark;
+                HideShowFrames = g.FramesDrawn - drawnMark;
                 drawnMark = g.FramesDrawn;
                 // the pointer comes into the window over the background
                 mouse = new MouseState(30, 30, 0, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released);

@@ -348,6 +348,21 @@ public sealed class WindowSmokeTests(WindowSession session, ITestOutputHelper ou
     }
 
     [SkippableFact]
+    public void A_text_hidden_and_shown_again_is_drawn_each_time_and_allocates_nothing()
+    {
+        RequireWindow();
+        Assert.True(session.StillReached, "the opening screen came to rest after the import");
+        Assert.Equal(0, session.HideShowTextChanges);
+        Assert.Equal(2, session.HideShowFrames);
+        var hidden = Assert.IsType<FrameCapture>(session.TitleHiddenFrame);
+        Assert.Equal(0, hidden.Count(Palette.Cash));
+        // the title is back, in its colour, once the window is uncovered later
+        Assert.True(session.UncoveredFrame!.Count(Palette.Cash) > 0, $"the title shown again: {session.UncoveredFrame.Path}");
+        output.WriteLine($"the title hidden and shown: {session.HideShowBytes} bytes of the window's own");
+        Assert.Equal(0, session.HideShowBytes);
+    }
+
+    [SkippableFact]
     public void A_still_window_that_was_covered_or_resized_is_drawn_again_whole()
     {
         RequireWindow();
