@@ -150,13 +150,20 @@ public class SynthMixerTests
         var mixer = Mixer();
         var frame = new short[Frame];
         DenseSecond(mixer, "every effect every frame");
+        // once to warm every path (the runtime may still be compiling them), then measured
+        PlayAndRender(mixer, frame);
         long before = GC.GetAllocatedBytesForCurrentThread();
+        PlayAndRender(mixer, frame);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private static void PlayAndRender(SynthMixer mixer, short[] frame)
+    {
         for (int f = 0; f < 120; f++)
         {
             foreach (var clip in SoundCatalogue.Effects) mixer.PlayOneShot(MixBus.Effects, clip);
             mixer.SetVolume(MixBus.Effects, f % 2 == 0 ? 1f : 0.5f);
             mixer.Render(frame);
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
