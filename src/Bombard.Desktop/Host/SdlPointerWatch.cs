@@ -8,7 +8,7 @@ namespace Bombard.Desktop.Host;
 /// that begins and ends between two polls, and on X11 its polled position stands still during a
 /// drag; SDL's event watch sees every one.
 /// </summary>
-public sealed class SdlPointerWatch : IDisposable
+public sealed class SdlPointerWatch : SdlEventWatch
 {
     public const uint MouseMotion = 0x400;
     public const uint MouseButtonDown = 0x401;
@@ -22,39 +22,15 @@ public sealed class SdlPointerWatch : IDisposable
     private const int XOffset = 20;
     private const int YOffset = 24;
 
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate int EventFilter(IntPtr userData, IntPtr sdlEvent);
-
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate void WatchCall(IntPtr filter, IntPtr userData);
-
     private readonly PointerEventQueue queue;
-    private readonly EventFilter filter;
-    private readonly IntPtr filterPointer;
-    private readonly WatchCall? delWatch;
-    private bool installed;
 
-    private SdlPointerWatch(PointerEventQueue queue, WatchCall add, WatchCall? del)
-    {
-        this.queue = queue;
-        // held in a field: SDL keeps the pointer, so the delegate must outlive the watch
-        filter = OnEvent;
-        filterPointer = Marshal.GetFunctionPointerForDelegate(filter);
-        delWatch = del;
-        add(filterPointer, IntPtr.Zero);
-        installed = true;
-    }
+    private SdlPointerWatch(PointerEventQueue queue) => this.queue = queue;
 
     /// <summary>Starts watching; null (with a warning) when SDL offers no event watch.</summary>
     public static SdlPointerWatch? Install(PointerEventQueue queue, GameLog log)
     {
-        var add = Sdl.Function<WatchCall>("SDL_AddEventWatch", log);
-        if (add == null)
-        {
-            log.Warning("SDL offers no event watch: the mouse button is read once a frame, and a very quick click can be missed.");
-            return null;
-        }
-        return new SdlPointerWatch(queue, add, Sdl.Function<WatchCall>("SDL_DelEventWatch", log));
+        var watch = new SdlPointerWatch(queue);
+        return watch.Start(log, "SDL offers no event watch: the mouse button is read once a frame, and a very quick click can be missed.") ? watch : null;
     }
 
     /// <summary>The left-button press or release an SDL event carries, if it is one.</summary>
@@ -79,25 +55,9 @@ public sealed class SdlPointerWatch : IDisposable
         return true;
     }
 
-    private int OnEvent(IntPtr userData, IntPtr sdlEvent)
+    protected override void Seen(IntPtr sdlEvent)
     {
-        try
-        {
-            if (TryDecode(sdlEvent, out var e)) queue.Enqueue(e);
-            else if (TryDecodeMotion(sdlEvent, out int x, out int y)) queue.Moved(x, y);
-        }
-        catch
-        {
-            // nothing may unwind into SDL's C code
-        }
-        return 1;
-    }
-
-    public void Dispose()
-    {
-        if (!installed) return;
-        installed = false;
-        delWatch?.Invoke(filterPointer, IntPtr.Zero);
-        GC.KeepAlive(filter);
+        if (TryDecode(sdlEvent, out var e)) queue.Enqueue(e);
+        else if (TryDecodeMotion(sdlEvent, out int x, out int y)) queue.Moved(x, y);
     }
 }
