@@ -18,13 +18,17 @@ public class GainLabelTests
         return game;
     }
 
-    // the shown "+0.25" read back in the stat's pattern; the value moved by exactly that much
-    private static void AssertGainMatches(UpgradeRow row, LevelStat stat, float before, float after)
+    // what the row showed before the press, against how far the press then moved the value
+    private static void AssertGainMatches(string shown, LevelStat stat, float before, float after)
     {
-        Assert.True(row.Gain.Visible, $"{stat.Key} shows no gain");
-        string shown = row.Gain.Text;
         string moved = (after - before).ToString("+" + stat.Format + ";-" + stat.Format, CultureInfo.InvariantCulture);
         Assert.Equal(moved, shown);
+    }
+
+    private static string ShownGain(UpgradeRow row, string key)
+    {
+        Assert.True(row.Gain.Visible, $"{key} shows no gain");
+        return row.Gain.Text;
     }
 
     public static TheoryData<MainCannonStat, int> MainCannonPresses()
@@ -45,10 +49,9 @@ public class GainLabelTests
         panel.RefreshCues();
         var row = panel.Row(stat);
         float before = game.MainCannonUpgrades.Stat(stat).value;
-        string shown = row.Gain.Text;
+        string shown = ShownGain(row, stat.ToString());
         Assert.Equal(amount, panel.Buy(stat));
-        AssertGainMatches(row, MainCannonUpgradeScript.Entry(stat), before, game.MainCannonUpgrades.Stat(stat).value);
-        Assert.Equal(shown, row.Gain.Text);
+        AssertGainMatches(shown, MainCannonUpgradeScript.Entry(stat), before, game.MainCannonUpgrades.Stat(stat).value);
     }
 
     public static TheoryData<CashUpgradeStat> CashStats() => new(Enum.GetValues<CashUpgradeStat>());
@@ -61,9 +64,10 @@ public class GainLabelTests
         var panel = game.Panels.Cash;
         panel.RefreshCues();
         float before = game.CashUpgrades.Stat(stat).value;
+        string shown = ShownGain(panel.Row(stat), stat.ToString());
         panel.Press(stat);
         panel.Release();
-        AssertGainMatches(panel.Row(stat), CashUpgradeScript.Entry(stat), before, game.CashUpgrades.Stat(stat).value);
+        AssertGainMatches(shown, CashUpgradeScript.Entry(stat), before, game.CashUpgrades.Stat(stat).value);
     }
 
     public static TheoryData<MiniCannonStat> MiniStats() => new(Enum.GetValues<MiniCannonStat>());
@@ -75,9 +79,6 @@ public class GainLabelTests
         using var game = RichGame();
         var panel = game.MiniCannonPanel;
         game.Panels.BuyCues.RefreshAll();
-        float before = game.MiniCannonUpgrades.Stat(stat).value;
-        panel.Press(stat);
-        panel.Release();
         var row = stat switch
         {
             MiniCannonStat.PiercingShot => panel.PiercingShot,
@@ -85,7 +86,11 @@ public class GainLabelTests
             MiniCannonStat.PoisonShot => panel.PoisonShot,
             _ => panel.DoubleShot,
         };
-        AssertGainMatches(row, MiniCannonUpgrades.Entry(stat), before, game.MiniCannonUpgrades.Stat(stat).value);
+        float before = game.MiniCannonUpgrades.Stat(stat).value;
+        string shown = ShownGain(row, stat.ToString());
+        panel.Press(stat);
+        panel.Release();
+        AssertGainMatches(shown, MiniCannonUpgrades.Entry(stat), before, game.MiniCannonUpgrades.Stat(stat).value);
     }
 
     [Fact]

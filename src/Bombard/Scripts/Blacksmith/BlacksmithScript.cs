@@ -240,21 +240,14 @@ public sealed partial class BlacksmithScript : BaseUpgradeScript
     private JsonPropertyInfo[][] Keys()
     {
         if (keys != null) return keys;
-        var all = SaveRecords.KeysOf(SaveRecord);
         var result = new JsonPropertyInfo[Balls.Length][];
         for (int i = 0; i < Balls.Length; i++)
         {
             var names = Balls[i].SaveKeys;
             result[i] = new JsonPropertyInfo[names.Length];
-            for (int n = 0; n < names.Length; n++) result[i][n] = Find(all, names[n]);
+            for (int n = 0; n < names.Length; n++) result[i][n] = SaveRecords.KeyOf(SaveRecord, names[n], "The forge's balls name");
         }
         return keys = result;
     }
 
-    private static JsonPropertyInfo Find(IList<JsonPropertyInfo> all, string name)
-    {
-        for (int i = 0; i < all.Count; i++)
-            if (all[i].Name == name) return all[i];
-        throw new InvalidOperationException($"The forge names {SaveRecord}.{name}, which the record has not.");
-    }
 }

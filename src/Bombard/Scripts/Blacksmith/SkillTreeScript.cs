@@ -222,23 +222,16 @@ public abstract class SkillTreeScript : BaseUpgradeScript
 
     private static JsonPropertyInfo[] KeysOf(SkillRow[] rows, string record)
     {
-        var all = SaveRecords.KeysOf(record);
         var result = new JsonPropertyInfo[2 * rows.Length + 1];
         for (int i = 0; i < rows.Length; i++)
         {
-            result[2 * i] = Find(all, record, rows[i].key);
-            result[2 * i + 1] = Find(all, record, rows[i].LevelKey);
+            result[2 * i] = SaveRecords.KeyOf(record, rows[i].key, "The skill tables name");
+            result[2 * i + 1] = SaveRecords.KeyOf(record, rows[i].LevelKey, "The skill tables name");
         }
-        result[^1] = Find(all, record, "skillPoints");
+        result[^1] = SaveRecords.KeyOf(record, "skillPoints", "The skill tables name");
         return result;
     }
 
-    private static JsonPropertyInfo Find(IList<JsonPropertyInfo> keys, string record, string name)
-    {
-        for (int i = 0; i < keys.Count; i++)
-            if (keys[i].Name == name) return keys[i];
-        throw new InvalidOperationException($"The skill table names {record}.{name}, which the record has not.");
-    }
 
     protected int RowOf(string name) => IndexIn(Rows, name);
 

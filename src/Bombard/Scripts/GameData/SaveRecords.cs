@@ -24,6 +24,16 @@ internal static class SaveRecords
 
     public static IList<JsonPropertyInfo> KeysOf(string record) => recordTypes[record].Properties;
 
+    /// <summary>The key <paramref name="name"/> of <paramref name="record"/>; one the record has not is a
+    /// slip in the code that names it (<paramref name="namedBy"/>, "The load limits name"), never a save's fault, and fails at once.</summary>
+    public static JsonPropertyInfo KeyOf(string record, string name, string namedBy)
+    {
+        var keys = KeysOf(record);
+        for (int i = 0; i < keys.Count; i++)
+            if (keys[i].Name == name) return keys[i];
+        throw new InvalidOperationException($"{namedBy} {record}.{name}, which the record has not.");
+    }
+
     public static object? Get(SaveData data, string record) => records[record].Get!(data);
 
     public static void Set(SaveData data, string record, object value) => records[record].Set!(data, value);
@@ -46,11 +56,7 @@ internal static class SaveRecords
 
     public static void CopyKey(SaveData from, SaveData to, string record, string key)
     {
-        foreach (var p in KeysOf(record))
-        {
-            if (p.Name != key) continue;
-            p.Set!(Get(to, record)!, p.Get!(Get(from, record)!));
-            return;
-        }
+        var p = KeyOf(record, key, "The copy names");
+        p.Set!(Get(to, record)!, p.Get!(Get(from, record)!));
     }
 }

@@ -109,11 +109,7 @@ public sealed class SaveLimits
     private static void Clamp(SaveData data, SaveData start, Limit limit, GameLog log)
     {
         if (!data.HasRecord(limit.Record)) return;
-        JsonPropertyInfo? key = null;
-        foreach (var p in SaveRecords.KeysOf(limit.Record))
-            if (p.Name == limit.Key) key = p;
-        // a limit on a key the record has not is a slip in this list, never a save's fault
-        if (key == null) throw new InvalidOperationException($"The load limits name {limit.Record}.{limit.Key}, which the record has not.");
+        var key = SaveRecords.KeyOf(limit.Record, limit.Key, "The load limits name");
         var values = SaveRecords.Get(data, limit.Record)!;
         double min = limit.Min;
         var value = key.Get!(values)!;

@@ -10,8 +10,6 @@ namespace Bombard.Scripts.Upgrade;
 /// </summary>
 public sealed partial class MainCannonUpgradeScript : LevelStatPanel
 {
-    public const string MaxLabel = UnlockedLabel;
-
     /// <summary>The ten stats, in the order of <see cref="MainCannonStat"/> and the panel's rows.
     /// Increases and multipliers are single precision: 1.05f widens to 1.0499999523162842.</summary>
     public static readonly LevelStat[] Table =

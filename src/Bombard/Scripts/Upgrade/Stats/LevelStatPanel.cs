@@ -200,22 +200,15 @@ public abstract class LevelStatPanel : BaseUpgradeScript
     {
         public static StatKeys[] Of(IReadOnlyList<LevelStat> table, string record)
         {
-            var all = SaveRecords.KeysOf(record);
             var result = new StatKeys[table.Count];
+            JsonPropertyInfo Key(string name) => SaveRecords.KeyOf(record, name, "The stat tables name");
             for (int i = 0; i < result.Length; i++)
             {
                 var stat = table[i];
-                result[i] = new StatKeys(Find(all, record, stat.Key), Find(all, record, stat.CostKey), Find(all, record, stat.LevelKey),
-                    stat.UnlockKey is { } unlock ? Find(all, record, unlock) : null);
+                result[i] = new StatKeys(Key(stat.Key), Key(stat.CostKey), Key(stat.LevelKey), stat.UnlockKey is { } unlock ? Key(unlock) : null);
             }
             return result;
         }
 
-        private static JsonPropertyInfo Find(IList<JsonPropertyInfo> keys, string record, string name)
-        {
-            for (int i = 0; i < keys.Count; i++)
-                if (keys[i].Name == name) return keys[i];
-            throw new InvalidOperationException($"The stat table names {record}.{name}, which the record has not.");
-        }
     }
 }
