@@ -358,7 +358,8 @@ public sealed class BombardGame : Xna.Game
         }
         var pp = GraphicsDevice.PresentationParameters;
         ulong field = renderer!.Signature(scene, new CanvasTransform(box.X, box.Y, box.Scale));
-        screen = new ScreenState(field, views!.Changes, mouse.X, mouse.Y, leftHeld, mouse.ScrollWheelValue,
+        // the pointer where the widgets see it: during a drag the polled position stands still on X11
+        screen = new ScreenState(field, views!.Changes, (int)at.X, (int)at.Y, leftHeld, mouse.ScrollWheelValue,
             pp.BackBufferWidth, pp.BackBufferHeight, box, scene.HasFocus, views.Tooltip);
     }
 

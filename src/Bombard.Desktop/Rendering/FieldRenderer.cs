@@ -96,6 +96,10 @@ public sealed class FieldRenderer
         hash.Add(camera.Background);
         hash.Add(camera.GameObject.Position2);
         hash.Add(camera.OrthographicSize);
+        // where the picture lands: an open panel scales the field into the space above it
+        var place = camera.CurrentView;
+        hash.Add(place.Scale);
+        hash.Add(place.Offset);
         hash.Add(scene.Screen.Width);
         hash.Add(scene.Screen.Height);
         Collect(scene, sort: false);

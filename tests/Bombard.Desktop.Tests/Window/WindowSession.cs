@@ -853,7 +853,6 @@ public sealed partial class WindowSession : IDisposable
                 bytesMark = GC.GetAllocatedBytesForCurrentThread();
                 windowMark = g.WindowBytes;
                 playMark = g.PlayBytes;
-                windowMark = g.WindowBytes;
             }
             else if (stillStep > 600) g.Exit();
             return;
