@@ -117,7 +117,7 @@ public sealed class SaveTransferManager : Component
             if (kind == FileKind.Missing) return Say($"There is no exported save at {path}. Nothing was changed.", false);
             if (kind != FileKind.Regular)
                 return Say($"{path} is not a plain file (a folder, a pipe or a device), so it is not read. Nothing was changed.", false);
-            text = Decode(storage.ReadRegularFile(path, FileDataHandler.MaxFileBytes));
+            text = FileDataHandler.Decode(storage.ReadRegularFile(path, FileDataHandler.MaxFileBytes));
         }
         catch (FileTooLargeException)
         {
@@ -158,13 +158,6 @@ public sealed class SaveTransferManager : Component
         }
     }
 
-    // UTF-8, or what a byte-order mark names, as the save itself is read
-    private static string Decode(byte[] bytes)
-    {
-        using var reader = new StreamReader(new MemoryStream(bytes), new System.Text.UTF8Encoding(false), detectEncodingFromByteOrderMarks: true);
-        return reader.ReadToEnd();
-    }
-
     /// <summary>Checks <paramref name="text"/>, keeps the current save, makes the text the save and
     /// its statistics the game's (none when it carries none), and asks for a restart.</summary>
     public bool Import(string text, string source) => Import(text, source, null, null);
@@ -188,7 +181,7 @@ public sealed class SaveTransferManager : Component
             persistenceManager.encryptionCodeWord, storage, Log);
         // the text itself, not a copy read back: an older save keeps the records it lacks absent.
         // In line behind any save still on its way to the disk, and waited for: none may land after it.
-        var bytes = new System.Text.UTF8Encoding(false).GetBytes(persistenceManager.useEncryption ? handler.EncryptDecrypt(text) : text);
+        var bytes = Utf8.GetBytes(persistenceManager.useEncryption ? handler.EncryptDecrypt(text) : text);
         var written = storage.SubmitAtomic(path, bytes, e => Log.Error($"The imported save could not be written to {path}: {e.Message}"));
         storage.Writer.WaitIdle();
         if (!written.IsCompletedSuccessfully) return Say("The imported save could not be written. Nothing was changed.", false);

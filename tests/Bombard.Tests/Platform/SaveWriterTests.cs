@@ -132,7 +132,7 @@ public sealed class SaveWriterTests : IDisposable
             Storage = storage, Settings = new SettingsStore(storage), Random = new RandomSource(3),
             Clock = new ManualClock(new DateTime(2026, 12, 23, 10, 0, 0)),
         });
-        // past the statistics' own minute, so that the one measured below is the save's alone
+        // half a minute into play, so that what is measured below is a save in play, not the start-up's writes
         for (int i = 0; i < 30 * 60; i++) game.Scene.Step(GameScene.FrameTime);
         int saves = game.Persistence.SaveCount;
         storage.Writes.Clear();

@@ -30,6 +30,37 @@ public class StorageTests
         Assert.False(File.Exists(path + ".tmp"));
     }
 
+    private sealed class FailsOnce(string dir) : FileStorage(dir)
+    {
+        public volatile bool Fail = true;
+
+        public override void Replace(string from, string to)
+        {
+            if (Fail) throw new IOException("disk full");
+            base.Replace(from, to);
+        }
+    }
+
+    [Fact]
+    public void Settings_whose_write_failed_on_the_writer_are_written_again_at_the_next_save()
+    {
+        using var dir = new TempDir();
+        var storage = new FailsOnce(dir.Path);
+        using var writer = storage.Writer;
+        writer.StartWorker();
+        var s = new SettingsStore(storage);
+        s.SetFloat("musicSlider", 0.7f);
+        s.Save();
+        storage.Writer.WaitIdle();
+        Assert.True(s.IsDirty, "the failed write left the store unwritten");
+
+        storage.Fail = false;
+        Assert.True(s.Save());
+        storage.Writer.WaitIdle();
+        Assert.False(s.IsDirty);
+        Assert.Equal(0.7f, new SettingsStore(new FileStorage(dir.Path)).GetFloat("musicSlider"));
+    }
+
     [Fact]
     public void Settings_round_trip_ints_floats_and_texts()
     {

@@ -178,7 +178,8 @@ public sealed class FileDataHandler
     public Task? LastWrite { get; private set; }
 
     // UTF-8; a byte-order mark, if present, selects the encoding
-    private static string Decode(byte[] bytes)
+    /// <summary>UTF-8, or what a byte-order mark names, as every save text is read.</summary>
+    public static string Decode(byte[] bytes)
     {
         using var reader = new StreamReader(new MemoryStream(bytes), new UTF8Encoding(false), detectEncodingFromByteOrderMarks: true);
         return reader.ReadToEnd();

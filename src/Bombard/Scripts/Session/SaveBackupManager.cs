@@ -193,7 +193,17 @@ public sealed class SaveBackupManager : Component
 
     private static void Prune(FileStorage storage, GameLog log, string folder, string fileName, bool daily, string keep)
     {
-        var all = List(storage, folder, fileName, daily);
+        List<string> all;
+        try
+        {
+            all = List(storage, folder, fileName, daily);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // on the writer's thread nobody looks at a failed job: say it here
+            log.Warning($"The backups in {folder} could not be listed, so none was removed: {e.Message}");
+            return;
+        }
         // the one just written stays whatever its time says
         all.Remove(keep);
         for (int i = 0; i < all.Count - (Kept - 1); i++)

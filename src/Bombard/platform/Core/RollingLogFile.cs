@@ -32,8 +32,6 @@ public sealed class RollingLogFile : IDisposable
     /// <summary>Rolled files kept beside the current one.</summary>
     public int Kept { get; }
 
-    /// <summary>Rolls made since the file was opened.</summary>
-    public int Rolls { get; private set; }
 
     public static string RolledName(string path, int n) => $"{path}.{n}";
 
@@ -61,7 +59,7 @@ public sealed class RollingLogFile : IDisposable
 
     private void OpenCurrent()
     {
-        if (IsLink(path)) throw new IOException($"{path} is a link; the log is not written through it.");
+        if (NativeFiles.IsLink(path, ifUnknown: false)) throw new IOException($"{path} is a link; the log is not written through it.");
         // a pipe would block the open until something reads it
         if (NativeFiles.KindOf(path) is FileKind.Special or FileKind.Directory) throw new IOException($"{path} is not a regular file.");
         stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
@@ -78,26 +76,15 @@ public sealed class RollingLogFile : IDisposable
             File.Delete(RolledName(path, Kept));
             for (int n = Kept - 1; n >= 1; n--)
                 if (Exists(RolledName(path, n))) File.Move(RolledName(path, n), RolledName(path, n + 1), overwrite: true);
-            File.Move(path, RolledName(path, 1), overwrite: true);
+            // a log removed from outside has nothing to roll: a fresh one starts
+            if (Exists(path)) File.Move(path, RolledName(path, 1), overwrite: true);
         }
-        Rolls++;
         OpenCurrent();
     }
 
     // a link into nowhere is an entry too
-    private static bool Exists(string name) => File.Exists(name) || IsLink(name);
+    private static bool Exists(string name) => File.Exists(name) || NativeFiles.IsLink(name, ifUnknown: false);
 
-    internal static bool IsLink(string name)
-    {
-        try
-        {
-            return new FileInfo(name).LinkTarget != null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
-    }
 
     public void Dispose()
     {

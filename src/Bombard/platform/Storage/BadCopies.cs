@@ -23,7 +23,7 @@ public static class BadCopies
         {
             var name = NameOf(badPath, n);
             // a link at a copy's name is not a copy, whatever it points to
-            if (IsLink(name)) continue;
+            if (NativeFiles.IsLink(name, ifUnknown: true)) continue;
             var kind = storage.KindOf(name);
             if (kind == FileKind.Regular && SameBytes(storage, name, bytes)) return name;
             if (kind != FileKind.Missing || File.Exists(name) || Directory.Exists(name)) continue;
@@ -69,17 +69,6 @@ public static class BadCopies
 
     public static string NameOf(string badPath, int n) => n == 1 ? badPath : $"{badPath}.{n}";
 
-    private static bool IsLink(string path)
-    {
-        try
-        {
-            return new FileInfo(path).LinkTarget != null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return true;
-        }
-    }
 
     private static bool SameBytes(FileStorage storage, string path, byte[] bytes)
     {

@@ -24,7 +24,7 @@ public sealed class DataFolderLock : IDisposable
         Directory.CreateDirectory(folder);
         var path = Path.Combine(folder, FileName);
         // opening a link would create or lock whatever it names, outside the folder
-        if (new FileInfo(path).LinkTarget != null)
+        if (NativeFiles.IsLink(path, ifUnknown: true))
             throw new IOException($"{path} is a link, so the data folder cannot be locked.");
         // a pipe would block the open; anything else that is not a plain file is not ours to open
         if (NativeFiles.KindOf(path) is FileKind.Special or FileKind.Directory)

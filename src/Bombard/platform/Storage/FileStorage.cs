@@ -46,22 +46,10 @@ public class FileStorage
     public virtual byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
     public virtual void WriteAllText(string path, string text) => File.WriteAllText(path, text, Utf8NoBom);
     public virtual void WriteAllBytes(string path, byte[] bytes) => File.WriteAllBytes(path, bytes);
-    public virtual void Copy(string from, string to) => File.Copy(from, to, overwrite: true);
     public virtual void Delete(string path) => File.Delete(path);
-    public virtual long Length(string path) => new FileInfo(path).Length;
 
     /// <summary>Whether the entry at <paramref name="path"/> is itself a link (one into nowhere too).</summary>
-    public virtual bool IsLink(string path)
-    {
-        try
-        {
-            return new FileInfo(path).LinkTarget != null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
-    }
+    public virtual bool IsLink(string path) => NativeFiles.IsLink(path, ifUnknown: false);
 
     /// <summary>When the file was last written (UTC), as its folder says.</summary>
     public virtual DateTime LastWriteTimeUtc(string path) => File.GetLastWriteTimeUtc(path);

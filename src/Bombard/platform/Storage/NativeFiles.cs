@@ -29,6 +29,20 @@ internal static class NativeFiles
 
     private static bool available = !OperatingSystem.IsWindows();
 
+    /// <summary>Whether the entry at <paramref name="path"/> is itself a link (one into nowhere too).
+    /// When that cannot be told, <paramref name="ifUnknown"/>: true where writing through it must not be risked.</summary>
+    public static bool IsLink(string path, bool ifUnknown)
+    {
+        try
+        {
+            return new FileInfo(path).LinkTarget != null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return ifUnknown;
+        }
+    }
+
     public static FileKind KindOf(string path)
     {
         if (available)

@@ -17,12 +17,6 @@ public sealed class SaveWriter : IDisposable
     // jobs handed over and not yet finished
     private int pending;
 
-    /// <summary>Whether jobs run on the writer's own thread.</summary>
-    public bool InBackground
-    {
-        get { lock (gate) return worker != null && !closed; }
-    }
-
     /// <summary>Jobs handed over and not finished yet.</summary>
     public int Pending
     {

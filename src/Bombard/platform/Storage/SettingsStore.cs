@@ -33,7 +33,21 @@ public sealed class SettingsStore
     }
 
     public string? FilePath { get; }
-    public bool IsDirty { get; private set; }
+    /// <summary>The store holds what its file does not: changed since the last write, or the last
+    /// write failed on the writer (the next save tries again).</summary>
+    public bool IsDirty
+    {
+        get => dirty || writeFailed;
+        private set
+        {
+            dirty = value;
+            if (!value) writeFailed = false;
+        }
+    }
+
+    private bool dirty;
+    // set on the writer's thread when a write of the store fails
+    private volatile bool writeFailed;
 
     public bool HasKey(string key) => ints.ContainsKey(key) || floats.ContainsKey(key) || texts.ContainsKey(key);
 
@@ -92,8 +106,12 @@ public sealed class SettingsStore
         }
         saveHeld = false;
         var path = FilePath;
-        var written = storage.SubmitAtomic(path, Serialize(), e => log?.Error($"Settings could not be written to {path}: {e.Message}"));
         IsDirty = false;
+        var written = storage.SubmitAtomic(path, Serialize(), e =>
+        {
+            writeFailed = true;
+            log?.Error($"Settings could not be written to {path}: {e.Message}");
+        });
         if (written.IsFaulted)
         {
             // written inline: the store still differs from its file
